@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Decant.Platform;
+
+/// <summary>
+/// Runs the game's scenes frame by frame, for the window and for the headless host alike. A frame:
+/// a pending scene load, input (keys, taps), start-ups of objects that became live, the per-frame step
+/// of every live behaviour in creation order, delayed routines whose wait has passed, and the saved
+/// state written if it changed. Drawing is the window's business, after the frame.
+/// </summary>
+public sealed class Host
+{
+    private readonly SceneCatalog _catalog;
+    private readonly List<Vector2> _taps = new();
+    private readonly List<Key> _keys = new();
+    private int? _pendingLoad;
+
+    public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null)
+    {
+        _catalog = catalog;
+        Saved = saved;
+        Dice = new Dice(seed);
+        Toasts = new ToastBoard(Clock);
+        Scene = Build(firstScene);
+    }
+
+    public FrameClock Clock { get; } = new();
+    public SavedState Saved { get; }
+    public AudioSystem Audio { get; } = new();
+    public KeyboardState Keys { get; } = new();
+    public DebugLog Log { get; } = new();
+    public UrlOpener Urls { get; } = new();
+    public Vibrator Vibration { get; } = new();
+    public ToastBoard Toasts { get; }
+    public Dice Dice { get; }
+
+    /// <summary>The game's update service client maker; the game sets what fits the platform it runs on.</summary>
+    public Func<IUpdateService> UpdateServiceFactory { get; set; } = () => new UnavailableUpdateService();
+
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+
+    public Scene Scene { get; private set; }
+
+    /// <summary>Whether the last frame ran with a scene load that had been asked for.</summary>
+    public bool LoadPending => _pendingLoad is not null;
+
+    /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (!_catalog.TryFind(index, out _, out _))
+        {
+            Log.Problem("There is no scene " + index);
+            return;
+        }
+        _pendingLoad = index;
+    }
+
+    public void LoadScene(string name)
+    {
+        if (_catalog.TryFind(name, out var index)) _pendingLoad = index;
+        else Log.Problem("There is no scene named " + name);
+    }
+
+    /// <summary>A tap at a screen point in pixels, handled at the next frame's input step.</summary>
+    public void Tap(Vector2 screen) => _taps.Add(screen);
+
+    /// <summary>A key press, seen by the next frame.</summary>
+    public void PressKey(Key key) => _keys.Add(key);
+
+    public void RunFrame(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        if (_pendingLoad is int load)
+        {
+            _pendingLoad = null;
+            Scene.Unload();
+            Scene = Build(load);
+        }
+
+        Keys.Clear();
+        foreach (var k in _keys) Keys.Press(k);
+        _keys.Clear();
+        if (_taps.Count > 0)
+        {
+            var scene = Scene;
+            foreach (var t in _taps)
+            {
+                if (scene.Unloaded) break;
+                TapRouter.Route(scene, t, ScreenWidth, ScreenHeight);
+            }
+            _taps.Clear();
+        }
+
+        var current = Scene;
+        current.RunStartUps();
+        if (!current.Unloaded) current.RunTicks();
+        if (!current.Unloaded) current.RunRoutines(Clock.Delta);
+        Saved.Flush();
+        Toasts.Expire();
+    }
+
+    private Scene Build(int index)
+    {
+        _catalog.TryFind(index, out var name, out var build);
+        var scene = new Scene(this, index, name);
+        build(scene);
+        return scene;
+    }
+}

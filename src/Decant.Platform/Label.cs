@@ -1,0 +1,12 @@
+namespace Decant.Platform;
+
+/// <summary>A line of text on the interface.</summary>
+public sealed class Label : UiElement
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 32f;
+    public Colour Colour { get; set; } = Colour.White;
+
+    /// <summary>0 left, 0.5 centred, 1 right, within the element's rectangle.</summary>
+    public float Align { get; set; } = 0.5f;
+}

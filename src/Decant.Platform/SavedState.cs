@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Decant.Platform;
+
+/// <summary>
+/// The key-value store that outlives a run: 32-bit integers and floats by key, kept as one JSON file.
+/// Writes are seen at once by later reads and reach the disk when <see cref="Flush"/> runs at the end of
+/// the frame: a temporary file is written, flushed to the device and renamed over the old one, so the
+/// file on disk is always either the old state or the new one. A file that cannot be read is kept aside
+/// under a new name and the game starts from defaults.
+/// </summary>
+public sealed class SavedState
+{
+    public const string FileName = "state.json";
+
+    private readonly Dictionary<string, SavedValue> _values = new(StringComparer.Ordinal);
+    private readonly string? _folder;
+    private bool _dirty;
+    private bool _toldCannotWrite;
+
+    /// <summary>A store kept only in memory.</summary>
+    public SavedState() { }
+
+    /// <summary>A store kept in <paramref name="folder"/>; problems are reported through <paramref name="problem"/>.</summary>
+    public SavedState(string folder, Action<string>? problem = null)
+    {
+        _folder = folder;
+        Problem = problem;
+        Load();
+    }
+
+    public Action<string>? Problem { get; set; }
+
+    public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
+
+    public IReadOnlyDictionary<string, SavedValue> Values => _values;
+
+    public int GetInt(string key, int fallback = 0) =>
+        _values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        _values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : fallback;
+
+    public void SetInt(string key, int value) => Put(key, SavedValue.Of(value));
+
+    public void SetFloat(string key, float value) => Put(key, SavedValue.Of(value));
+
+    public bool HasPendingWrites => _dirty;
+
+    private void Put(string key, SavedValue value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    /// <summary>Writes the state to disk if it changed since the last flush.</summary>
+    public void Flush()
+    {
+        if (!_dirty || _folder is null) return;
+        _dirty = false;
+        var path = Path.Combine(_folder, FileName);
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var bytes = Serialize(_values);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (!_toldCannotWrite)
+            {
+                _toldCannotWrite = true;
+                Problem?.Invoke($"Progress will not be kept: cannot write {path} ({e.Message})");
+            }
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
+        }
+    }
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, SavedValue> values)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in values) if (!v.IsFloat) w.WriteNumber(k, v.Int);
+            w.WriteEndObject();
+            w.WriteStartObject("floats");
+            foreach (var (k, v) in values) if (v.IsFloat) w.WriteNumber(k, v.Float);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>Reads a saved-state file's text; throws <see cref="FormatException"/> naming what is wrong.</summary>
+    public static Dictionary<string, SavedValue> Parse(string text)
+    {
+        var result = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text); }
+        catch (JsonException e) { throw new FormatException("not valid JSON (" + e.Message + ")"); }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+            foreach (var member in root.EnumerateObject())
+            {
+                bool floats = member.NameEquals("floats");
+                if (!floats && !member.NameEquals("ints"))
+                    throw new FormatException($"unknown member \"{member.Name}\"");
+                if (member.Value.ValueKind != JsonValueKind.Object)
+                    throw new FormatException($"\"{member.Name}\" is not an object");
+                foreach (var entry in member.Value.EnumerateObject())
+                {
+                    var e = entry.Value;
+                    if (e.ValueKind != JsonValueKind.Number)
+                        throw new FormatException($"\"{entry.Name}\" is not a number");
+                    if (floats)
+                    {
+                        if (!e.TryGetSingle(out var f) || !float.IsFinite(f))
+                            throw new FormatException($"\"{entry.Name}\" is not a 32-bit float");
+                        result[entry.Name] = SavedValue.Of(f);
+                    }
+                    else
+                    {
+                        if (!e.TryGetInt32(out var i))
+                            throw new FormatException($"\"{entry.Name}\" is not a 32-bit integer");
+                        result[entry.Name] = SavedValue.Of(i);
+                    }
+                }
+            }
+        }
+        return result;
+    }
+
+    private void Load()
+    {
+        var path = Path.Combine(_folder!, FileName);
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return;
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem?.Invoke($"Saved state {path} cannot be read ({e.Message}); starting from defaults");
+            return;
+        }
+        try
+        {
+            foreach (var (k, v) in Parse(text)) _values[k] = v;
+        }
+        catch (FormatException e)
+        {
+            _values.Clear();
+            var aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            string kept;
+            try { File.Move(path, aside); kept = "kept as " + Path.GetFileName(aside); }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { kept = "could not be moved aside (" + m.Message + ")"; }
+            Problem?.Invoke($"Saved state {path} is damaged ({e.Message}); {kept}; starting from defaults");
+        }
+    }
+}
