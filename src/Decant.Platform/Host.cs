@@ -15,9 +15,10 @@ public sealed class Host
     private readonly List<Key> _keys = new();
     private int? _pendingLoad;
 
-    public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null)
+    public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
     {
         _catalog = catalog;
+        Log = log ?? new DebugLog();
         Saved = saved;
         Dice = new Dice(seed);
         Toasts = new ToastBoard(Clock);
@@ -28,7 +29,7 @@ public sealed class Host
     public SavedState Saved { get; }
     public AudioSystem Audio { get; } = new();
     public KeyboardState Keys { get; } = new();
-    public DebugLog Log { get; } = new();
+    public DebugLog Log { get; }
     public UrlOpener Urls { get; } = new();
     public Vibrator Vibration { get; } = new();
     public ToastBoard Toasts { get; }

@@ -33,6 +33,9 @@ public sealed class SavedState
 
     public Action<string>? Problem { get; set; }
 
+    /// <summary>What was wrong with the file when it was read, if anything.</summary>
+    public string? LoadProblem { get; private set; }
+
     public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
 
     public IReadOnlyDictionary<string, SavedValue> Values => _values;
@@ -143,6 +146,12 @@ public sealed class SavedState
         return result;
     }
 
+    private void Report(string line)
+    {
+        LoadProblem = line;
+        Problem?.Invoke(line);
+    }
+
     private void Load()
     {
         var path = Path.Combine(_folder!, FileName);
@@ -154,7 +163,7 @@ public sealed class SavedState
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problem?.Invoke($"Saved state {path} cannot be read ({e.Message}); starting from defaults");
+            Report($"Saved state {path} cannot be read ({e.Message}); starting from defaults");
             return;
         }
         try
@@ -168,7 +177,7 @@ public sealed class SavedState
             string kept;
             try { File.Move(path, aside); kept = "kept as " + Path.GetFileName(aside); }
             catch (Exception m) when (m is IOException or UnauthorizedAccessException) { kept = "could not be moved aside (" + m.Message + ")"; }
-            Problem?.Invoke($"Saved state {path} is damaged ({e.Message}); {kept}; starting from defaults");
+            Report($"Saved state {path} is damaged ({e.Message}); {kept}; starting from defaults");
         }
     }
 }

@@ -43,11 +43,15 @@ public sealed class Sprite : Attachment
         return new Vector2(w.X, w.Y);
     }
 
+    /// <summary>Drawn whole even under a clip mask (a glass's own rim, effects that burst out of it).</summary>
+    public bool Unclipped { get; set; }
+
     /// <summary>The nearest clip mask on this object or above it, if any.</summary>
     public ClipMask? Mask
     {
         get
         {
+            if (Unclipped) return null;
             for (var o = Owner; o is not null; o = o.Parent)
             {
                 var m = o.Find<ClipMask>();

@@ -2,5 +2,33 @@ namespace Decant;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        try
+        {
+            if (args.Length == 0) return PlayCommand.Run(args);
+            return args[0] switch
+            {
+                "play" => PlayCommand.Run(args[1..]),
+                "sim" => SimCommand.Run(args[1..], Console.In, Console.Out, Console.Error),
+                "levels" => Levels.LevelsCommand.Run(args[1..], Console.Out, Console.Error),
+                "--help" or "-h" or "help" => Usage(Console.Out, 0),
+                _ => args[0].StartsWith("--", StringComparison.Ordinal) ? PlayCommand.Run(args) : Usage(Console.Error, 2),
+            };
+        }
+        catch (Exception e)
+        {
+            // The last line of defence: a fault never shows a player a stack trace.
+            Console.Error.WriteLine("decant: something went wrong and the game has to close: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Usage(TextWriter to, int code)
+    {
+        to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH]");
+        to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH]");
+        to.WriteLine("       decant levels verify [DIR] | levels solve FILE | levels generate DIR [--seed N]");
+        return code;
+    }
 }

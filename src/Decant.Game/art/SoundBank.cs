@@ -1,0 +1,64 @@
+using Decant.Platform;
+
+namespace Decant.Game.Art;
+
+/// <summary>The game's sounds, made from sine waves and noise at start-up: a glass click, a pour, a chime and a jingle.</summary>
+public static class SoundBank
+{
+    private const int Rate = 22050;
+    private static SoundClip? _click, _pour, _chime, _jingle;
+
+    public static SoundClip Click => _click ??= new SoundClip("click", MakeClick(), Rate);
+    public static SoundClip Pour => _pour ??= new SoundClip("pour", MakePour(), Rate);
+    public static SoundClip Chime => _chime ??= new SoundClip("chime", MakeBells(new[] { 1318.5f, 1975.5f }, 0.09f, 0.6f), Rate);
+    public static SoundClip Jingle => _jingle ??= new SoundClip("jingle", MakeBells(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.12f, 0.9f), Rate);
+
+    private static float[] MakeClick()
+    {
+        // A short knock on glass: two bright partials with a fast decay.
+        var s = new float[(int)(Rate * 0.12f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Exp(-t * 55f);
+            s[i] = env * (0.55f * MathF.Sin(MathF.Tau * 2350f * t) + 0.3f * MathF.Sin(MathF.Tau * 3710f * t) + 0.15f * MathF.Sin(MathF.Tau * 1180f * t));
+        }
+        return s;
+    }
+
+    private static float[] MakePour()
+    {
+        // Liquid running: filtered noise with a slow gurgle and a rising pitch as the glass fills.
+        var s = new float[(int)(Rate * 1.6f)];
+        var random = new Random(7);
+        float low = 0f, band = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float noise = random.NextSingle() * 2f - 1f;
+            float cutoff = 0.08f + 0.04f * MathF.Sin(MathF.Tau * 6f * t) + 0.03f * t;
+            low += cutoff * (noise - low);
+            band += 0.3f * (low - band);
+            float gurgle = 0.25f * MathF.Sin(MathF.Tau * (380f + 120f * t + 40f * MathF.Sin(MathF.Tau * 9f * t)) * t);
+            float env = MathF.Min(1f, t * 20f) * MathF.Min(1f, (1.6f - t) * 6f);
+            s[i] = env * (1.6f * (low - band) + gurgle * 0.35f) * 0.8f;
+        }
+        return s;
+    }
+
+    private static float[] MakeBells(float[] notes, float gap, float length)
+    {
+        var s = new float[(int)(Rate * (gap * notes.Length + length))];
+        for (int n = 0; n < notes.Length; n++)
+        {
+            int start = (int)(Rate * gap * n);
+            for (int i = start; i < s.Length; i++)
+            {
+                float t = (i - start) / (float)Rate;
+                float env = MathF.Exp(-t * 5f) * MathF.Min(1f, t * 400f);
+                s[i] += 0.3f * env * (MathF.Sin(MathF.Tau * notes[n] * t) + 0.35f * MathF.Sin(MathF.Tau * notes[n] * 2.01f * t));
+            }
+        }
+        return s;
+    }
+}

@@ -1,0 +1,122 @@
+using Decant.Game.Levels;
+using Decant.Platform;
+
+namespace Decant.Game.Core;
+
+/// <summary>The in-game panels and commands: pause, settings, restart, home, next, rate, vibration, add tube.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>The address of the game's store listing page, a setting of the build.</summary>
+    public string StoreListingUrl = "";
+
+    private Routine? _pendingFreeze;
+
+    public void PauseGame() => OpenPanel(PausePanel);
+
+    public void Settings() => OpenPanel(SettingsPanel);
+
+    public void SettingsClose() => ClosePanel(SettingsPanel);
+
+    public void Resume() => ClosePanel(PausePanel);
+
+    public void Restart()
+    {
+        LeavePanel();
+        Host.LoadScene(1);
+    }
+
+    public void home()
+    {
+        LeavePanel();
+        Host.LoadScene(0);
+    }
+
+    public void Next()
+    {
+        gamecamera.SetActive(true);
+        WinPanel.SetActive(false);
+        mycanvas.SetActive(true);
+        mycanvas.Find<Canvas>()!.SortingOrder = 105;
+        if (Saved.GetInt("unlockedlevels") <= 149)
+        {
+            Host.LoadScene(1);
+        }
+        else
+        {
+            Saved.SetInt("unlockedlevels", 0);
+            Host.LoadScene(0);
+        }
+    }
+
+    public void RateUs() => Host.Urls.Open(StoreListingUrl);
+
+    public void vibration_onoff()
+    {
+        int vib = Saved.GetInt("vib");
+        if (vib == 0)
+        {
+            Saved.SetInt("vib", 1);
+            SetIcon(vib_button, vib_on);
+        }
+        else if (vib == 1)
+        {
+            Saved.SetInt("vib", 0);
+            SetIcon(vib_button, vib_off);
+        }
+    }
+
+    public void givetubereward() => myJsonReader.instance?.Give_extra_tube();
+
+    public IEnumerable<float> sounddelay()
+    {
+        yield return 0.15f;
+        _pendingFreeze = null;
+        Clock.TimeScale = 0f;
+        Host.Audio.ListenerPaused = true;
+    }
+
+    private void OpenPanel(SceneObject panel)
+    {
+        panel.SetActive(true);
+        // A second opening before the first freeze lands replaces it, so only one freeze is ever pending.
+        _pendingFreeze?.Stop();
+        _pendingFreeze = Run(sounddelay());
+        mycanvas.Find<Canvas>()!.SortingOrder = 105;
+        SetColliders(false);
+    }
+
+    private void ClosePanel(SceneObject panel)
+    {
+        panel.SetActive(false);
+        CancelFreeze();
+        Clock.TimeScale = 1f;
+        Host.Audio.ListenerPaused = false;
+        mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        SetColliders(true);
+    }
+
+    private void LeavePanel()
+    {
+        PausePanel.SetActive(false);
+        CancelFreeze();
+        Host.Audio.ListenerPaused = false;
+        mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        SetColliders(true);
+    }
+
+    /// <summary>A panel closed before its freeze landed must not freeze the game afterwards.</summary>
+    private void CancelFreeze()
+    {
+        _pendingFreeze?.Stop();
+        _pendingFreeze = null;
+    }
+
+    private void SetColliders(bool enabled)
+    {
+        for (int i = 0; i < tubesInGame.Count; i++)
+        {
+            var box = tubesInGame[i].Find<TapBox>();
+            if (box is not null) box.Enabled = enabled;
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using Decant.Game.Levels;
+using Decant.Platform;
+
+namespace Decant.Game.Core;
+
+/// <summary>
+/// The level controller of the gameplay scene: turns taps on tubes into lifts and pours, counts empty
+/// and full tubes, and runs the win sequence that saves the progress and shows the win panel.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public static GameManager? instance;
+
+    public int EmptyTubes;
+    public int FullTubes;
+    public Label Level_no_text = null!;
+    public List<SceneObject> tubesInGame = new();
+    public SceneObject? selectedTube;
+    public SoundSource asource = null!;
+    public SceneObject gamecamera = null!;
+    public SceneObject WinPanel = null!;
+    public SceneObject PausePanel = null!;
+    public SceneObject SettingsPanel = null!;
+    public SceneObject vib_button = null!;
+    public string vib_on = "", vib_off = "";
+    public SceneObject mycanvas = null!;
+    public SoundSource bottleclick = null!;
+    public SoundClip bottleclickclip = null!;
+    public string[] bgs = Array.Empty<string>();
+    public Picture currentBG = null!;
+    public SceneObject[] congratz_sprites = Array.Empty<SceneObject>();
+    public SceneObject age_panel = null!;
+    public Label agetext = null!;
+
+    /// <summary>Tubes made for this board that have not started yet; the win test waits for them.</summary>
+    private int _tubesToStart;
+
+    /// <summary>Set when a win routine starts: a won level is never won again.</summary>
+    public bool Won { get; private set; }
+
+    public override void Begin()
+    {
+        instance = this;
+        Clock.TimeScale = 1f;
+        int bg = Saved.GetInt("bg");
+        if (bg >= 0 && bg <= 8 && bg < bgs.Length) currentBG.Art = bgs[bg];
+        mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        Host.Audio.ListenerPaused = false;
+        EmptyTubes = 0;
+        FullTubes = 0;
+        selectedTube = null;
+        RefreshLevelLabel();
+        int vib = Saved.GetInt("vib");
+        if (vib == 0) SetIcon(vib_button, vib_off);
+        else if (vib == 1) SetIcon(vib_button, vib_on);
+    }
+
+    private static void SetIcon(SceneObject button, string art)
+    {
+        var picture = button.Find<Picture>();
+        if (picture is not null) picture.Art = art;
+    }
+
+    /// <summary>Tubes on the board: those registered and those made that have yet to start.</summary>
+    public int TubeCount => tubesInGame.Count + _tubesToStart;
+
+    public void RefreshLevelLabel() =>
+        Level_no_text.Text = "LEVEL " + (Saved.GetInt("unlockedlevels") + 1).ToString("f0", CultureInfo.InvariantCulture);
+
+    /// <summary>A tube was made for the board; it will register when it starts.</summary>
+    public void TubeMade() => _tubesToStart++;
+
+    /// <summary>A tube started: it joins the board.</summary>
+    public void Register(TubeController tube)
+    {
+        tubesInGame.Add(tube.Owner);
+        if (_tubesToStart > 0) _tubesToStart--;
+    }
+
+    public void TubeClicked(SceneObject TubeObj)
+    {
+        if (selectedTube is null)
+        {
+            // A tube in the middle of a pour cannot be lifted: lifting it would tear that pour apart.
+            if (TubeObj.Find<TubeController>() is { InPour: true }) return;
+            bottleclick.PlayOnce(bottleclickclip);
+            selectedTube = TubeObj;
+            TubeObj.Position += new Vector3(0f, 2f, 0f);
+        }
+        else if (TubeObj == selectedTube)
+        {
+            TubeObj.Position -= new Vector3(0f, 2f, 0f);
+            selectedTube = null;
+        }
+        else
+        {
+            selectedTube.Find<TubeController>()!.PourColor(TubeObj);
+            selectedTube = null;
+        }
+    }
+
+    public void AddEmpty()
+    {
+        EmptyTubes++;
+        if (IsWon())
+        {
+            Won = true;
+            if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) Run(complete_delay_surprise());
+            else Run(complete_delay());
+        }
+    }
+
+    public void AddFull()
+    {
+        FullTubes++;
+        if (IsWon())
+        {
+            Won = true;
+            Run(complete_delay());
+        }
+    }
+
+    public void RemoveEmpty() => EmptyTubes--;
+
+    private bool IsWon() =>
+        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && EmptyTubes + FullTubes == tubesInGame.Count;
+
+    public IEnumerable<float> complete_delay()
+    {
+        yield return 2.5f;
+        if (congratz_sprites.Length > 0)
+            congratz_sprites[Host.Dice.Range(0, congratz_sprites.Length)].SetActive(true);
+        yield return 1.5f;
+        SaveProgress();
+        ShowWinPanel();
+    }
+
+    public IEnumerable<float> complete_delay_surprise()
+    {
+        yield return 2.5f;
+        age_panel.SetActive(true);
+        agetext.Text = "You are doing better than " + Host.Dice.Range(35, 71).ToString(CultureInfo.InvariantCulture) + "% people of your age";
+    }
+
+    public void ageokbutton()
+    {
+        age_panel.SetActive(false);
+        SaveProgress();
+        ShowWinPanel();
+    }
+
+    private void SaveProgress()
+    {
+        Saved.SetInt("unlockedlevels", Saved.GetInt("unlockedlevels") + 1);
+        Saved.SetInt("stars", Saved.GetInt("stars") + 3);
+    }
+
+    private void ShowWinPanel()
+    {
+        mycanvas.Find<Canvas>()!.SortingOrder = 105;
+        WinPanel.SetActive(true);
+        mycanvas.SetActive(false);
+        gamecamera.SetActive(false);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Text.Json;
+using Decant.Game.Core;
+using Decant.Game.Scenes;
+using Decant.Platform;
+
+namespace Decant.Game.Levels;
+
+/// <summary>
+/// The level loader of the gameplay scene: reads the current level's file and builds its board, tube by
+/// tube at the layout positions, with every layer slot coloured from the palette or hidden.
+/// </summary>
+public sealed partial class myJsonReader : Behaviour
+{
+    /// <summary>A level file as the record mapper fills it: the contents of each board tube, and the tube count.</summary>
+    public sealed class datasset
+    {
+        public int[]? tube0, tube1, tube2, tube3, tube4, tube5, tube6, tube7, tube8;
+        public int[]? tube9, tube10, tube11, tube12, tube13, tube14, tube15, tube16, tube17;
+        public int[]? tubes;
+
+        public int[]? Tube(int k) => k switch
+        {
+            0 => tube0, 1 => tube1, 2 => tube2, 3 => tube3, 4 => tube4, 5 => tube5, 6 => tube6,
+            7 => tube7, 8 => tube8, 9 => tube9, 10 => tube10, 11 => tube11, 12 => tube12,
+            13 => tube13, 14 => tube14, 15 => tube15, 16 => tube16, 17 => tube17, _ => null,
+        };
+    }
+
+    public static myJsonReader? instance;
+
+    public SceneObject Splash = null!;
+    public Func<Scene, SceneObject> finaltube = TubeTemplate.Build;
+    public SceneObject?[] gametubes = new SceneObject?[18];
+    public SceneObject? instantiate_empty, instantiate_empty1, instantiate_empty2, instantiate_empty3;
+    public Palette finalcolors = null!;
+    public string[] JsonDataFile = Array.Empty<string>();
+    public SceneObject tubesavailable = null!;
+    public SceneObject tubesUnavailable = null!;
+    public SceneObject mycanvas = null!;
+    public datasset mydataset = new();
+
+    /// <summary>Tubes on the board of the level file (0 when its count is outside the layout).</summary>
+    public int BoardTubes { get; private set; }
+
+    public override void Begin()
+    {
+        instance = this;
+        int level = Saved.GetInt("unlockedlevels");
+        if (level == JsonDataFile.Length && level > 0)
+        {
+            // The last level was won and the game left before going on: start again from the first,
+            // as going on would have.
+            level = 0;
+            Saved.SetInt("unlockedlevels", 0);
+            GameManager.instance?.RefreshLevelLabel();
+        }
+        if (!TryRead(level)) return;
+
+        int n = mydataset.tubes![0];
+        if (BoardLayout.Covers(n))
+        {
+            BoardTubes = n;
+            for (int i = 0; i < n; i++)
+            {
+                GameManager.instance!.TubeMade();
+                gametubes[i] = Host.Scene.Copy(finaltube, BoardLayout.Position(n, i));
+            }
+            var fit = Host.Scene.MainCamera?.Owner.Find<MatchWidth>();
+            if (fit is not null) fit.sceneWidth = BoardLayout.Width(n);
+        }
+        tubesavailable.SetActive(false);
+        tubesUnavailable.SetActive(false);
+        for (int k = 0; k < 18; k++)
+        {
+            var tube = gametubes[k];
+            if (tube is null) continue;
+            var entries = mydataset.Tube(k)!;
+            var holder = tube.Child(1);
+            for (int s = 0; s < 4; s++)
+            {
+                int v = entries[s];
+                var slot = holder.Child(s);
+                if (v != 0)
+                {
+                    var c = finalcolors[v];
+                    slot.FirstSprite()!.Colour = Colour.FromBytes(c[0], c[1], c[2], c[3]);
+                }
+                else
+                {
+                    slot.SetActive(false);
+                    if (s >= 1) SlotFlag(k, s) = 1;
+                }
+            }
+        }
+        if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) surpriseLevel();
+        checktubesforsplash();
+    }
+
+    /// <summary>Reads and checks the level's file; a file that cannot be played sends the player back to the menu with a message.</summary>
+    private bool TryRead(int level)
+    {
+        string name = level >= 0 && level < 1000 ? LevelFile.FileNameFor(level) : "level " + level.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            if (finalcolors is null) throw new LevelFileException("palette.json", "could not be loaded");
+            if (level < 0 || level >= JsonDataFile.Length)
+                throw new LevelFileException(name, "there is no level file for level index " + level.ToString(CultureInfo.InvariantCulture));
+            var path = JsonDataFile[level];
+            name = Path.GetFileName(path);
+            string text;
+            try { text = File.ReadAllText(path); }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { throw new LevelFileException(name, "is missing"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new LevelFileException(name, "cannot be read (" + e.Message + ")"); }
+            LevelFile.Parse(text, name, finalcolors.Count);
+            mydataset = RecordMapper.Fill<datasset>(text);
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            Fail(e.Message);
+        }
+        catch (JsonException e)
+        {
+            Fail(name + ": a member does not hold an array of integers (" + e.Message + ")");
+        }
+        return false;
+    }
+
+    private void Fail(string problem)
+    {
+        Host.Log.Problem("Cannot play this level: " + problem);
+        Host.Toasts.Show("This level could not be loaded");
+        Host.LoadScene(0);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Decant.Game.Core;
+using Decant.Platform;
+
+namespace Decant.Game.Levels;
+
+/// <summary>Extra empty tubes: one at a time from the add-tube command, or a pack of up to four at level start.</summary>
+public sealed partial class myJsonReader
+{
+    public void Give_extra_tube()
+    {
+        if (AddTubes(1) == 0)
+            Host.Log.Write("no more space");
+    }
+
+    public void Give_one_tube() => AddTubes(1);
+    public void Give_two_tube() => AddTubes(2);
+    public void Give_three_tube() => AddTubes(3);
+    public void Give_four_tube() => AddTubes(4);
+
+    public void checktubesforsplash()
+    {
+        Host.Log.Write(string.Join(",",
+            Saved.GetInt("tube").ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt("unlockedtube0").ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt("unlockedtube1").ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt("unlockedtube2").ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt("unlockedtube3").ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt("unlockedtube4").ToString(CultureInfo.InvariantCulture)));
+        ApplyPack(1, "one tube", Give_one_tube);
+        ApplyPack(2, "two tube", Give_two_tube);
+        ApplyPack(3, "three tube", Give_three_tube);
+        ApplyPack(4, "four tube", Give_four_tube);
+    }
+
+    private void ApplyPack(int size, string line, Action give)
+    {
+        if (Saved.GetInt("tube") != size) return;
+        Host.Log.Write(line);
+        give();
+        Saved.SetInt("unlockedtube" + Saved.GetInt("tube").ToString(CultureInfo.InvariantCulture), 0);
+        Saved.SetInt("tube", 0);
+    }
+
+    /// <summary>Adds up to <paramref name="wanted"/> empty tubes, never past 18, then re-lays out the board; returns how many.</summary>
+    private int AddTubes(int wanted)
+    {
+        var manager = GameManager.instance!;
+        int room = BoardLayout.MaxTubes - manager.TubeCount;
+        int count = Math.Min(wanted, room);
+        if (count <= 0) return 0;
+        for (int i = 0; i < count; i++)
+        {
+            var tube = Host.Scene.Copy(finaltube, Vector3.Zero);
+            manager.TubeMade();
+            switch (i)
+            {
+                case 0: instantiate_empty = tube; break;
+                case 1: instantiate_empty1 = tube; break;
+                case 2: instantiate_empty2 = tube; break;
+                default: instantiate_empty3 = tube; break;
+            }
+            var holder = tube.Child(1);
+            for (int s = 0; s < 4; s++) holder.Child(s).SetActive(false);
+        }
+        Run(rearrange_tubes());
+        return count;
+    }
+}

@@ -1,0 +1,58 @@
+using Decant.Game.Levels;
+
+namespace Decant.Game.Scenes;
+
+/// <summary>What the game is built with: where its levels live and the addresses it opens.</summary>
+public sealed class GameSettings
+{
+    public const int LevelCount = 150;
+    public const string PaletteFileName = "palette.json";
+
+    /// <summary>The game's page in the store, opened by the rate button.</summary>
+    public const string DefaultStoreListingUrl = "https://decant.game/store";
+
+    /// <summary>The privacy policy, opened from the privacy gate.</summary>
+    public const string DefaultPrivacyPolicyUrl = "https://decant.game/privacy";
+
+    private Palette? _palette;
+    private string? _paletteProblem;
+
+    public GameSettings(string levelsFolder) => LevelsFolder = levelsFolder;
+
+    public string LevelsFolder { get; }
+    public string StoreListingUrl { get; init; } = DefaultStoreListingUrl;
+    public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
+
+    /// <summary>The shipped levels: <c>assets/levels</c> beside the program, or found above the working folder.</summary>
+    public static string ShippedLevelsFolder()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "levels");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
+
+    /// <summary>The level file of every level index, 0 … 149.</summary>
+    public string[] LevelFiles()
+    {
+        var files = new string[LevelCount];
+        for (int i = 0; i < LevelCount; i++) files[i] = Path.Combine(LevelsFolder, LevelFile.FileNameFor(i));
+        return files;
+    }
+
+    /// <summary>The palette, read once; null (with <paramref name="problem"/> saying why) when it cannot be used.</summary>
+    public Palette? Palette(out string? problem)
+    {
+        if (_palette is null && _paletteProblem is null)
+        {
+            try { _palette = Levels.Palette.Load(Path.Combine(LevelsFolder, PaletteFileName)); }
+            catch (LevelFileException e) { _paletteProblem = e.Message; }
+        }
+        problem = _paletteProblem;
+        return _palette;
+    }
+}

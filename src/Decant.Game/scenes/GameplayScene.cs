@@ -1,0 +1,138 @@
+using System.Numerics;
+using Decant.Game.Art;
+using Decant.Game.Core;
+using Decant.Game.Levels;
+using Decant.Game.Modes;
+using Decant.Platform;
+using static Decant.Game.Scenes.UiBuilder;
+
+namespace Decant.Game.Scenes;
+
+/// <summary>The gameplay scene: the level controller, the camera, the interface and the level loader that builds the board.</summary>
+public static class GameplayScene
+{
+    public const int Index = 1;
+    public const string Name = "GP";
+
+    /// <summary>Where the board camera stands: the board's rows hang between y = 7 and y = −50.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, -17f, -10f);
+
+    private static readonly Vector2 Top = new(0.5f, 0f), TopLeft = new(0f, 0f), TopRight = new(1f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, GameSettings settings)
+    {
+        var managerObject = scene.Create("GameManager");
+        var gm = managerObject.Add(new GameManager());
+        gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
+        gm.bottleclick = managerObject.Add(new SoundSource());
+        gm.bottleclickclip = SoundBank.Click;
+        gm.StoreListingUrl = settings.StoreListingUrl;
+        gm.bgs = new string[9];
+        for (int i = 0; i < 9; i++) gm.bgs[i] = ArtKeys.Backdrop + i;
+
+        var camera = scene.Create("gamecamera");
+        camera.LocalPosition = CameraPosition;
+        camera.Add(new ViewCamera { Background = Colour.FromHex(0x1B1F3AFF) });
+        camera.Add(new MatchWidth());
+        gm.gamecamera = camera;
+
+        var backdrop = CanvasObject(scene, "background", -10);
+        gm.currentBG = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
+
+        var canvas = CanvasObject(scene, "mycanvas", 0);
+        gm.mycanvas = canvas;
+        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 62f), new Vector2(300f, 64f), 42f);
+        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(52f, 62f), new Vector2(76f, 76f), Calm, "PauseGame", gm.PauseGame);
+        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-52f, 62f), new Vector2(76f, 76f), Calm, "Settings", gm.Settings);
+
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, new Vector2(0f, -72f), new Vector2(96f, 96f), Fresh, "givetubereward", gm.givetubereward).Owner;
+        var unavailable = scene.Create("tubesUnavailable", canvas);
+        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = new Vector2(0f, -72f), Size = new Vector2(96f, 96f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
+        Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, new Vector2(0f, -72f), new Vector2(56f, 56f), new Colour(1f, 1f, 1f, 0.45f));
+
+        gm.congratz_sprites = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var picture = Picture(scene, canvas, "congratz" + i, ArtKeys.Congrats + i, Centre, new Vector2(0f, -120f), new Vector2(460f, 260f));
+            picture.Owner.SetActive(false);
+            gm.congratz_sprites[i] = picture.Owner;
+        }
+
+        var splash = scene.Create("Splash", canvas);
+        splash.Add(new Picture { Art = ArtKeys.Splash, Stretch = true, BlocksTaps = true, Colour = new Colour(1f, 1f, 1f, 0.85f) });
+        splash.SetActive(false);
+
+        gm.PausePanel = BuildPausePanel(scene, canvas, gm);
+        gm.SettingsPanel = BuildSettingsPanel(scene, canvas, gm);
+        BuildAgePanel(scene, canvas, gm);
+
+        var winCanvas = CanvasObject(scene, "wincanvas", 110);
+        gm.WinPanel = BuildWinPanel(scene, winCanvas, gm);
+
+        var loaderObject = scene.Create("myJsonReader");
+        var reader = loaderObject.Add(new myJsonReader());
+        reader.Splash = splash;
+        reader.tubesavailable = available;
+        reader.tubesUnavailable = unavailable;
+        reader.mycanvas = canvas;
+        reader.JsonDataFile = settings.LevelFiles();
+        var palette = settings.Palette(out var problem);
+        if (palette is not null) reader.finalcolors = palette;
+        else scene.Host.Log.Problem("Cannot use the palette: " + problem);
+
+        scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
+    }
+
+    private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
+    {
+        var panel = Panel(scene, canvas, "PausePanel", new Vector2(420f, 470f));
+        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -170f), new Vector2(380f, 60f), 44f, Ink);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(320f, 84f), Fresh, "Resume", gm.Resume);
+        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(320f, 84f), Calm, "Restart", gm.Restart);
+        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(320f, 84f), Accent, "home", gm.home);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
+    {
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(420f, 470f));
+        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(380f, 60f), 44f, Ink);
+        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(320f, 84f), Calm, "mysoundfunc", () => { });
+        sound.Owner.Name = "soundImage";
+        gm.vib_on = ArtKeys.IconVibrationOn;
+        gm.vib_off = ArtKeys.IconVibrationOff;
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, null, "VIBRATION", Centre, new Vector2(30f, 35f), new Vector2(320f, 84f), Calm, "vibration_onoff", gm.vibration_onoff);
+        var vibIcon = scene.Create("vib_icon", vib.Owner);
+        vibIcon.Add(new Picture { Art = ArtKeys.IconVibrationOff, Anchor = Centre, Offset = new Vector2(-100f, 35f), Size = new Vector2(48f, 48f), Colour = Paper });
+        gm.vib_button = vibIcon;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 140f), new Vector2(320f, 84f), Accent, "RateUs", gm.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildAgePanel(Scene scene, SceneObject canvas, GameManager gm)
+    {
+        var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
+        Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, Ink);
+        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, Ink);
+        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton);
+        panel.SetActive(false);
+        gm.age_panel = panel;
+    }
+
+    private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
+    {
+        var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
+        Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
+        for (int i = 0; i < 3; i++)
+            Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF));
+        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
+        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
+        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
+        panel.SetActive(false);
+        return panel;
+    }
+}

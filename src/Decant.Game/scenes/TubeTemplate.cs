@@ -1,0 +1,116 @@
+using System.Numerics;
+using Decant.Game.Art;
+using Decant.Game.Core;
+using Decant.Game.Effects;
+using Decant.Platform;
+
+namespace Decant.Game.Scenes;
+
+/// <summary>
+/// The tube every board tube is copied from. Its origin is the mouth of the glass; the glass hangs
+/// below it. Children: 0 the inside of the glass, 1 the slot holder with layer slots 0 (top) … 3
+/// (bottom), 2 the glass, 3 and 4 the completion effects, 5 the pour stream.
+/// </summary>
+public static class TubeTemplate
+{
+    public const float GlassWidth = 4.6f;
+    public const float GlassHeight = 14.6f;
+    public const float LayerHeight = 3f;
+    private const float HolderY = -13.6f;
+    private const float LayerSpriteWidth = 2.3f;
+    private const float LayerSpriteHeight = LayerHeight / 0.25f;
+
+    private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
+
+    public static SceneObject Build(Scene scene)
+    {
+        var root = scene.Create("tube");
+        var controller = root.Add(new TubeController());
+        root.Add(new TapBox(new Vector2(GlassWidth + 1.2f, GlassHeight + 2f), new Vector2(0f, -GlassHeight / 2f)));
+        root.Add(new ClipMask(new Vector2(GlassWidth - 0.5f, GlassHeight - 0.5f), new Vector2(0f, -GlassHeight / 2f + 0.05f), 1.9f));
+
+        var back = scene.Create("inside", root);
+        back.Add(new Sprite(ArtKeys.GlassBack, Colour.White, new Vector2(GlassWidth, GlassHeight))
+        { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.GlassBack, Unclipped = true });
+        back.LocalPosition = new Vector3(0f, 0.2f, 0f);
+
+        var holder = scene.Create("colours", root);
+        holder.LocalPosition = new Vector3(0f, HolderY, 0f);
+        var slots = new SceneObject[4];
+        for (int s = 0; s < 4; s++) slots[s] = BuildSlot(scene, holder, s);
+
+        var glass = scene.Create("glass", root);
+        glass.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(GlassWidth + 0.3f, GlassHeight + 0.4f))
+        { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.Glass, Unclipped = true });
+        glass.LocalPosition = new Vector3(0f, 0.4f, 0f);
+
+        var sparkles = scene.Create("sparkles", root);
+        BuildBurst(scene, sparkles, ArtKeys.Sparkle, 10, new Vector2(1.1f, 1.1f), upwards: false, speed: 7f);
+        sparkles.LocalPosition = new Vector3(0f, -GlassHeight / 2f, 0f);
+        sparkles.SetActive(false);
+
+        var confetti = scene.Create("confetti", root);
+        BuildBurst(scene, confetti, ArtKeys.Confetti, 18, new Vector2(0.7f, 0.45f), upwards: true, speed: 11f);
+        confetti.SetActive(false);
+
+        var stream = scene.Create("stream", root);
+        stream.Add(new Sprite(ArtKeys.Stream, Colour.White, new Vector2(0.8f, 8.2f))
+        { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.Stream, Unclipped = true });
+        stream.SetActive(false);
+
+        controller.ColorsPivot = holder;
+        controller.PourSprite = stream;
+        for (int j = 0; j < 4; j++) controller.ColorObjects[j] = slots[3 - j];
+        return root;
+    }
+
+    private static SceneObject BuildSlot(Scene scene, SceneObject holder, int s)
+    {
+        var slot = scene.Create("slot" + s, holder);
+        slot.LocalPosition = new Vector3(0f, LayerHeight * (3 - s), 0f);
+        slot.LocalScale = new Vector3(1.8375f, 0.25f, 1f);
+
+        // The bottom layer reaches below the glass's floor: the mask hides that part while the tube
+        // stands, and it fills the low corner of the glass while it tilts.
+        bool bottom = s == 3;
+        var layer = scene.Create("layer", slot);
+        layer.Add(new Sprite(ArtKeys.Liquid, Colour.White, new Vector2(LayerSpriteWidth, bottom ? 2f * LayerSpriteHeight : LayerSpriteHeight))
+        { Pivot = new Vector2(0.5f, bottom ? 0.5f : 0f), Order = TubeArt.BaseOrder + TubeArt.Liquid });
+
+        var glow = scene.Create("fill", layer);
+        glow.Add(new Sprite(ArtKeys.FillGlow, Colour.White, new Vector2(LayerSpriteWidth, LayerSpriteHeight))
+        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.FillGlow });
+        var glowLine = scene.Create("fill-line", glow);
+        glowLine.Add(new Sprite(ArtKeys.FillGlow, Colour.White, new Vector2(LayerSpriteWidth, 1.6f))
+        { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.FillGlow });
+        glowLine.LocalPosition = new Vector3(0f, LayerSpriteHeight, 0f);
+        glow.SetActive(false);
+
+        var edge = scene.Create("edge", layer);
+        edge.Add(new Sprite(ArtKeys.PourEdge, Colour.Clear, new Vector2(LayerSpriteWidth, 2.4f))
+        { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.PourEdge });
+        edge.LocalPosition = new Vector3(0f, LayerSpriteHeight, 0f);
+
+        var cover = scene.Create("cover", layer);
+        cover.Add(new Sprite(ArtKeys.Cover, Colour.White, new Vector2(LayerSpriteWidth, LayerSpriteHeight))
+        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.Cover });
+        var mark = scene.Create("mark", cover);
+        mark.Add(new Sprite(ArtKeys.CoverMark, Colour.White, new Vector2(1.1f, 8.4f))
+        { Pivot = new Vector2(0.5f, 0.5f), Order = TubeArt.BaseOrder + TubeArt.CoverMark });
+        mark.LocalPosition = new Vector3(0f, LayerSpriteHeight / 2f, 0f);
+        cover.SetActive(false);
+        return slot;
+    }
+
+    private static void BuildBurst(Scene scene, SceneObject owner, string art, int pieces, Vector2 size, bool upwards, float speed)
+    {
+        var burst = owner.Add(new ConfettiBurst { Upwards = upwards, Speed = speed });
+        for (int i = 0; i < pieces; i++)
+        {
+            var piece = scene.Create(art + i, owner);
+            piece.Add(new Sprite(art, Colour.FromHex(ConfettiColours[i % ConfettiColours.Length]), size)
+            { Order = TubeArt.BaseOrder + TubeArt.Effects, Unclipped = true });
+        }
+        _ = burst;
+    }
+}

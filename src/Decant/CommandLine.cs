@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Decant;
+
+/// <summary>The options of <c>play</c> and <c>sim</c>.</summary>
+public sealed class CommandLine
+{
+    public string? DataDir { get; private set; }
+    public string? LevelsDir { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Reads the options; returns null and says why on <paramref name="error"/> when they are off.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, TextWriter error)
+    {
+        var line = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException(args[i] + " needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (args[i])
+                {
+                    case "--data-dir": line.DataDir = Value(); break;
+                    case "--levels": line.LevelsDir = Value(); break;
+                    case "--script": line.ScriptFile = Value(); break;
+                    case "--size":
+                        var size = Value().Split('x', 'X');
+                        if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 1 || h < 1)
+                            throw new ArgumentException("--size takes WIDTHxHEIGHT, for example 540x960");
+                        line.Width = w;
+                        line.Height = h;
+                        break;
+                    default: throw new ArgumentException("unknown option " + args[i]);
+                }
+            }
+            catch (ArgumentException e)
+            {
+                error.WriteLine("decant: " + e.Message);
+                return null;
+            }
+        }
+        return line;
+    }
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/decant, else ~/.local/share/decant.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "decant");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "decant");
+    }
+}

@@ -1,0 +1,33 @@
+using Decant.Game.Scenes;
+using Decant.Platform;
+
+namespace Decant;
+
+/// <summary>Makes the host with the game's scenes, the saved state and the services wired up.</summary>
+public static class GameLauncher
+{
+    public static Host Create(CommandLine options, bool window, TextWriter problems)
+    {
+        var log = new DebugLog { ProblemWriter = problems };
+        var saved = new SavedState(options.DataDir ?? CommandLine.DefaultDataDir(), log.Problem);
+        var settings = new GameSettings(options.LevelsDir ?? GameSettings.ShippedLevelsFolder());
+        return Create(saved, settings, options.Width, options.Height, window, log);
+    }
+
+    public static Host Create(SavedState saved, GameSettings settings, int width, int height, bool window, DebugLog? log = null, int? seed = null)
+    {
+        var host = new Host(GameScenes.Catalog(settings), saved, MenuScene.Index, seed, log);
+        host.ScreenWidth = width;
+        host.ScreenHeight = height;
+        host.Urls.Launch = window;
+        host.Urls.Problem = host.Log.Problem;
+        // Problems with the saved state are said where the player sees them too.
+        if (saved.LoadProblem is not null) host.Toasts.Show("Saved progress could not be read and has been reset");
+        saved.Problem = line =>
+        {
+            host.Log.Problem(line);
+            host.Toasts.Show("Progress will not be kept: the data folder cannot be written");
+        };
+        return host;
+    }
+}

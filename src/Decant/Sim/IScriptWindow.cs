@@ -1,0 +1,10 @@
+namespace Decant.Sim;
+
+/// <summary>What a script needs of a real window: frames that are drawn, and pictures of them.</summary>
+public interface IScriptWindow
+{
+    /// <summary>Runs one frame of the given real seconds and draws it; false once the window was closed.</summary>
+    bool Frame(float seconds);
+
+    void Screenshot(string path);
+}

@@ -1,0 +1,4 @@
+namespace Decant.Sim;
+
+/// <summary>One command of a sim script with its words, and the line it came from.</summary>
+public sealed record ScriptLine(int Number, string Command, string[] Args);

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Decant.Game.Core;
+using Decant.Platform;
+
+namespace Decant.Sim;
+
+/// <summary>Runs a sim script against a host, headless or in the window.</summary>
+public sealed class ScriptRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly Host _host;
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+    private readonly IScriptWindow? _window;
+    private readonly StateDump _dump;
+
+    public ScriptRunner(Host host, TextWriter output, TextWriter error, IScriptWindow? window = null)
+    {
+        _host = host;
+        _out = output;
+        _err = error;
+        _window = window;
+        _dump = new StateDump(host);
+    }
+
+    /// <summary>Whether the script ended with <c>quit</c> (or the window was closed).</summary>
+    public bool Quit { get; private set; }
+
+    public void Run(IEnumerable<ScriptLine> lines)
+    {
+        foreach (var line in lines)
+        {
+            Execute(line);
+            if (Quit) return;
+        }
+    }
+
+    private void Frame(float seconds)
+    {
+        if (_window is not null)
+        {
+            if (!_window.Frame(seconds)) Quit = true;
+        }
+        else
+        {
+            _host.RunFrame(seconds);
+        }
+    }
+
+    private void Execute(ScriptLine l)
+    {
+        var a = l.Args;
+        switch (l.Command)
+        {
+            case "set": _host.Saved.SetInt(a[0], ScriptParser.Int(l, a[1])); break;
+            case "setf": _host.Saved.SetFloat(a[0], ScriptParser.Float(l, a[1])); break;
+            case "load":
+                if (int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)) _host.LoadScene(index);
+                else _host.LoadScene(a[0]);
+                break;
+            case "tap":
+                if (a[0] == "tube") TapTube(l, ScriptParser.Int(l, a[1]));
+                else TapWorld(new Vector2(ScriptParser.Float(l, a[0]), ScriptParser.Float(l, a[1])));
+                break;
+            case "press": Press(a[0], a.Length > 1 ? ScriptParser.Int(l, a[1]) : null); break;
+            case "key":
+                KeyboardState.TryParse(a[0], out var key);
+                _host.PressKey(key);
+                break;
+            case "frames":
+                for (int i = ScriptParser.Int(l, a[0]); i > 0 && !Quit; i--) Frame(FrameSeconds);
+                break;
+            case "wait":
+                int frames = (int)MathF.Ceiling(ScriptParser.Float(l, a[0]) / FrameSeconds - 1e-3f);
+                for (int i = 0; i < frames && !Quit; i++) Frame(FrameSeconds);
+                break;
+            case "step": Frame(ScriptParser.Float(l, a[0])); break;
+            case "screen":
+                _host.ScreenWidth = ScriptParser.Int(l, a[0]);
+                _host.ScreenHeight = ScriptParser.Int(l, a[1]);
+                break;
+            case "dump": _out.WriteLine(_dump.Take()); _out.Flush(); break;
+            case "screenshot":
+                if (_window is null) _err.WriteLine($"script line {l.Number}: screenshot works only with play; skipped");
+                else _window.Screenshot(a[0]);
+                break;
+            case "quit": Quit = true; break;
+        }
+    }
+
+    private void TapTube(ScriptLine l, int index)
+    {
+        var tubes = GameManager.instance?.tubesInGame;
+        if (_host.Scene.Index != 1 || tubes is null || index < 0 || index >= tubes.Count)
+        {
+            _err.WriteLine($"script line {l.Number}: there is no registered tube {index}; tap skipped");
+            return;
+        }
+        var box = tubes[index].Find<TapBox>();
+        var centre = box?.WorldCentre ?? new Vector2(tubes[index].Position.X, tubes[index].Position.Y);
+        TapWorld(centre);
+    }
+
+    private void TapWorld(Vector2 world)
+    {
+        var camera = _host.Scene.MainCamera;
+        if (camera is null) return; // nothing of the world is on screen to be tapped
+        TapRouter.Route(_host.Scene, camera.WorldToScreen(world, _host.ScreenWidth, _host.ScreenHeight), _host.ScreenWidth, _host.ScreenHeight);
+    }
+
+    private void Press(string operation, int? argument)
+    {
+        var elements = _host.Scene.UiElements;
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            if (elements[i] is Button b && b.Operation == operation && b.CanPress && (argument is null || b.Argument == argument))
+            {
+                b.Press();
+                return;
+            }
+        }
+        _err.WriteLine($"warning: no shown, interactable button for {operation}{(argument is null ? "" : " " + argument)}");
+    }
+}

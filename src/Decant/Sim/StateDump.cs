@@ -1,0 +1,196 @@
+using System.Text;
+using System.Text.Json;
+using Decant.Game.Core;
+using Decant.Game.Levels;
+using Decant.Platform;
+
+namespace Decant.Sim;
+
+/// <summary>The state of the game as one JSON line, in the fields of the command-line contract.</summary>
+public sealed class StateDump
+{
+    private static readonly string[] ShownNames =
+    {
+        "MainScreen", "privacypanel", "storePanel", "notenoughpanel", "PausePanel", "SettingsPanel", "WinPanel",
+        "age_panel", "congratz", "Splash", "tubesavailable", "tubesUnavailable", "mycanvas", "gamecamera",
+    };
+
+    private readonly Host _host;
+    private int _vibrationsSeen;
+
+    public StateDump(Host host) => _host = host;
+
+    /// <summary>Writes the dump and forgets the log lines, toasts, addresses, sounds and vibrations it reported.</summary>
+    public string Take()
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            Write(w);
+        }
+        _host.Log.Lines.Clear();
+        _host.Toasts.Shown.Clear();
+        _host.Urls.Opened.Clear();
+        _host.Audio.Events.Clear();
+        _vibrationsSeen = _host.Vibration.Count;
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private void Write(Utf8JsonWriter w)
+    {
+        var scene = _host.Scene;
+        bool gameplay = scene.Index == 1;
+        bool menu = scene.Index == 0;
+        var gm = gameplay ? GameManager.instance : null;
+        var reader = gameplay ? myJsonReader.instance : null;
+        if (gm is not null && gm.Owner.Scene != scene) gm = null;
+        if (reader is not null && reader.Owner.Scene != scene) reader = null;
+
+        w.WriteStartObject();
+        w.WriteNumber("scene", scene.Index);
+        w.WriteNumber("frame", _host.Clock.Frame);
+        w.WriteNumber("timeScale", _host.Clock.TimeScale);
+        w.WriteBoolean("audioPaused", _host.Audio.ListenerPaused);
+
+        w.WriteStartObject("saved");
+        foreach (var (key, value) in _host.Saved.Values)
+        {
+            if (value.IsFloat) w.WriteNumber(key, value.Float);
+            else w.WriteNumber(key, value.Int);
+        }
+        w.WriteEndObject();
+
+        w.WriteStartArray("shown");
+        foreach (var name in ShownNames)
+            if (IsShown(scene, name)) w.WriteStringValue(name);
+        w.WriteEndArray();
+
+        w.WriteStartObject("texts");
+        if (gm is not null)
+        {
+            w.WriteString("Level_no_text", gm.Level_no_text.Text);
+            w.WriteString("agetext", gm.agetext.Text);
+        }
+        else
+        {
+            w.WriteNull("Level_no_text");
+            w.WriteNull("agetext");
+        }
+        w.WriteStartArray("starsText");
+        if (menu) foreach (var text in MenuProbe.StarsTexts(scene)) w.WriteStringValue(text);
+        w.WriteEndArray();
+        w.WriteEndObject();
+
+        if (gm is not null) w.WriteNumber("canvasOrder", gm.mycanvas.Find<Canvas>()!.SortingOrder);
+        else w.WriteNull("canvasOrder");
+
+        var fit = gm?.gamecamera.Find<MatchWidth>();
+        var cam = gm?.gamecamera.Find<ViewCamera>();
+        if (fit is not null && cam is not null)
+        {
+            w.WriteStartObject("camera");
+            w.WriteNumber("sceneWidth", fit.sceneWidth);
+            w.WriteNumber("orthographicSize", cam.OrthographicSize);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("camera");
+
+        if (menu) MenuProbe.WriteStore(w, scene);
+        else w.WriteNull("store");
+
+        int selected = gm?.selectedTube is { } s ? gm.tubesInGame.IndexOf(s) : -1;
+        if (selected >= 0) w.WriteNumber("selected", selected);
+        else w.WriteNull("selected");
+
+        if (gm is not null)
+        {
+            w.WriteNumber("emptyTubes", gm.EmptyTubes);
+            w.WriteNumber("fullTubes", gm.FullTubes);
+        }
+        else
+        {
+            w.WriteNull("emptyTubes");
+            w.WriteNull("fullTubes");
+        }
+
+        var addButton = reader?.tubesavailable.Find<Button>();
+        if (addButton is not null)
+        {
+            w.WriteStartObject("extraTubeButton");
+            w.WriteBoolean("shown", addButton.Owner.IsLive);
+            w.WriteBoolean("interactable", addButton.Interactable);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("extraTubeButton");
+
+        w.WriteStartArray("tubes");
+        if (gm is not null)
+            foreach (var tube in gm.tubesInGame) WriteTube(w, tube);
+        w.WriteEndArray();
+
+        w.WriteStartObject("mixer");
+        if (_host.Audio.MixerDecibels(AudioSystem.MasterVolume) is float db) w.WriteNumber("SoundVol", db);
+        else w.WriteNull("SoundVol");
+        w.WriteEndObject();
+
+        Strings(w, "log", _host.Log.Lines);
+        Strings(w, "toasts", _host.Toasts.Shown);
+        Strings(w, "urls", _host.Urls.Opened);
+        Strings(w, "sounds", _host.Audio.Events);
+        w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
+        w.WriteEndObject();
+    }
+
+    private static void WriteTube(Utf8JsonWriter w, SceneObject tube)
+    {
+        var t = tube.Find<TubeController>()!;
+        w.WriteStartObject();
+        Vector(w, "pos", tube.Position);
+        Vector(w, "rest", t.Pos);
+        Vector(w, "euler", tube.Euler);
+        w.WriteStartArray("layers");
+        for (int j = 0; j < t.currColors; j++) w.WriteStringValue(t.colorsInTube[j].ToHex());
+        w.WriteEndArray();
+        w.WriteStartArray("covered");
+        for (int j = 0; j < t.currColors; j++) w.WriteBooleanValue(t.ColorObjects[j].Child(0).Child(2).IsLive);
+        w.WriteEndArray();
+        w.WriteBoolean("full", t.isfulling);
+        w.WriteBoolean("empty", t.isEmpty);
+        w.WriteBoolean("pouring", t.isrotating);
+        w.WriteBoolean("collider", tube.Find<TapBox>()?.Enabled ?? false);
+        w.WriteEndObject();
+    }
+
+    private static void Vector(Utf8JsonWriter w, string name, System.Numerics.Vector3 v)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Clean(v.X));
+        w.WriteNumberValue(Clean(v.Y));
+        w.WriteNumberValue(Clean(v.Z));
+        w.WriteEndArray();
+    }
+
+    // Positions that went through a matrix carry float noise (−11.999999); what was set was a plain value.
+    private static float Clean(float v)
+    {
+        float r = MathF.Round(v, 4);
+        return MathF.Abs(r - v) < 2e-5f ? (r == 0f ? 0f : r) : v;
+    }
+
+    private static void Strings(Utf8JsonWriter w, string name, List<string> values)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in values) w.WriteStringValue(v);
+        w.WriteEndArray();
+    }
+
+    private static bool IsShown(Scene scene, string name)
+    {
+        foreach (var o in scene.Objects)
+        {
+            bool match = name == "congratz" ? o.Name.StartsWith("congratz", StringComparison.Ordinal) : o.Name == name;
+            if (match && o.IsLive) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Decant.Game.Core;
+using Decant.Game.Levels;
+using Decant.Game.Scenes;
+using Decant.Platform;
+using Decant.Sim;
+
+namespace Decant.Tests;
+
+/// <summary>
+/// The real game on the headless host, for tests: a fresh data folder, the shipped levels (or a folder
+/// of the test's own), fixed frames of 1/60 s, taps through the ordinary input path and button presses.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public TestGame(string? levelsDir = null, Action<SavedState>? prepare = null, int width = 540, int height = 960, int seed = 1)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "decant-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Saved = new SavedState(DataDir);
+        prepare?.Invoke(Saved);
+        Settings = new GameSettings(levelsDir ?? ShippedLevels);
+        Host = GameLauncher.Create(Saved, Settings, width, height, window: false, new DebugLog { ProblemWriter = TextWriter.Null }, seed);
+    }
+
+    public static string ShippedLevels => GameSettings.ShippedLevelsFolder();
+
+    public string DataDir { get; }
+    public SavedState Saved { get; }
+    public GameSettings Settings { get; }
+    public Host Host { get; }
+
+    public GameManager Manager => GameManager.instance!;
+    public myJsonReader Reader => myJsonReader.instance!;
+    public List<SceneObject> Tubes => Manager.tubesInGame;
+    public TubeController Tube(int i) => Tubes[i].Find<TubeController>()!;
+
+    /// <summary>Opens the gameplay scene at a level index and runs its first frame.</summary>
+    public TestGame Play(int level)
+    {
+        Saved.SetInt("unlockedlevels", level);
+        Host.LoadScene(1);
+        Frames(1);
+        return this;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Host.RunFrame(Frame);
+    }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    public void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+
+    /// <summary>Taps a registered tube at its centre on screen, as the mouse would.</summary>
+    public void TapTube(int i)
+    {
+        var box = Tubes[i].Find<TapBox>()!;
+        var camera = Host.Scene.MainCamera;
+        if (camera is null) return;
+        TapRouter.Route(Host.Scene, camera.WorldToScreen(box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight), Host.ScreenWidth, Host.ScreenHeight);
+    }
+
+    /// <summary>Presses the shown, interactable button bound to <paramref name="operation"/>; false if there is none.</summary>
+    public bool Press(string operation, int? argument = null)
+    {
+        var elements = Host.Scene.UiElements;
+        for (int i = elements.Count - 1; i >= 0; i--)
+            if (elements[i] is Button b && b.Operation == operation && b.CanPress && (argument is null || b.Argument == argument))
+            {
+                b.Press();
+                return true;
+            }
+        return false;
+    }
+
+    public bool IsShown(string name)
+    {
+        foreach (var o in Host.Scene.Objects)
+            if (o.Name == name && o.IsLive) return true;
+        return false;
+    }
+
+    public SceneObject Object(string name)
+    {
+        foreach (var o in Host.Scene.Objects)
+            if (o.Name == name) return o;
+        throw new InvalidOperationException("no object " + name);
+    }
+
+    /// <summary>A dump of the state as the sim writes it, parsed.</summary>
+    public System.Text.Json.JsonElement Dump() =>
+        System.Text.Json.JsonDocument.Parse(new StateDump(Host).Take()).RootElement;
+
+    public static Vector3 V(float x, float y) => new(x, y, 0f);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
