@@ -1,30 +1,211 @@
+using System.Globalization;
 using System.Numerics;
 using Decant.Game.Art;
+using Decant.Game.Effects;
+using Decant.Game.Frontend;
 using Decant.Platform;
 using static Decant.Game.Scenes.UiBuilder;
 
 namespace Decant.Game.Scenes;
 
-/// <summary>The main menu scene: title, star balance and the play button.</summary>
+/// <summary>
+/// The main menu scene: the privacy gate, the main screen (title, star balance, play, store, sound) and
+/// the store with its two pages, over the chosen background with a small glass floating round.
+/// </summary>
 public static class MenuScene
 {
     public const int Index = 0;
     public const string Name = "MainMenu";
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>Half the height the menu camera shows, in world units: the floating glass swings between x = −4 and 4.</summary>
+    public const float CameraSize = 10f;
+
+    /// <summary>Height of the floating glass's orbit: between the title and the play button.</summary>
+    public const float FloatingGlassY = 1.6f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
+    private static readonly Colour StarGold = Colour.FromHex(0xFFC93CFF);
+    private static readonly Colour Night = Colour.FromHex(0x1B1F3AFF);
+    private static readonly Colour Mist = Colour.FromHex(0xEEF1F7FF);
 
     public static void Build(Scene scene, GameSettings settings)
     {
+        // The menu controller first: it decides between the gate and the main screen before anything
+        // under them starts.
+        var menu = scene.Create("loader").Add(new loader { PrivacyPolicyUrl = settings.PrivacyPolicyUrl });
+        scene.Create("Volumecontrollermm").Add(new Volumecontrollermm { soundmixer = scene.Host.Audio });
+        scene.Create("InAppUpdate").Add(new InAppUpdate());
+
         var camera = scene.Create("menucamera");
-        camera.Add(new ViewCamera { Background = Colour.FromHex(0x1B1F3AFF) });
+        camera.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.Add(new ViewCamera { Background = Night, OrthographicSize = CameraSize });
 
         var backdrop = CanvasObject(scene, "background", -10);
-        backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
+        var backdropPicture = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
+        var bgs = new string[9];
+        for (int i = 0; i < 9; i++) bgs[i] = ArtKeys.Backdrop + i;
+        backdrop.Add(new MenuBackground { backdrop = backdropPicture, bgs = bgs });
+
+        BuildFloatingGlass(scene);
+
+        var chime = scene.Create("menu-chime");
+        chime.Add(new SoundSource());
+        chime.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Chime });
 
         var canvas = CanvasObject(scene, "menucanvas", 0);
+        var main = BuildMainScreen(scene, canvas, menu);
+        var store = BuildStore(scene, canvas, menu, main, bgs);
+        BuildPrivacyGate(scene, canvas, menu);
+
+        menu.MainScreen = main;
+        menu.storePanel = store;
+        main.SetActive(false);
+        store.SetActive(false);
+    }
+
+    private static SceneObject BuildMainScreen(Scene scene, SceneObject canvas, loader menu)
+    {
         var main = scene.Create("MainScreen", canvas);
+        Picture(scene, main, "stars-pill", ArtKeys.Panel, Top, new Vector2(0f, 60f), new Vector2(210f, 76f), new Colour(0f, 0f, 0f, 0.35f));
+        Picture(scene, main, "stars-icon", ArtKeys.StarIcon, Top, new Vector2(-52f, 60f), new Vector2(54f, 54f), StarGold);
+        menu.starsText.Add(Label(scene, main, "stars", "0", Top, new Vector2(28f, 60f), new Vector2(120f, 60f), 44f));
+
+        var sound = Button(scene, main, "menu-sound", ArtKeys.RoundButton, ArtKeys.IconSoundOn, null, TopRight, new Vector2(-52f, 60f), new Vector2(76f, 76f), Calm, "mysoundfunc", () => { });
+        Volumecontroller.Attach(scene, sound.Owner, sound);
+
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
-        Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh,
-            "playbutton", () => scene.Host.LoadScene(GameplayScene.Name));
+        Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, "playbutton", menu.playbutton);
+        Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, "storebutton", menu.storebutton);
+
+        // A short hint each time the menu's main screen comes up.
+        var hint = Label(scene, main, "play-hint", "Tap PLAY to start", Centre, new Vector2(0f, 275f), new Vector2(420f, 50f), 28f).Owner;
+        hint.Add(new autodisable());
+        return main;
+    }
+
+    private static void BuildPrivacyGate(Scene scene, SceneObject canvas, loader menu)
+    {
+        var gate = Panel(scene, canvas, "privacypanel", new Vector2(460f, 600f));
+        Label(scene, gate, "privacy-title", "PRIVACY", Centre, new Vector2(0f, -230f), new Vector2(420f, 60f), 44f, Ink);
+        string[] lines = { "Decant keeps your progress", "on this device only.", "Please read our privacy policy", "and accept it to start playing." };
+        for (int i = 0; i < lines.Length; i++)
+            Label(scene, gate, "privacy-line" + i, lines[i], Centre, new Vector2(0f, -140f + 42f * i), new Vector2(420f, 40f), 26f, Ink);
+        Button(scene, gate, "read-policy", ArtKeys.ButtonFace, null, "READ POLICY", Centre, new Vector2(0f, 95f), new Vector2(320f, 84f), Calm, "Readpolicy", menu.Readpolicy);
+        Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, "Acceptit", menu.Acceptit);
+        gate.SetActive(false);
+        menu.privacypanel = gate;
+    }
+
+    private static SceneObject BuildStore(Scene scene, SceneObject canvas, loader menu, SceneObject main, string[] bgs)
+    {
+        // Child 0 is the card, child 1 the hint line that goes once a background has been bought.
+        var store = Panel(scene, canvas, "storePanel", new Vector2(500f, 860f));
+        Label(scene, store, "store-hint", "Stars buy backgrounds and tube packs", Centre, new Vector2(0f, -330f), new Vector2(460f, 36f), 24f, Ink);
+        var view = store.Add(new TabularView { storePanel = store, mainmenupanel = main });
+
+        Label(scene, store, "store-title", "STORE", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, Ink);
+        Button(scene, store, "store-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, "backButton", menu.backButton);
+        Picture(scene, store, "store-stars-icon", ArtKeys.StarIcon, Centre, new Vector2(148f, -385f), new Vector2(40f, 40f), StarGold);
+        menu.starsText.Add(Label(scene, store, "store-stars", "0", Centre, new Vector2(200f, -385f), new Vector2(80f, 50f), 32f, Ink));
+
+        string[] tabCaptions = { "BACKGROUNDS", "TUBE PACKS" };
+        for (int j = 0; j < tabCaptions.Length; j++)
+        {
+            var at = new Vector2(-112f + 224f * j, -275f);
+            var size = new Vector2(216f, 64f);
+            var tab = Picture(scene, store, "tab" + j, j == 0 ? ArtKeys.TabSelected : ArtKeys.Tab, Centre, at, size).Owner;
+            var press = scene.Create("tab" + j + "-button", tab);
+            view.OfferButtons.Add(press.Add(new Button { Anchor = Centre, Offset = at, Size = size }).Bind("ChangeTab", j, view.ChangeTab));
+            Label(scene, press, "tab" + j + "-caption", tabCaptions[j], Centre, at, size, 26f, Ink);
+            view.NormalSprite.Add(ArtKeys.Tab);
+            view.SelectedSprite.Add(ArtKeys.TabSelected);
+        }
+
+        var bgPage = scene.Create("bg-page", store);
+        for (int i = 0; i < 9; i++) view.bgsobjects.Add(BuildBackgroundItem(scene, bgPage, view, i, bgs[i]));
+        var tubePage = scene.Create("tube-page", store);
+        for (int n = 0; n <= 4; n++) view.tubesobjects.Add(BuildPackItem(scene, tubePage, view, n));
+        tubePage.SetActive(false);
+        view.Panels.Add(bgPage);
+        view.Panels.Add(tubePage);
+
+        view.notenoughpanel = BuildNotEnoughPanel(scene, canvas, view);
+        return store;
+    }
+
+    /// <summary>A preview of the background in a small frame; child 0 the preview, child 1 the not-owned marker.</summary>
+    private static SceneObject BuildBackgroundItem(Scene scene, SceneObject page, TabularView view, int i, string art)
+    {
+        var at = new Vector2(-155f + 155f * (i % 3), -140f + 215f * (i / 3));
+        var item = scene.Create("bg-item" + i, page);
+        item.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = at, Size = new Vector2(136f, 204f), Colour = Ink });
+        item.Add(new Button { Anchor = Centre, Offset = at, Size = new Vector2(136f, 204f) }).Bind("bgSelect", i, view.bgSelect);
+        Picture(scene, item, "bg-preview" + i, art, Centre, at, new Vector2(122f, 190f));
+
+        var marker = Picture(scene, item, "bg-locked" + i, ArtKeys.Dim, Centre, at, new Vector2(122f, 190f), new Colour(0f, 0f, 0f, 0.45f)).Owner;
+        Picture(scene, marker, "bg-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, -28f), new Vector2(52f, 52f), Paper);
+        PriceTag(scene, marker, "bg-price" + i, TabularView.BackgroundPrice(i), at + new Vector2(0f, 48f), Paper);
+        return item;
+    }
+
+    /// <summary>A row with the pack's picture and what it gives; child 0 the not-owned marker (lock and price) at its right end.</summary>
+    private static SceneObject BuildPackItem(Scene scene, SceneObject page, TabularView view, int n)
+    {
+        var at = new Vector2(0f, -170f + 124f * n);
+        var item = scene.Create("tube-item" + n, page);
+        item.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = at, Size = new Vector2(440f, 104f), Colour = Mist });
+        item.Add(new Button { Anchor = Centre, Offset = at, Size = new Vector2(440f, 104f) }).Bind("tubeSelect", n, view.tubeSelect);
+
+        var marker = Picture(scene, item, "tube-locked" + n, ArtKeys.Lock, Centre, at + new Vector2(112f, 0f), new Vector2(40f, 40f), Ink).Owner;
+        PriceTag(scene, marker, "tube-price" + n, TabularView.PackPrice(n), at + new Vector2(172f, 0f), Ink);
+
+        Picture(scene, item, "tube-pack" + n, ArtKeys.TubePack + n, Centre, at + new Vector2(-168f, 0f), new Vector2(84f, 84f));
+        string caption = n == 0 ? "NO EXTRA TUBE" : n == 1 ? "+1 TUBE" : "+" + n.ToString(CultureInfo.InvariantCulture) + " TUBES";
+        string detail = n == 0 ? "keep your packs for later" : "for the next level";
+        Label(scene, item, "tube-caption" + n, caption, Centre, at + new Vector2(-30f, -16f), new Vector2(220f, 40f), 30f, Ink);
+        Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 22f), new Vector2(220f, 30f), 20f, Ink);
+        return item;
+    }
+
+    /// <summary>A price with a star, or "FREE".</summary>
+    private static void PriceTag(Scene scene, SceneObject parent, string name, int price, Vector2 at, Colour ink)
+    {
+        if (price == 0)
+        {
+            Label(scene, parent, name, "FREE", Centre, at, new Vector2(100f, 40f), 26f, ink);
+            return;
+        }
+        Picture(scene, parent, name + "-star", ArtKeys.StarIcon, Centre, at + new Vector2(-20f, 0f), new Vector2(30f, 30f), StarGold);
+        Label(scene, parent, name, price.ToString(CultureInfo.InvariantCulture), Centre, at + new Vector2(16f, 0f), new Vector2(56f, 40f), 28f, ink);
+    }
+
+    private static SceneObject BuildNotEnoughPanel(Scene scene, SceneObject canvas, TabularView view)
+    {
+        var panel = Panel(scene, canvas, "notenoughpanel", new Vector2(420f, 360f));
+        Label(scene, panel, "notenough-title", "NOT ENOUGH STARS", Centre, new Vector2(0f, -120f), new Vector2(400f, 56f), 36f, Ink);
+        Picture(scene, panel, "notenough-star", ArtKeys.StarIcon, Centre, new Vector2(0f, -40f), new Vector2(72f, 72f), StarGold);
+        Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, Ink);
+        Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, "notenoughback", view.notenoughback);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A small glass with three layers that circles above the play button.</summary>
+    private static void BuildFloatingGlass(Scene scene)
+    {
+        var glass = scene.Create("menu-glass");
+        glass.LocalPosition = new Vector3(4f, FloatingGlassY, 0f);
+        glass.Add(new oscillator { myYposition = FloatingGlassY });
+        var inside = scene.Create("menu-glass-inside", glass);
+        inside.Add(new Sprite(ArtKeys.GlassBack, Colour.White, new Vector2(0.9f, 2.6f)) { Order = 0 });
+        uint[] colours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var layer = scene.Create("menu-glass-layer" + i, glass);
+            layer.LocalPosition = new Vector3(0f, -0.85f + 0.55f * i, 0f);
+            layer.Add(new Sprite(ArtKeys.Liquid, Colour.FromHex(colours[i]), new Vector2(0.7f, 0.55f)) { Order = 10 });
+        }
+        var rim = scene.Create("menu-glass-rim", glass);
+        rim.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(0.98f, 2.72f)) { Order = 20 });
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Decant.Game.Frontend;
 using Decant.Platform;
 
 namespace Decant.Sim;
@@ -8,11 +9,43 @@ public static class MenuProbe
 {
     public static IEnumerable<string> StarsTexts(Scene scene)
     {
-        yield break;
+        var menu = Find<loader>(scene);
+        if (menu is null) yield break;
+        foreach (var label in menu.starsText) yield return label.Text;
     }
 
+    /// <summary>
+    /// "store": the page shown (null while the store is closed) and, for every item, whether its
+    /// not-owned marker is switched on (so the markers of the page not shown still count).
+    /// </summary>
     public static void WriteStore(Utf8JsonWriter w, Scene scene)
     {
-        w.WriteNull("store");
+        var store = Find<TabularView>(scene);
+        if (store is null)
+        {
+            w.WriteNull("store");
+            return;
+        }
+        w.WriteStartObject("store");
+        int page = store.Panels.FindIndex(p => p.IsLive);
+        if (page >= 0) w.WriteNumber("page", page);
+        else w.WriteNull("page");
+        w.WriteStartArray("bgOwnedMarkers");
+        foreach (var item in store.bgsobjects) w.WriteBooleanValue(item.ChildCount > 1 && item.Child(1).ActiveSelf);
+        w.WriteEndArray();
+        w.WriteStartArray("tubeOwnedMarkers");
+        foreach (var item in store.tubesobjects) w.WriteBooleanValue(item.ChildCount > 0 && item.Child(0).ActiveSelf);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static T? Find<T>(Scene scene) where T : Behaviour
+    {
+        foreach (var o in scene.Objects)
+        {
+            var b = o.Find<T>();
+            if (b is not null) return b;
+        }
+        return null;
     }
 }

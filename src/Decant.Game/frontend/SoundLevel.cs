@@ -1,0 +1,33 @@
+using Decant.Platform;
+
+namespace Decant.Game.Frontend;
+
+/// <summary>The saved sound level and the mixer volume it gives, shared by the menu and the gameplay scene.</summary>
+public static class SoundLevel
+{
+    /// <summary>The mixer's silence: the level the game sets with sound off.</summary>
+    public const float SilentDecibels = -80f;
+
+    /// <summary>Writes the sound-on level the first time any scene sets sound up.</summary>
+    public static void FirstStartDefault(SavedState saved)
+    {
+        if (saved.GetInt("fopensound") == 0)
+        {
+            saved.SetFloat("SoundVolpp", 1f);
+            saved.SetInt("fopensound", 1);
+        }
+    }
+
+    /// <summary>
+    /// 20 × log10 of a linear volume, in single precision. A level of zero or below has no logarithm;
+    /// it plays as the mixer's silence.
+    /// </summary>
+    public static float Decibels(float linear)
+    {
+        float db = 20f * MathF.Log10(linear);
+        return float.IsFinite(db) ? db : SilentDecibels;
+    }
+
+    public static void Apply(AudioSystem mixer, float linear) =>
+        mixer.SetMixerDecibels(AudioSystem.MasterVolume, Decibels(linear));
+}

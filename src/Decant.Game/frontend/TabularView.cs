@@ -1,0 +1,113 @@
+using System.Globalization;
+using Decant.Platform;
+
+namespace Decant.Game.Frontend;
+
+/// <summary>
+/// The store: one page per tab, background items bought once and kept, tube packs bought for the next
+/// level. A choice that succeeds closes the store and is confirmed with a toast; too few stars shows the
+/// not-enough-stars panel and changes nothing.
+/// </summary>
+public sealed class TabularView : Behaviour
+{
+    public const string BackgroundToast = "New Background Selected";
+    public const string TubesToastTail = " tubes are added which are available only one time";
+
+    public List<string> SelectedSprite = new();
+    public List<string> NormalSprite = new();
+    public List<Button> OfferButtons = new();
+    public List<SceneObject> Panels = new();
+    public SceneObject notenoughpanel = null!;
+    public SceneObject storePanel = null!;
+    public SceneObject mainmenupanel = null!;
+
+    /// <summary>Background items 0 … 8; child 1 of each is its not-owned marker.</summary>
+    public List<SceneObject> bgsobjects = new();
+
+    /// <summary>Tube-pack items 0 … 4; child 0 of each is its not-owned marker.</summary>
+    public List<SceneObject> tubesobjects = new();
+
+    public static int BackgroundPrice(int i) => 10 * i;
+
+    public static int PackPrice(int n) => 15 * n;
+
+    /// <summary>The store's opening, each time its object is shown.</summary>
+    public override void BecameActive()
+    {
+        if (Saved.GetInt("ft") == 0)
+        {
+            Saved.SetInt("unlockedbg0", 1);
+            Saved.SetInt("ft", 1);
+        }
+        foreach (var page in Panels) page.SetActive(false);
+        Panels[0].SetActive(true);
+        for (int j = 0; j < OfferButtons.Count; j++) SetTabImage(j, NormalSprite[j]);
+        SetTabImage(0, SelectedSprite[0]);
+        for (int i = 0; i <= 8; i++)
+            if (Saved.GetInt("unlockedbg" + i) == 1) bgsobjects[i].Child(1).SetActive(false);
+        for (int n = 0; n <= 4; n++)
+            if (Saved.GetInt("unlockedtube" + n) == 1) tubesobjects[n].Child(0).SetActive(false);
+    }
+
+    public void ChangeTab(int j)
+    {
+        if (Panels[j].ActiveSelf) return;
+        foreach (var page in Panels) page.SetActive(false);
+        Panels[j].SetActive(true);
+        for (int k = 0; k < OfferButtons.Count; k++) SetTabImage(k, NormalSprite[k]);
+        SetTabImage(j, SelectedSprite[j]);
+    }
+
+    public void bgSelect(int n)
+    {
+        if (Saved.GetInt("unlockedbg" + n) == 1)
+        {
+            Saved.SetInt("bg", n);
+        }
+        else
+        {
+            int price = BackgroundPrice(n);
+            int stars = Saved.GetInt("stars");
+            if (stars < price)
+            {
+                notenoughpanel.SetActive(true);
+                return;
+            }
+            Saved.SetInt("stars", stars - price);
+            Saved.SetInt("unlockedbg" + n, 1);
+            Saved.SetInt("bg", n);
+            if (Owner.ChildCount > 1) Owner.Child(1).SetActive(false);
+        }
+        mainmenupanel.SetActive(true);
+        storePanel.SetActive(false);
+        Host.Toasts.Show(BackgroundToast);
+    }
+
+    public void tubeSelect(int n)
+    {
+        if (Saved.GetInt("unlockedtube" + n) != 1)
+        {
+            int price = PackPrice(n);
+            int stars = Saved.GetInt("stars");
+            if (stars < price)
+            {
+                notenoughpanel.SetActive(true);
+                return;
+            }
+            Saved.SetInt("stars", stars - price);
+            Saved.SetInt("unlockedtube" + n, 1);
+        }
+        Saved.SetInt("tube", n);
+        mainmenupanel.SetActive(true);
+        storePanel.SetActive(false);
+        Host.Toasts.Show(n.ToString(CultureInfo.InvariantCulture) + TubesToastTail);
+    }
+
+    public void notenoughback() => notenoughpanel.SetActive(false);
+
+    private void SetTabImage(int j, string art)
+    {
+        var picture = OfferButtons[j].Owner.Parent?.Find<Picture>();
+        if (picture is not null) picture.Art = art;
+    }
+}

@@ -1,0 +1,15 @@
+using Decant.Platform;
+
+namespace Decant.Game.Frontend;
+
+/// <summary>The menu's sound set-up: applies the saved sound level when the menu starts.</summary>
+public sealed class Volumecontrollermm : Behaviour
+{
+    public AudioSystem soundmixer = null!;
+
+    public override void Begin()
+    {
+        SoundLevel.FirstStartDefault(Saved);
+        SoundLevel.Apply(soundmixer, Saved.GetFloat("SoundVolpp"));
+    }
+}
