@@ -85,6 +85,8 @@ public sealed class StoreTests
         Assert.Equal(n, game.Saved.GetInt("bg"));
         Assert.False(StoreHintShown(game));
         AssertClosedWithToast(game, "New Background Selected");
+        game.Frames(1);
+        Assert.Equal("bg:" + n, game.Object("background").Find<Picture>()!.Art);
 
         // The next opening shows it owned.
         Assert.True(game.Press("storebutton"));
