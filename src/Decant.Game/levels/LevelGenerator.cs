@@ -19,28 +19,31 @@ public static class LevelGenerator
     /// <summary>
     /// The curve of the shipped set, in blocks of five levels: four levels that get harder, then a gentler
     /// hidden-colour level. The first blocks teach the pour on boards of 2 … 5 tubes; after that each tube
-    /// count from 6 to 17 gets two blocks and 18 tubes the last four. In a block the boards have two free
-    /// tubes' worth of room: as two empty tubes, as one empty tube with the rest spread over partly filled
-    /// tubes, or with no empty tube at all; one level per block is tight (one tube less, so only one tube
-    /// of room) while that is still solvable often enough, and the hidden level has an extra free tube.
+    /// count from 6 to 17 gets two blocks and 18 tubes the last four, each repeat picking harder boards. In
+    /// a block the boards have two free tubes' worth of room: as two empty tubes, as one empty tube with the
+    /// rest spread over partly filled tubes, or with no empty tube at all; the fourth level is tight (one
+    /// tube less, so only one tube of room) while that is still solvable often enough, and the hidden
+    /// level has an extra free tube.
     /// </summary>
     public static IReadOnlyList<LevelPlan> ShippedPlan()
     {
         var plan = new List<LevelPlan>
         {
-            new(3, 2, 1, 0.2), new(2, 1, 0, 0.5), new(4, 2, 2, 0.5), new(4, 2, 0, 0.8), new(3, 2, 0, 0.3),
-            new(5, 3, 2, 0.3), new(5, 3, 1, 0.6), new(4, 3, 1, 0.5), new(5, 3, 0, 0.85), new(5, 3, 2, 0.1),
+            new(3, 2, 1, 0.0), new(2, 1, 0, 0.5), new(4, 2, 2, 0.4), new(4, 2, 0, 0.7), new(4, 2, 2, 0.1),
+            new(5, 3, 2, 0.3), new(5, 3, 1, 0.5), new(5, 3, 0, 0.7), new(4, 3, 1, 0.3), new(5, 3, 2, 0.1),
         };
         int[] counts = [6, 6, 7, 7, 8, 8, 9, 9, 10, 10, 11, 11, 12, 12, 13, 13, 14, 14, 15, 15, 16, 16, 17, 17, 18, 18, 18, 18];
         for (int b = 0; b < counts.Length; b++)
         {
             int n = counts[b];
-            double lift = b > 0 && counts[b - 1] == n ? 0.15 : 0.0;
+            int repeat = 0;
+            while (b - repeat > 0 && counts[b - repeat - 1] == n) repeat++;
+            double lift = 0.12 * repeat;
             plan.Add(new(n, n - 2, 2, 0.25 + lift));
-            plan.Add(new(n, n - 2, 1, 0.45 + lift));
-            plan.Add(n - 1 <= 8 ? new(n - 1, n - 2, 1, 0.5 + lift) : new(n, n - 2, 0, 0.55 + lift));
-            plan.Add(new(n, n - 2, 0, 0.75 + lift));
-            plan.Add(new(n, n - 3, 2, 0.3));
+            plan.Add(new(n, n - 2, 1, 0.4 + lift));
+            plan.Add(new(n, n - 2, 0, 0.55 + lift));
+            plan.Add(n - 1 <= 8 ? new(n - 1, n - 2, 1, 0.35 + lift) : new(n, n - 2, 0, 0.6 + lift));
+            plan.Add(new(n, n - 3, 2, 0.45));
         }
         return plan;
     }
