@@ -127,6 +127,39 @@ public static class LevelSolver
         return moves;
     }
 
+    /// <summary>
+    /// The pour the solver makes between two tubes given as slot entries (entry 0 the top slot, colour ids
+    /// 1 … 31): false, with both tubes unchanged, when it refuses the pour.
+    /// </summary>
+    public static bool TryPour(int[] source, int[] target, out int[] newSource, out int[] newTarget)
+    {
+        bool accepted = TryPour(SlotsToCode(source), SlotsToCode(target), out var a, out var b);
+        newSource = accepted ? CodeToSlots(a) : (int[])source.Clone();
+        newTarget = accepted ? CodeToSlots(b) : (int[])target.Clone();
+        return accepted;
+    }
+
+    private static uint SlotsToCode(int[] slots)
+    {
+        uint code = 0;
+        int count = 0;
+        for (int s = 3; s >= 0; s--)
+        {
+            if (slots[s] == 0) continue;
+            if (slots[s] < 0 || slots[s] > TubeCode.MaxColours || count != 3 - s)
+                throw new ArgumentException("slot entries must be colour ids 1 … 31 resting at the bottom");
+            code |= (uint)slots[s] << (TubeCode.Bits * count++);
+        }
+        return code;
+    }
+
+    private static int[] CodeToSlots(uint code)
+    {
+        var slots = new int[4];
+        for (int j = 0; j < 4; j++) slots[3 - j] = (int)TubeCode.Layer(code, j);
+        return slots;
+    }
+
     /// <summary>The pour rule on two tube codes: false if the pour is refused or the source is empty or locked.</summary>
     internal static bool TryPour(uint source, uint target, out uint newSource, out uint newTarget)
     {
