@@ -79,6 +79,7 @@ public sealed class Host
             Scene = Build(load);
         }
 
+        Scene.AdmitNewRoutines();
         Keys.Clear();
         foreach (var k in _keys) Keys.Press(k);
         _keys.Clear();

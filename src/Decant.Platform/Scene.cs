@@ -129,12 +129,15 @@ public sealed class Scene
         for (int i = 0; i < _routines.Count; i++)
             if (!_routines[i].Finished) _routines[w++] = _routines[i];
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
-        // Routines started during this frame begin counting with the next one.
-        if (_newRoutines.Count > 0)
-        {
-            _routines.AddRange(_newRoutines);
-            _newRoutines.Clear();
-        }
+    }
+
+    /// <summary>Routines started since the last frame begin counting with this one; those started during
+    /// a frame wait for the next, so a wait always counts whole frames after the one it began in.</summary>
+    internal void AdmitNewRoutines()
+    {
+        if (_newRoutines.Count == 0) return;
+        _routines.AddRange(_newRoutines);
+        _newRoutines.Clear();
     }
 
     internal void StopRoutinesOf(Behaviour b)

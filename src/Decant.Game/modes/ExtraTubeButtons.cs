@@ -15,7 +15,7 @@ public sealed class ExtraTubeButtons : Behaviour
     {
         var reader = myJsonReader.instance;
         var manager = GameManager.instance;
-        if (reader is null || manager is null || reader.Splash.ActiveSelf || manager.Won) return;
+        if (reader is null || manager is null || reader.BoardTubes == 0 || reader.Splash.ActiveSelf || manager.Won) return;
         bool room = manager.TubeCount < BoardLayout.MaxTubes;
         if (reader.tubesavailable.ActiveSelf != room) reader.tubesavailable.SetActive(room);
         if (reader.tubesUnavailable.ActiveSelf == room) reader.tubesUnavailable.SetActive(!room);

@@ -82,6 +82,7 @@ public static class GameplayScene
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
 
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
+        scene.Create("keyboard").Add(new KeyboardControls());
     }
 
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)

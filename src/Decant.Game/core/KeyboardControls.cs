@@ -1,0 +1,41 @@
+using Decant.Platform;
+
+namespace Decant.Game.Core;
+
+/// <summary>
+/// Keys for desktop players: 1 … 9, 0 and then Q … P tap the board's tubes 0 … 17 in layout order,
+/// through the same tap path as the mouse; Escape opens the pause panel and closes it (or the settings panel) again.
+/// </summary>
+public sealed class KeyboardControls : Behaviour
+{
+    private static readonly Key[] TubeKeys =
+    {
+        Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0,
+        Key.Q, Key.W, Key.E, Key.R, Key.T, Key.Y, Key.U, Key.I,
+    };
+
+    public override void Tick()
+    {
+        var manager = GameManager.instance;
+        if (manager is null) return;
+        var keys = Host.Keys;
+        if (keys.WentDown(Key.Escape)) TogglePause(manager);
+        var camera = Host.Scene.MainCamera;
+        if (camera is null) return;
+        var tubes = manager.tubesInGame;
+        for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)
+        {
+            if (!keys.WentDown(TubeKeys[i])) continue;
+            var box = tubes[i].Find<TapBox>();
+            if (box is null) continue;
+            TapRouter.Route(Host.Scene, camera.WorldToScreen(box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight), Host.ScreenWidth, Host.ScreenHeight);
+        }
+    }
+
+    private static void TogglePause(GameManager manager)
+    {
+        if (manager.PausePanel.ActiveSelf) manager.Resume();
+        else if (manager.SettingsPanel.ActiveSelf) manager.SettingsClose();
+        else if (!manager.Won) manager.PauseGame();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Decant.Game.Levels;
+
+/// <summary>Normal colour vision or one of the simulated dichromat visions.</summary>
+public enum ColourVision { Normal, Protanopia, Deuteranopia, Tritanopia }

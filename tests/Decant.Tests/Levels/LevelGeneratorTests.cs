@@ -1,0 +1,38 @@
+using Decant.Game.Levels;
+
+namespace Decant.Tests.Levels;
+
+public class LevelGeneratorTests
+{
+    private static readonly LevelPlan[] Plan =
+    [
+        new(2, 1, 0, 0.5), new(4, 2, 1, 0.5), new(5, 4, 1, 0.5), new(7, 5, 0, 0.8), new(9, 7, 2, 0.2),
+    ];
+
+    [Fact]
+    public void TheSameSeedGivesTheSameLevels()
+    {
+        var first = LevelGenerator.Generate(Plan, 3, 16).Select(l => LevelFileWriter.Format(l.Tubes));
+        var again = LevelGenerator.Generate(Plan, 3, 16).Select(l => LevelFileWriter.Format(l.Tubes));
+        var other = LevelGenerator.Generate(Plan, 4, 16).Select(l => LevelFileWriter.Format(l.Tubes));
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void GeneratedBoardsFollowThePlanAndAreSolvableWithoutExtraTubes()
+    {
+        var palette = new Palette(Enumerable.Range(0, 17).Select(i => new byte[] { (byte)i, 0, 0, 255 }).ToArray());
+        foreach (var level in LevelGenerator.Generate(Plan, 5, 16))
+        {
+            var parsed = LevelFile.Parse(LevelFileWriter.Format(level.Tubes), "level.json", palette.Count);
+            Assert.Equal(level.Plan.Tubes, parsed.TubeCount);
+            Assert.Empty(LevelChecker.Problems(parsed, palette));
+            Assert.Equal(level.Plan.Colours, LevelChecker.ColourCount(parsed, palette));
+            Assert.Equal(level.Plan.EmptyTubes, parsed.Tubes.Count(t => t.All(v => v == 0)));
+            Assert.DoesNotContain(parsed.Tubes, t => t[0] != 0 && t.All(v => v == t[0]));
+            Assert.True(BoardPlay.Wins(parsed.Tubes, level.Solution.Moves!.Select(m => (m.From, m.To))));
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Decant.Game.Levels;
+using Decant.Levels;
+
+namespace Decant.Tests.Levels;
+
+public sealed class LevelsCommandTests : IDisposable
+{
+    private const string Palette = "{\"finalcolors\": [[0,0,0,0], [200,40,40,255], [40,40,200,255], [40,160,40,255]]}";
+    private const string Good = "{\"tubes\": [4], \"tube0\": [0,1,2,1], \"tube1\": [0,2,1,2], \"tube2\": [0,0,1,2], \"tube3\": [0,0,0,0]}";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("decant-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = LevelsCommand.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_dir, name), text);
+
+    [Fact]
+    public void VerifyPrintsARowPerLevelAndTheSummary()
+    {
+        Write("palette.json", Palette);
+        Write("level-000.json", Good);
+        Write("level-001.json", "{\"tubes\": [2], \"tube0\": [0,0,3,3], \"tube1\": [0,0,3,3]}");
+
+        var (code, output, errors) = Run("verify", _dir);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Equal(4, lines.Length);
+        Assert.Matches(@"^\s+0\s+4\s+2\s+no\s+6\s+yes\s+[\d.]+$", lines[1]);
+        Assert.Matches(@"^\s+1\s+2\s+1\s+no\s+1\s+yes\s+[\d.]+$", lines[2]);
+        Assert.StartsWith("2 of 2 solvable, 2 proven shortest, ", lines[3]);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "{\"tubes\": [4], \"tube0\": [0,1,2,1], \"tube1\": [0,2,1,2], \"tube3\": [0,0,0,0]}", "has no \"tube2\" member" },
+        { "{\"tubes\": [4], \"tube0\": [0,1,2,1], \"tube1\": [2,1,2], \"tube2\": [0,0,1,2], \"tube3\": [0,0,0,0]}", "\"tube1\" has 3 entries, fewer than four" },
+        { "{\"tubes\": [4], \"tube0\": [1,0,2,1], \"tube1\": [0,2,1,2], \"tube2\": [0,0,1,2], \"tube3\": [0,0,0,0]}", "\"tube0\" has an empty slot 1 below colour 1" },
+        { "{\"tubes\": [4], \"tube0\": [0,1,2,9], \"tube1\": [0,2,1,2], \"tube2\": [0,0,1,2], \"tube3\": [0,0,0,0]}", "colour id 9, outside the palette" },
+        { "{\"tubes\": [4], \"tube0\": [0,1,2,1], \"tube1\": [0,2,1,2], \"tube2\": [0,0,1,2], \"tube3\": [0,0,0,1]}", "colour 1 has 5 layers, not 4" },
+        { "{\"tubes\": [4], \"tube0\": [1,3,1,3], \"tube1\": [1,2,2,1], \"tube2\": [0,0,0,0], \"tube3\": [2,2,3,3]}", "cannot be solved" },
+        { "{\"tubes\": [19]}", "has 19 tubes" },
+        { "[1, 2]", "is not a JSON object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void VerifyNamesTheFileAndTheProblemAndFails(string text, string problem)
+    {
+        Write("palette.json", Palette);
+        Write("level-000.json", Good);
+        Write("level-001.json", text);
+
+        var (code, output, errors) = Run("verify", _dir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("level-001.json: ", errors);
+        Assert.Contains(problem, errors);
+        Assert.DoesNotContain("level-000.json", errors);
+        Assert.Contains("1 of 2 solvable", output);
+    }
+
+    [Fact]
+    public void VerifyReportsAGapInTheNumberingAndAMissingPalette()
+    {
+        Write("level-000.json", Good);
+        Write("level-002.json", Good);
+
+        var (code, _, errors) = Run("verify", _dir);
+        Assert.Equal(1, code);
+        Assert.Contains("palette.json: is missing", errors);
+
+        Write("palette.json", Palette);
+        (code, _, errors) = Run("verify", _dir);
+        Assert.Equal(1, code);
+        Assert.Contains("level-001.json: is missing", errors);
+    }
+
+    [Fact]
+    public void SolvePrintsMovesThatWinAndASummary()
+    {
+        Write("palette.json", Palette);
+        Write("level-000.json", Good);
+
+        var (code, output, _) = Run("solve", Path.Combine(_dir, "level-000.json"));
+
+        Assert.Equal(0, code);
+        var lines = output.TrimEnd().Split('\n');
+        var moves = lines[..^1].Select(l => l.Split(' ')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToList();
+        var level = LevelFile.Parse(Good, "level-000.json", 4);
+        Assert.True(BoardPlay.Wins(level.Tubes, moves));
+        Assert.StartsWith($"{moves.Count} moves, proven shortest", lines[^1]);
+    }
+
+    [Fact]
+    public void SolveFailsOnABoardWithoutSolution()
+    {
+        Write("level-000.json", "{\"tubes\": [4], \"tube0\": [1,3,1,3], \"tube1\": [1,2,2,1], \"tube2\": [0,0,0,0], \"tube3\": [2,2,3,3]}");
+
+        var (code, output, errors) = Run("solve", Path.Combine(_dir, "level-000.json"));
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Contains("level-000.json: cannot be solved", errors);
+    }
+
+    [Theory]
+    [InlineData()]
+    [InlineData("bogus")]
+    [InlineData("solve")]
+    [InlineData("verify", "a", "b")]
+    [InlineData("generate", "dir", "--seed", "x")]
+    [InlineData("generate", "dir", "--sead", "7")]
+    public void ABadCommandLineExitsWithTwo(params string[] args)
+    {
+        var (code, _, errors) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Contains("usage: decant levels", errors);
+    }
+}

@@ -1,0 +1,70 @@
+using Decant.Game.Levels;
+
+namespace Decant.Tests.Levels;
+
+public class PaletteTests
+{
+    private static IReadOnlyList<byte[]> Colours =>
+        Enumerable.Range(1, ShippedLevels.Palette.Count - 1).Select(i => ShippedLevels.Palette[i]).ToList();
+
+    [Fact]
+    public void HasAnUnusedEntryZeroAndAnOpaqueColourForEveryIdTheLevelsUse()
+    {
+        Assert.Equal([0, 0, 0, 0], ShippedLevels.Palette[0]);
+        Assert.True(Colours.Count >= 16);
+        Assert.All(Colours, c => Assert.Equal(255, c[3]));
+        int largestId = Enumerable.Range(0, 150).SelectMany(i => ShippedLevels.Read(i).Tubes).SelectMany(t => t).Max();
+        Assert.True(largestId < ShippedLevels.Palette.Count);
+    }
+
+    [Theory]
+    [InlineData(ColourVision.Normal, 18.0)]
+    [InlineData(ColourVision.Deuteranopia, 9.0)]
+    [InlineData(ColourVision.Protanopia, 9.0)]
+    public void ColoursAreFarApartInCiede2000(ColourVision vision, double threshold)
+    {
+        for (int i = 0; i < Colours.Count; i++)
+            for (int j = i + 1; j < Colours.Count; j++)
+            {
+                double d = ColourScience.DeltaE2000(Colours[i], Colours[j], vision);
+                Assert.True(d >= threshold, $"entries {i + 1} and {j + 1}: ΔE {d:0.0}");
+            }
+    }
+
+    [Fact]
+    public void LightnessIsSpreadAndStaysClearOfBlackAndWhite()
+    {
+        var lightness = Colours.Select(c => ColourScience.ToLab(c[0], c[1], c[2]).L).ToList();
+
+        Assert.All(lightness, l => Assert.InRange(l, 30, 90));
+        Assert.True(lightness.Max() - lightness.Min() >= 40);
+        // Spread, not two clusters: every third of the range holds some colours.
+        double low = lightness.Min(), span = lightness.Max() - low;
+        for (int third = 0; third < 3; third++)
+            Assert.Contains(lightness, l => l >= low + third * span / 3 && l <= low + (third + 1) * span / 3);
+    }
+
+    // Reference pairs for CIEDE2000 from Sharma, Wu and Dalal (2005).
+    [Theory]
+    [InlineData(50.0, 2.6772, -79.7751, 50.0, 0.0, -82.7485, 2.0425)]
+    [InlineData(50.0, 3.1571, -77.2803, 50.0, 0.0, -82.7485, 2.8615)]
+    [InlineData(50.0, 0.0, 0.0, 50.0, -1.0, 2.0, 2.3669)]
+    [InlineData(50.0, 2.5, 0.0, 73.0, 25.0, -18.0, 27.1492)]
+    [InlineData(60.2574, -34.0099, 36.2677, 60.4626, -34.1751, 39.4387, 1.2644)]
+    public void Ciede2000MatchesPublishedValues(double l1, double a1, double b1, double l2, double a2, double b2, double expected)
+    {
+        Assert.Equal(expected, ColourScience.DeltaE2000(new LabColour(l1, a1, b1), new LabColour(l2, a2, b2)), 1e-4);
+    }
+
+    [Theory]
+    [InlineData(255, 255, 255, 100.0, 0.0, 0.0)]
+    [InlineData(255, 0, 0, 53.24, 80.09, 67.20)]
+    [InlineData(0, 0, 255, 32.30, 79.19, -107.86)]
+    public void SrgbToLabMatchesKnownValues(byte r, byte g, byte b, double l, double a, double bb)
+    {
+        var lab = ColourScience.ToLab(r, g, b);
+        Assert.Equal(l, lab.L, 0.05);
+        Assert.Equal(a, lab.A, 0.05);
+        Assert.Equal(bb, lab.B, 0.05);
+    }
+}

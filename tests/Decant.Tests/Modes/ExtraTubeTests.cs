@@ -1,0 +1,106 @@
+using System.Numerics;
+using Decant.Game.Levels;
+using static Decant.Tests.LevelFixture;
+
+namespace Decant.Tests.Modes;
+
+public class ExtraTubeTests
+{
+    private static LevelFixture Empties(int count) =>
+        new LevelFixture().Level(0, Enumerable.Range(0, count).Select(i => i == 0 ? T(0, 0, 1, 1) : i == 1 ? T(0, 0, 1, 1) : T(0, 0, 0, 0)).ToArray());
+
+    [Fact]
+    public void Add_tube_on_17_adds_one_then_says_no_more_space()
+    {
+        using var levels = Empties(17);
+        using var game = new TestGame(levels.Dir).Play(0);
+        Assert.True(game.Press("givetubereward"));
+        game.Wait(0.25f);
+        Assert.Equal(18, game.Tubes.Count);
+        Assert.False(game.IsShown("tubesavailable"));
+        Assert.True(game.IsShown("tubesUnavailable"));
+        game.Reader.Give_extra_tube();
+        Assert.Equal("no more space", game.Host.Log.Lines[^1]);
+        game.Wait(0.3f);
+        Assert.Equal(18, game.Tubes.Count);
+    }
+
+    [Fact]
+    public void Re_layout_moves_every_tube_after_0_2_s_and_a_later_pour_ends_at_the_new_rest()
+    {
+        using var levels = new LevelFixture().Level(0, Enumerable.Range(0, 12).Select(i => i < 2 ? T(0, 0, 1, 1) : i < 4 ? T(0, 2, 2, 2) : T(0, 0, 0, 0)).ToArray());
+        using var game = new TestGame(levels.Dir).Play(0);
+        Assert.True(game.Press("givetubereward"));
+        game.Frames(1);
+        Assert.Equal(13, game.Tubes.Count);
+        Assert.True(game.IsShown("Splash"));
+        Assert.Equal(2, game.Manager.mycanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
+        Assert.Equal(Vector3.Zero, game.Tubes[12].Position);
+        Assert.Equal(BoardLayout.Position(12, 0), game.Tubes[0].Position);
+
+        game.Wait(0.2f);
+        Assert.False(game.IsShown("Splash"));
+        Assert.Equal(0, game.Manager.mycanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
+        for (int i = 0; i < 13; i++)
+        {
+            Assert.Equal(BoardLayout.Position(13, i), game.Tubes[i].Position);
+            Assert.Equal(BoardLayout.Position(13, i), game.Tube(i).Pos);
+        }
+        Assert.Equal(new Vector3(12, -35, 0), game.Tubes[12].Position);
+        Assert.Equal(45f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
+
+        game.TapTube(0);
+        game.TapTube(12);
+        game.Wait(1.1f);
+        Assert.Equal(BoardLayout.Position(13, 0), game.Tubes[0].Position);
+        Assert.Equal(2, game.Tube(12).currColors);
+    }
+
+    [Theory]
+    [InlineData(15, 4, 3)]
+    [InlineData(10, 4, 4)]
+    [InlineData(16, 3, 2)]
+    [InlineData(18, 3, 0)]
+    [InlineData(4, 2, 2)]
+    public void A_pack_adds_up_to_its_size_without_passing_18_and_is_used_up(int board, int pack, int added)
+    {
+        using var levels = Empties(board);
+        using var game = new TestGame(levels.Dir, s => { s.SetInt("tube", pack); s.SetInt("unlockedtube" + pack, 1); }).Play(0);
+        Assert.Contains($"{pack},0,{(pack == 1 ? 1 : 0)},{(pack == 2 ? 1 : 0)},{(pack == 3 ? 1 : 0)},{(pack == 4 ? 1 : 0)}", game.Host.Log.Lines);
+        Assert.Contains(new[] { "", "one tube", "two tube", "three tube", "four tube" }[pack], game.Host.Log.Lines);
+        game.Wait(0.25f);
+        Assert.Equal(board + added, game.Tubes.Count);
+        Assert.Equal((0, 0), (game.Saved.GetInt("tube"), game.Saved.GetInt("unlockedtube" + pack)));
+        if (added > 0)
+            for (int i = 0; i < game.Tubes.Count; i++) Assert.Equal(BoardLayout.Position(board + added, i), game.Tubes[i].Position);
+        Assert.All(game.Tubes.Skip(board), t => Assert.True(t.Find<Decant.Game.Core.TubeController>()!.isEmpty));
+
+        // Restarting the level adds none.
+        game.Host.LoadScene(1);
+        game.Frames(2);
+        Assert.Equal(board, game.Tubes.Count);
+    }
+
+    [Fact]
+    public void No_pack_only_logs_its_line()
+    {
+        using var levels = Empties(4);
+        using var game = new TestGame(levels.Dir).Play(0);
+        Assert.Equal(new[] { "0,0,0,0,0,0" }, game.Host.Log.Lines);
+        game.Wait(0.3f);
+        Assert.False(game.IsShown("Splash"));
+        Assert.Equal(4, game.Tubes.Count);
+    }
+
+    [Fact]
+    public void The_add_tube_button_is_not_pressable_while_a_tube_pours()
+    {
+        using var levels = Empties(4);
+        using var game = new TestGame(levels.Dir).Play(0);
+        game.TapTube(0);
+        game.TapTube(2);
+        Assert.False(game.Press("givetubereward"));
+        game.Wait(1.1f);
+        Assert.True(game.Press("givetubereward"));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Decant.Platform;
+
+namespace Decant.Tests.Platform;
+
+public class SavedStateTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "decant-state-" + Guid.NewGuid().ToString("N"));
+
+    public SavedStateTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            foreach (var f in Directory.GetFiles(_dir)) File.SetAttributes(f, FileAttributes.Normal);
+            Directory.Delete(_dir, true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private string StateFile => Path.Combine(_dir, SavedState.FileName);
+
+    [Fact]
+    public void Values_keep_their_kind_across_a_restart_and_reach_disk_only_on_flush()
+    {
+        var state = new SavedState(_dir);
+        state.SetInt("stars", 57);
+        state.SetFloat("SoundVolpp", 0.0001f);
+        state.SetInt("unlockedbg3", 1);
+        Assert.False(File.Exists(StateFile));
+        Assert.Equal(57, state.GetInt("stars"));
+        state.Flush();
+
+        var again = new SavedState(_dir);
+        Assert.Equal(57, again.GetInt("stars"));
+        Assert.Equal(0.0001f, again.GetFloat("SoundVolpp"));
+        Assert.Equal(1, again.GetInt("unlockedbg3"));
+        // A key read as the other kind, or absent, gives the default.
+        Assert.Equal(0, again.GetInt("SoundVolpp"));
+        Assert.Equal(0f, again.GetFloat("stars"));
+        Assert.Equal(0, again.GetInt("ft"));
+        Assert.Null(again.LoadProblem);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("garbage \u0001\u0002")]
+    [InlineData("[1,2,3]")]
+    [InlineData("""{"ints":{"stars":"many"}}""")]
+    [InlineData("""{"ints":{"stars":1.5}}""")]
+    [InlineData("""{"ints":{"stars":99999999999}}""")]
+    [InlineData("""{"floats":{"SoundVolpp":true}}""")]
+    [InlineData("""{"ints":[1]}""")]
+    [InlineData("""{"other":{}}""")]
+    public void A_bad_file_is_kept_aside_and_the_game_starts_from_defaults(string content)
+    {
+        File.WriteAllText(StateFile, content);
+        var problems = new List<string>();
+        var state = new SavedState(_dir, problems.Add);
+        Assert.Empty(state.Values);
+        Assert.Single(problems);
+        Assert.Contains("kept as state.json.bad-", problems[0]);
+        Assert.False(File.Exists(StateFile));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "state.json.bad-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+
+        // The game goes on and writes a good file again.
+        state.SetInt("stars", 3);
+        state.Flush();
+        Assert.Equal(3, new SavedState(_dir).GetInt("stars"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_told_once_and_play_goes_on()
+    {
+        // A file where the folder should be: nothing can be written below it, even as root.
+        var blocked = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocked, "");
+        var problems = new List<string>();
+        var state = new SavedState(Path.Combine(blocked, "decant"), problems.Add);
+        state.SetInt("stars", 1);
+        state.Flush();
+        state.SetInt("stars", 2);
+        state.Flush();
+        Assert.Single(problems);
+        Assert.StartsWith("Progress will not be kept", problems[0]);
+        Assert.Equal(2, state.GetInt("stars"));
+    }
+
+    [Fact]
+    public void Game_reports_an_unwritable_folder_to_the_player_once()
+    {
+        var blocked = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocked, "");
+        var saved = new SavedState(Path.Combine(blocked, "decant"));
+        var host = GameLauncher.Create(saved, new Decant.Game.Scenes.GameSettings(TestGame.ShippedLevels), 540, 960, window: false,
+            new DebugLog { ProblemWriter = TextWriter.Null });
+        host.Saved.SetInt("firstopen", 1);
+        for (int i = 0; i < 3; i++) { host.Saved.SetInt("stars", i); host.RunFrame(1 / 60f); }
+        Assert.Single(host.Toasts.Shown, t => t.StartsWith("Progress will not be kept", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A writer process is killed with SIGKILL at random moments while it writes the state every frame;
+    /// after each kill the file on disk is whole: it reads back without fault and nothing is kept aside.
+    /// </summary>
+    [Fact]
+    public void Killing_the_writer_at_any_moment_never_leaves_a_half_written_file()
+    {
+        var script = Path.Combine(_dir, "writer.txt");
+        using (var w = new StreamWriter(script))
+            for (int i = 0; i < 20000; i++) { w.WriteLine($"set stars {i}"); w.WriteLine($"setf SoundVolpp {i}.5"); w.WriteLine("frames 1"); }
+        var data = Path.Combine(_dir, "data");
+        var program = Path.Combine(AppContext.BaseDirectory, "Decant.dll");
+        var random = new Random(5);
+        int lastStars = -1, progressed = 0;
+        for (int round = 0; round < 25; round++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { program, "sim", "--data-dir", data, "--script", script }) start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            Thread.Sleep(120 + random.Next(400));
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            var file = Path.Combine(data, SavedState.FileName);
+            if (!File.Exists(file)) continue;
+            var values = SavedState.Parse(File.ReadAllText(file));
+            int stars = values["stars"].Int;
+            Assert.Equal(stars + 0.5f, values["SoundVolpp"].Float);
+            if (stars != lastStars) progressed++;
+            lastStars = stars;
+        }
+        Assert.Empty(Directory.GetFiles(data, "state.json.bad-*"));
+        Assert.True(progressed >= 5, "the writer should have got some way in most rounds");
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Decant.Tests.Window;
+
+/// <summary>Whether a window can be opened here: a virtual display through xvfb-run.</summary>
+public static class VirtualDisplay
+{
+    private static readonly Lazy<string?> Reason = new(Probe);
+
+    /// <summary>Why no window can be opened, or null when it can.</summary>
+    public static string? WhyNot => Reason.Value;
+
+    private static string? Probe()
+    {
+        if (!OperatingSystem.IsLinux()) return "the window smoke test runs under xvfb-run on Linux";
+        var xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun is null) return "xvfb-run is not installed (apt-get install xvfb xauth)";
+        try
+        {
+            var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "true" }) start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            if (!p.WaitForExit(30000)) { p.Kill(true); return "the virtual display did not start within 30 s"; }
+            return p.ExitCode == 0 ? null : "the virtual display could not start: " + p.StandardError.ReadToEnd().Trim();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return "xvfb-run could not be started: " + e.Message;
+        }
+    }
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
