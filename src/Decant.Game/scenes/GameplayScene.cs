@@ -1,6 +1,8 @@
 using System.Numerics;
 using Decant.Game.Art;
 using Decant.Game.Core;
+using Decant.Game.Effects;
+using Decant.Game.Frontend;
 using Decant.Game.Levels;
 using Decant.Game.Modes;
 using Decant.Platform;
@@ -102,6 +104,7 @@ public static class GameplayScene
         Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(380f, 60f), 44f, Ink);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(320f, 84f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
+        Volumecontroller.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
         var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, null, "VIBRATION", Centre, new Vector2(30f, 35f), new Vector2(320f, 84f), Calm, "vibration_onoff", gm.vibration_onoff);
@@ -128,8 +131,10 @@ public static class GameplayScene
     {
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
         Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
+        var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
-            Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF));
+            stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
+        starFxController.Attach(panel, stars);
         Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
