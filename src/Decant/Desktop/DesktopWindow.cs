@@ -35,7 +35,7 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(240, 320);
         Raylib.SetTargetFPS(60);

@@ -67,7 +67,10 @@ public static class PanelPainter
         x = fx0; y = fy0; w = fx1 - fx0; h = fy1 - fy0 + lip;
         // Gloss across the top half.
         float g = MathF.Max(2f, 3f * scale);
-        b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.46f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.30f * a), Rgb(0xFFFFFF, 0.06f * a));
+        if (round)
+            b.RoundedRect(x + w * 0.2f, y + g, x + w * 0.8f, y + (h - lip) * 0.42f, w * 0.3f, w * 0.12f, Rgb(0xFFFFFF, 0.30f * a), Rgb(0xFFFFFF, 0.04f * a));
+        else
+            b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.46f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.30f * a), Rgb(0xFFFFFF, 0.06f * a));
     }
 
     public static void Tab(ShapeBrush b, float x, float y, float w, float h, Color tint, float scale, bool selected)

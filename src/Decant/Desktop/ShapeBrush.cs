@@ -15,7 +15,9 @@ public sealed class ShapeBrush
 
     private readonly Vector2[] _outer = new Vector2[1024];
     private readonly Vector2[] _inner = new Vector2[1024];
+    private readonly Color[] _colours = new Color[1024];
     private Matrix3x2 _frame = Matrix3x2.Identity;
+    private Matrix3x2 _inverse = Matrix3x2.Identity;
     private Matrix3x2 _toClip;
     private bool _clipped;
     private float _scale = 1f;
@@ -28,6 +30,7 @@ public sealed class ShapeBrush
         {
             _frame = value;
             _scale = MathF.Sqrt(MathF.Abs(value.GetDeterminant()));
+            if (!Matrix3x2.Invert(value, out _inverse)) _inverse = default;
         }
     }
 
@@ -75,6 +78,54 @@ public sealed class ShapeBrush
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(TrianglesMode);
+    }
+
+    /// <summary>Width in screen pixels of the soft rim that smooths the edges of curved shapes.</summary>
+    public const float FeatherPixels = 1.1f;
+
+    /// <summary>
+    /// A soft rim around a closed outline: a band about one pixel wide outside it, fading from the
+    /// outline's colours to nothing, so that edges look smooth without multisampling. The band is found
+    /// in screen space, so it stays one pixel wide however the frame stretches.
+    /// </summary>
+    private void Feather(Vector2[] pts, Color[] cols, int n, bool inward = false)
+    {
+        if (n < 3 || !(_scale > 0f) || !float.IsFinite(_scale)) return;
+        // Which way is outside: by the outline's turning direction on screen.
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = Vector2.Transform(pts[i], _frame);
+            var b = Vector2.Transform(pts[(i + 1) % n], _frame);
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        if (MathF.Abs(area) < 1e-3f) return;
+        float side = (area > 0 ? 1f : -1f) * (inward ? -1f : 1f);
+        Open(n * 6);
+        var prev = Vector2.Transform(pts[n - 1], _frame);
+        var cur = Vector2.Transform(pts[0], _frame);
+        var firstOut = Vector2.Zero;
+        var lastOut = Vector2.Zero;
+        for (int i = 0; i <= n; i++)
+        {
+            var next = Vector2.Transform(pts[(i + 1) % n], _frame);
+            var e0 = cur - prev; var e1 = next - cur;
+            var n0 = e0.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(e0.Y, -e0.X)) : Vector2.Zero;
+            var n1 = e1.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(e1.Y, -e1.X)) : Vector2.Zero;
+            var nrm = n0 + n1;
+            nrm = nrm.LengthSquared() > 1e-8f ? Vector2.Normalize(nrm) : n1;
+            var outLocal = pts[i % n] + Vector2.TransformNormal(nrm * (FeatherPixels * side), _inverse);
+            if (i == 0) firstOut = outLocal;
+            else
+            {
+                var c0 = cols[(i - 1) % n]; var c1 = cols[i % n];
+                Vertex(pts[(i - 1) % n], c0); Vertex(pts[i % n], c1); Vertex(outLocal, ColourMath.Fade(c1, 0f));
+                Vertex(pts[(i - 1) % n], c0); Vertex(outLocal, ColourMath.Fade(c1, 0f)); Vertex(lastOut, ColourMath.Fade(c0, 0f));
+            }
+            lastOut = i == n ? firstOut : outLocal;
+            prev = cur; cur = next;
+        }
+        Rlgl.End();
     }
 
     /// <summary>Segments for a full turn of a circle of this radius in local units.</summary>
@@ -157,6 +208,8 @@ public sealed class ShapeBrush
             Vertex(b, ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (b.Y - y0) / span));
         }
         Rlgl.End();
+        for (int i = 0; i < n; i++) _colours[i] = ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (_outer[i].Y - y0) / span);
+        Feather(_outer, _colours, n);
     }
 
     public void RoundedRect(float x0, float y0, float x1, float y1, float r, Color c) => RoundedRect(x0, y0, x1, y1, r, r, c, c);
@@ -183,6 +236,10 @@ public sealed class ShapeBrush
             Vertex(oa, Col(oa)); Vertex(ib, Col(ib)); Vertex(ia, Col(ia));
         }
         Rlgl.End();
+        for (int i = 0; i < n; i++) _colours[i] = ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (_outer[i].Y - y0) / span);
+        Feather(_outer, _colours, n);
+        for (int i = 0; i < n; i++) _colours[i] = ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (_inner[i].Y - y0) / span);
+        Feather(_inner, _colours, n, inward: true);
     }
 
     /// <summary>A filled ellipse with a radial gradient from the centre colour to the edge colour.</summary>
@@ -199,6 +256,14 @@ public sealed class ShapeBrush
             Vertex(new Vector2(cx + MathF.Cos(a1) * rx, cy + MathF.Sin(a1) * ry), edge);
         }
         Rlgl.End();
+        if (edge.A == 0 || n > _outer.Length) return;
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            _outer[i] = new Vector2(cx + MathF.Cos(a) * rx, cy + MathF.Sin(a) * ry);
+            _colours[i] = edge;
+        }
+        Feather(_outer, _colours, n);
     }
 
     public void Circle(float cx, float cy, float r, Color c) => Ellipse(cx, cy, r, r, c, c);

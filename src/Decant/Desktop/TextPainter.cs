@@ -9,33 +9,32 @@ namespace Decant.Desktop;
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
-    /// <summary>Size at which the glyphs are rasterised; smaller text is filtered down from mipmaps.</summary>
-    public const int AtlasSize = 72;
+    /// <summary>Sizes at which the glyphs are rasterised: a small atlas for body text, a large one for titles.</summary>
+    public const int SmallAtlas = 36, LargeAtlas = 84;
 
     private const int MaxCached = 512;
     private readonly Dictionary<string, CachedText> _cache = new(StringComparer.Ordinal);
     private readonly bool _own;
+    private readonly Font _small, _large;
 
     public TextPainter(string fontPath)
     {
         if (File.Exists(fontPath))
         {
-            Font = Raylib.LoadFontEx(fontPath, AtlasSize, null!, 0);
-            _own = Font.Texture.Id != 0;
+            _small = Raylib.LoadFontEx(fontPath, SmallAtlas, null!, 0);
+            _large = Raylib.LoadFontEx(fontPath, LargeAtlas, null!, 0);
+            _own = _small.Texture.Id != 0 && _large.Texture.Id != 0;
         }
-        if (!_own) Font = Raylib.GetFontDefault();
+        if (!_own) _small = _large = Raylib.GetFontDefault();
         else
         {
-            var texture = Font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            var font = Font;
-            font.Texture = texture;
-            Font = font;
+            Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
         }
     }
 
-    public Font Font { get; }
+    /// <summary>The atlas that draws text of this pixel size most crisply.</summary>
+    public Font FontFor(float px) => px <= SmallAtlas * 1.1f ? _small : _large;
 
     public static float Spacing(float px) => px * 0.02f;
 
@@ -52,7 +51,7 @@ public sealed class TextPainter : IDisposable
     {
         if (t.MeasuredAt == px) return t.Measured;
         Vector2 size;
-        fixed (byte* p = t.Utf8) size = Raylib.MeasureTextEx(Font, (sbyte*)p, px, Spacing(px));
+        fixed (byte* p = t.Utf8) size = Raylib.MeasureTextEx(FontFor(px), (sbyte*)p, px, Spacing(px));
         t.MeasuredAt = px;
         t.Measured = size;
         return size;
@@ -60,7 +59,7 @@ public sealed class TextPainter : IDisposable
 
     public unsafe void Draw(CachedText t, Vector2 at, float px, Color colour)
     {
-        fixed (byte* p = t.Utf8) Raylib.DrawTextEx(Font, (sbyte*)p, at, px, Spacing(px), colour);
+        fixed (byte* p = t.Utf8) Raylib.DrawTextEx(FontFor(px), (sbyte*)p, at, px, Spacing(px), colour);
     }
 
     /// <summary>Text with a soft drop shadow, which keeps light text readable on any background.</summary>
@@ -154,6 +153,8 @@ public sealed class TextPainter : IDisposable
 
     public void Dispose()
     {
-        if (_own) Raylib.UnloadFont(Font);
+        if (!_own) return;
+        Raylib.UnloadFont(_small);
+        Raylib.UnloadFont(_large);
     }
 }
