@@ -1,0 +1,11 @@
+namespace Decant.Desktop;
+
+/// <summary>What an art key names, once read.</summary>
+public enum ArtKind
+{
+    Unknown,
+    GlassBack, Glass, Liquid, FillGlow, PourEdge, Stream, Cover, CoverMark, Confetti, Sparkle, Shadow,
+    Backdrop, Dim, Panel, ButtonFace, RoundButton, Tab, TabSelected, Splash, Congrats, TubePack, Title,
+    Star, Lock, Pause, Gear, Restart, Home, PlusTube, SoundOn, SoundOff, VibrationOn, VibrationOff,
+    Next, Close, Play, Store, Back, Rate,
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Decant.Platform;
+using Raylib_cs;
+
+namespace Decant.Desktop;
+
+/// <summary>
+/// The game's window: opens it, turns mouse and keyboard into taps and key presses for the host, and
+/// draws a frame of the host's scene — interface canvases behind the board, the board through the main
+/// camera, the canvases over it, and the toasts — shaking the board while the host asks for a vibration.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The font shipped with the game, relative to the program's folder.</summary>
+    public static readonly string FontPath = Path.Combine("assets", "fonts", "Comfortaa-Bold.ttf");
+
+    private static readonly Color FallbackBackground = new(20, 22, 40, 255);
+
+    private readonly ShapeBrush _brush = new();
+    private readonly ClipShader _clip;
+    private readonly TextPainter _text;
+    private readonly ArtCatalog _art = new();
+    private readonly WorldPainter _world;
+    private readonly InterfacePainter _interface;
+    private readonly ToastPainter _toasts;
+    private Host? _lastHost;
+    private Scene? _lastScene;
+    private Vector2 _shake;
+    private float _time;
+    private bool _disposed;
+
+    public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant")
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetTargetFPS(60);
+        // Escape belongs to the game (it closes panels); the window closes from its title bar.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Tubes turned half a turn draw mirrored; their triangles must not be culled.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.InitAudioDevice();
+        Audio = new DesktopAudio();
+        _clip = new ClipShader();
+        _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath));
+        _world = new WorldPainter(_art);
+        _interface = new InterfacePainter(_art, _text);
+        _toasts = new ToastPainter(_text);
+    }
+
+    public DesktopAudio Audio { get; }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    public int Width => Raylib.GetRenderWidth();
+    public int Height => Raylib.GetRenderHeight();
+
+    /// <summary>Connects the host to this window: its sounds go to the device and its screen is the window's.</summary>
+    public void Attach(Host host)
+    {
+        host.Audio.Output = Audio;
+        host.ScreenWidth = Width;
+        host.ScreenHeight = Height;
+    }
+
+    /// <summary>Hands this frame's mouse clicks and key presses to the host, and keeps its screen size current.</summary>
+    public void ReadInput(Host host)
+    {
+        host.Audio.Output ??= Audio;
+        int w = Width, h = Height;
+        host.ScreenWidth = w;
+        host.ScreenHeight = h;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            var m = Raylib.GetMousePosition();
+            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+            if (sw > 0 && sh > 0) m = new Vector2(m.X * w / sw, m.Y * h / sh);
+            host.Tap(m);
+        }
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = KeyFor(code);
+            if (key != Key.None) host.PressKey(key);
+        }
+        Audio.Update();
+    }
+
+    /// <summary>The game's key for a raylib key code, or none.</summary>
+    public static Key KeyFor(int code)
+    {
+        if (code >= 'A' && code <= 'Z') return Key.A + (code - 'A');
+        if (code >= '0' && code <= '9') return Key.D0 + (code - '0');
+        if (code >= 320 && code <= 329) return Key.D0 + (code - 320); // keypad digits
+        return code switch
+        {
+            256 => Key.Escape,
+            257 or 335 => Key.Enter,
+            32 => Key.Space,
+            262 => Key.Right,
+            263 => Key.Left,
+            264 => Key.Down,
+            265 => Key.Up,
+            _ => Key.None,
+        };
+    }
+
+    /// <summary>Draws the host's scene as it is after its last frame, and shows it.</summary>
+    public void Draw(Host host)
+    {
+        float dt = Raylib.GetFrameTime();
+        _time = (float)Raylib.GetTime();
+        var vib = host.Vibration;
+        if (vib.ShakeLeft > 0f)
+        {
+            float strength = Math.Clamp(vib.ShakeLeft / Vibrator.ShakeSeconds, 0f, 1f);
+            float amp = 0.012f * Height * strength;
+            _shake = new Vector2(MathF.Sin(_time * 83f) * amp, MathF.Cos(_time * 67f) * amp * 0.6f);
+            vib.ShakeLeft = MathF.Max(0f, vib.ShakeLeft - dt);
+        }
+        else _shake = Vector2.Zero;
+
+        if (!ReferenceEquals(host.Scene, _lastScene))
+        {
+            if (_lastScene is not null) Audio.ForgetSources();
+            _lastScene = host.Scene;
+        }
+        _lastHost = host;
+        Raylib.BeginDrawing();
+        Render(host);
+        Raylib.EndDrawing();
+    }
+
+    private void Render(Host host)
+    {
+        int w = Width, h = Height;
+        var scene = host.Scene;
+        var camera = scene.MainCamera;
+        Raylib.ClearBackground(camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f)));
+        _brush.Time = _time;
+        _interface.Prepare(scene);
+        _interface.DrawLayers(scene, behind: true, w, h, _brush, _time);
+        if (camera is not null) _world.Draw(scene, camera, w, h, _shake, _brush, _clip);
+        _brush.ScreenFrame();
+        _interface.DrawLayers(scene, behind: false, w, h, _brush, _time);
+        _toasts.Draw(host.Toasts, host.Clock.RealTime, w, h, _brush);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Saves the frame last drawn as a PNG: it is drawn again, unshown, and read back.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (_lastHost is not null)
+        {
+            Rlgl.LoadIdentity();
+            Render(_lastHost);
+        }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Audio.Dispose();
+        _text.Dispose();
+        _clip.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+}

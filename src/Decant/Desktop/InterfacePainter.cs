@@ -1,0 +1,150 @@
+using Decant.Platform;
+using Raylib_cs;
+
+namespace Decant.Desktop;
+
+/// <summary>
+/// Draws the interface: live canvases in ascending sorting order (those below zero behind the board,
+/// the rest over it), and on each its live elements in the scene's element order. A picture is drawn by
+/// its art key; a label with the game's font, fitted to its rectangle; a button shows through the
+/// picture on its object, and a button that cannot be pressed dims itself and everything under it.
+/// </summary>
+public sealed class InterfacePainter
+{
+    private readonly ArtCatalog _art;
+    private readonly TextPainter _text;
+    private readonly CelebrationPainter _celebration;
+    private readonly Dictionary<Label, TextBlock> _blocks = new();
+    private Canvas[] _canvases = new Canvas[16];
+    private int _canvasCount;
+    private Scene? _scene;
+
+    public InterfacePainter(ArtCatalog art, TextPainter text)
+    {
+        _art = art;
+        _text = text;
+        _celebration = new CelebrationPainter(text);
+    }
+
+    /// <summary>Collects and orders the live canvases of the scene; call once per frame before drawing layers.</summary>
+    public void Prepare(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _blocks.Clear();
+        }
+        _canvasCount = 0;
+        var list = scene.Canvases;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Owner.IsLive) continue;
+            if (_canvasCount == _canvases.Length) Array.Resize(ref _canvases, _canvases.Length * 2);
+            // Insertion keeps equal orders in scene order.
+            int at = _canvasCount++;
+            while (at > 0 && _canvases[at - 1].SortingOrder > c.SortingOrder)
+            {
+                _canvases[at] = _canvases[at - 1];
+                at--;
+            }
+            _canvases[at] = c;
+        }
+    }
+
+    /// <summary>Draws the prepared canvases whose sorting order is below zero (<paramref name="behind"/>) or not.</summary>
+    public void DrawLayers(Scene scene, bool behind, int width, int height, ShapeBrush brush, float time)
+    {
+        for (int k = 0; k < _canvasCount; k++)
+        {
+            var canvas = _canvases[k];
+            if ((canvas.SortingOrder < 0) != behind) continue;
+            var elements = scene.UiElements;
+            for (int i = 0; i < elements.Count; i++)
+            {
+                var e = elements[i];
+                if (!e.Owner.IsLive || !ReferenceEquals(e.Canvas, canvas)) continue;
+                DrawElement(e, width, height, brush, time);
+            }
+        }
+        brush.ScreenFrame();
+    }
+
+    /// <summary>Whether the element sits on or under a button that cannot be pressed now.</summary>
+    private static bool Dimmed(UiElement e)
+    {
+        for (var o = e.Owner; o is not null; o = o.Parent)
+        {
+            var b = o.Find<Button>();
+            if (b is not null && !b.Interactable) return true;
+            if (o.Find<Canvas>() is not null) break;
+        }
+        return false;
+    }
+
+    private void DrawElement(UiElement e, int width, int height, ShapeBrush brush, float time)
+    {
+        var r = e.ScreenRect(width, height);
+        float scale = UiElement.ScaleFor(width, height);
+        switch (e)
+        {
+            case Picture p:
+            {
+                bool dim = Dimmed(p);
+                var tint = ColourMath.From(p.Colour);
+                if (tint.A == 0) return;
+                DrawPicture(_art.Resolve(p.Art), r, tint, scale, dim, brush, time);
+                break;
+            }
+            case Label l:
+            {
+                if (l.Text.Length == 0 || l.Colour.A <= 0f) return;
+                if (!_blocks.TryGetValue(l, out var block))
+                {
+                    block = new TextBlock();
+                    _blocks[l] = block;
+                }
+                _text.Fit(block, l.Text, l.FontSize * scale, r.Width, r.Height);
+                var c = ColourMath.From(l.Colour);
+                if (Dimmed(l)) c = ColourMath.Fade(ColourMath.Grey(c, 0.5f), 0.6f);
+                _text.DrawBlock(block, r.X, r.Y, r.Width, r.Height, l.Align, c, shadow: ColourMath.Lightness(c) > 0.55f);
+                break;
+            }
+        }
+    }
+
+    private void DrawPicture(ArtRef art, UiRect r, Color tint, float scale, bool dim, ShapeBrush b, float time)
+    {
+        b.ScreenFrame();
+        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
+        if (dim && art.Kind != ArtKind.ButtonFace && art.Kind != ArtKind.RoundButton)
+            tint = ColourMath.Fade(ColourMath.Grey(tint, 0.6f), 0.5f);
+        switch (art.Kind)
+        {
+            case ArtKind.Backdrop:
+                // Soft shapes spill past the edges; a thumbnail keeps them inside its frame.
+                Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+                BackdropPainter.Draw(b, x, y, w, h, art.Number, tint, time);
+                Raylib.EndScissorMode();
+                break;
+            case ArtKind.Dim: PanelPainter.Dim(b, x, y, w, h, tint); break;
+            case ArtKind.Panel: PanelPainter.Panel(b, x, y, w, h, tint, scale); break;
+            case ArtKind.ButtonFace: PanelPainter.Face(b, x, y, w, h, tint, scale, round: false, dim); break;
+            case ArtKind.RoundButton: PanelPainter.Face(b, x, y, w, h, tint, scale, round: true, dim); break;
+            case ArtKind.Tab: PanelPainter.Tab(b, x, y, w, h, tint, scale, selected: false); break;
+            case ArtKind.TabSelected: PanelPainter.Tab(b, x, y, w, h, tint, scale, selected: true); break;
+            case ArtKind.Splash: PanelPainter.Splash(b, x, y, w, h, tint, time); break;
+            case ArtKind.Congrats: _celebration.Congrats(b, x, y, w, h, art.Number, tint, time); break;
+            case ArtKind.Title: _celebration.Title(b, x, y, w, h, tint, time); break;
+            case ArtKind.TubePack: CelebrationPainter.TubePack(b, x, y, w, h, art.Number, tint); break;
+            case ArtKind.Unknown:
+                b.RoundedRect(x, y, x + w, y + h, MathF.Min(w, h) * 0.2f, tint);
+                break;
+            default:
+                if (art.Kind >= ArtKind.Star) IconPainter.Draw(b, art.Kind, x, y, w, h, tint);
+                else b.RoundedRect(x, y, x + w, y + h, MathF.Min(w, h) * 0.2f, tint);
+                break;
+        }
+        b.ScreenFrame();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Decant.Platform;
+using Raylib_cs;
+
+namespace Decant.Desktop;
+
+/// <summary>
+/// The toast overlay: each active toast as a dark rounded pill near the bottom of the screen, newest
+/// lowest, fading in and out over its time. Text is wrapped once per toast and kept.
+/// </summary>
+public sealed class ToastPainter
+{
+    private const int Slots = 8;
+    private const float FadeIn = 0.25f, FadeOut = 0.5f;
+
+    private readonly TextPainter _text;
+    private readonly Toast?[] _toasts = new Toast?[Slots];
+    private readonly TextBlock[] _blocks = new TextBlock[Slots];
+    private int _next;
+
+    public ToastPainter(TextPainter text)
+    {
+        _text = text;
+        for (int i = 0; i < Slots; i++) _blocks[i] = new TextBlock();
+    }
+
+    private TextBlock BlockFor(Toast t)
+    {
+        for (int i = 0; i < Slots; i++)
+            if (ReferenceEquals(_toasts[i], t)) return _blocks[i];
+        int at = _next;
+        _next = (_next + 1) % Slots;
+        _toasts[at] = t;
+        _blocks[at].Source = "\u0001"; // forces a fresh layout
+        return _blocks[at];
+    }
+
+    public void Draw(ToastBoard board, double now, int width, int height, ShapeBrush b)
+    {
+        var active = board.Active;
+        if (active.Count == 0) return;
+        float scale = UiElement.ScaleFor(width, height);
+        float px = 24f * scale, padX = 26f * scale, padY = 14f * scale, gap = 12f * scale;
+        float bottom = height - 70f * scale;
+        b.ScreenFrame();
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            var t = active[i];
+            var block = BlockFor(t);
+            _text.Fit(block, t.Text, px, width * 0.84f - 2 * padX, 0f);
+            double left = t.Until - now;
+            double shown = ToastBoard.LongSeconds - left;
+            float alpha = (float)Math.Clamp(Math.Min(shown / FadeIn, left / FadeOut), 0.0, 1.0);
+            if (alpha <= 0f) continue;
+            float w = block.Width + 2 * padX, h = block.Height + 2 * padY;
+            float x = (width - w) / 2f, y = bottom - h;
+            float r = MathF.Min(h / 2f, 26f * scale);
+            b.RoundedRect(x, y + 4f * scale, x + w, y + h + 4f * scale, r, ColourMath.Rgb(0x000000, 0.25f * alpha));
+            b.RoundedRect(x, y, x + w, y + h, r, r, ColourMath.Rgb(0x2B2E3F, 0.93f * alpha), ColourMath.Rgb(0x1C1E2B, 0.93f * alpha));
+            b.RoundedFrame(x, y, x + w, y + h, r, r, 1.5f * scale, ColourMath.Rgb(0xFFFFFF, 0.18f * alpha), ColourMath.Rgb(0xFFFFFF, 0.05f * alpha));
+            _text.DrawBlock(block, x + padX, y + padY, w - 2 * padX, h - 2 * padY, 0.5f, ColourMath.Rgb(0xF4F5FA, alpha), shadow: false);
+            bottom = y - gap;
+        }
+    }
+}
