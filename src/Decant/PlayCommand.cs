@@ -1,11 +1,52 @@
+using Decant.Desktop;
+using Decant.Platform;
+using Decant.Sim;
+
 namespace Decant;
 
-/// <summary><c>decant play</c>: the game in its window.</summary>
+/// <summary><c>decant play</c>: the game in its window, optionally driven by a script first.</summary>
 public static class PlayCommand
 {
     public static int Run(IReadOnlyList<string> args)
     {
-        Console.Error.WriteLine("decant: the window is not built yet");
-        return 1;
+        var options = CommandLine.Parse(args, Console.Error);
+        if (options is null) return 2;
+        List<ScriptLine>? script = null;
+        if (options.ScriptFile is not null)
+        {
+            try
+            {
+                using var reader = new StreamReader(options.ScriptFile);
+                script = ScriptParser.Parse(reader);
+            }
+            catch (ScriptError e)
+            {
+                Console.Error.WriteLine("decant: " + e.Message);
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("decant: cannot read the script " + options.ScriptFile + " (" + e.Message + ")");
+                return 1;
+            }
+        }
+
+        using var window = new DesktopWindow(options.Width, options.Height, "Decant");
+        var host = GameLauncher.Create(options, window: true, Console.Error);
+        window.Attach(host);
+        var frames = new WindowFrames(window, host);
+        if (script is not null)
+        {
+            var runner = new ScriptRunner(host, Console.Out, Console.Error, frames);
+            runner.Run(script);
+            if (runner.Quit)
+            {
+                host.Saved.Flush();
+                return 0;
+            }
+        }
+        while (frames.Frame(window.FrameTime)) { }
+        host.Saved.Flush();
+        return 0;
     }
 }

@@ -1,0 +1,56 @@
+using Decant.Desktop;
+using Decant.Platform;
+using Decant.Sim;
+
+namespace Decant;
+
+/// <summary>
+/// One frame in the window: the player's input, the game's frame, the drawing. A fault inside the game
+/// is written to the log once and the player is taken back to the menu instead of losing the window.
+/// </summary>
+public sealed class WindowFrames : IScriptWindow
+{
+    private readonly DesktopWindow _window;
+    private readonly Host _host;
+    private bool _recovering;
+
+    public WindowFrames(DesktopWindow window, Host host)
+    {
+        _window = window;
+        _host = host;
+    }
+
+    public bool Frame(float seconds)
+    {
+        if (_window.ShouldClose) return false;
+        _window.ReadInput(_host);
+        try
+        {
+            _host.RunFrame(seconds);
+            _recovering = false;
+        }
+        catch (Exception e) when (!_recovering)
+        {
+            _recovering = true;
+            _host.Log.Problem("Something went wrong in the game and it went back to the menu: " + e);
+            _host.Toasts.Show("Something went wrong; back to the menu");
+            _host.LoadScene(0);
+        }
+        _window.Draw(_host);
+        return true;
+    }
+
+    public void Screenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            _window.SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("decant: cannot save the screenshot " + path + " (" + e.Message + ")");
+        }
+    }
+}
