@@ -5,6 +5,9 @@ public sealed class SpriteSlotComparer : IComparer<SpriteSlot>
 {
     public static readonly SpriteSlotComparer Instance = new();
 
+    /// <summary>The same order as a delegate made once: sorting a span with it allocates nothing.</summary>
+    public static readonly Comparison<SpriteSlot> Comparison = Instance.Compare;
+
     public int Compare(SpriteSlot a, SpriteSlot b)
     {
         int c = a.Order.CompareTo(b.Order);

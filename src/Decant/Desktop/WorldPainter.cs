@@ -42,7 +42,7 @@ public sealed class WorldPainter
             _slots[count++] = new SpriteSlot(s.Order, i, s);
         }
         if (count == 0) return;
-        Array.Sort(_slots, 0, count, SpriteSlotComparer.Instance);
+        _slots.AsSpan(0, count).Sort(SpriteSlotComparer.Comparison);
 
         var toScreen = WorldToScreen(camera, width, height, shake);
         bool useClip = clip.Ready;
