@@ -9,16 +9,17 @@ cd "$(dirname "$0")/.."
 rounds=${1:-4}
 runs=${2:-5}
 
-dotnet build -c Release -v q --nologo tools/BareWindow/BareWindow.csproj >/dev/null
-dotnet build -c Release -v q --nologo src/Decant/Decant.csproj >/dev/null
-
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+# Both programs as a player gets them: published, with their code compiled ahead of time.
+publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v q --nologo -o "$2" >/dev/null; }
+publish tools/BareWindow/BareWindow.csproj "$work/bare"
+publish src/Decant/Decant.csproj "$work/game"
 printf 'frames 1\nquit\n' > "$work/startup.txt"
 mkdir -p "$work/data"
 
-bare="dotnet tools/BareWindow/bin/Release/net10.0/BareWindow.dll"
-game="dotnet src/Decant/bin/Release/net10.0/Decant.dll play --script $work/startup.txt --data-dir $work/data"
+bare="dotnet $work/bare/BareWindow.dll"
+game="dotnet $work/game/Decant.dll play --script $work/startup.txt --data-dir $work/data"
 
 cat > "$work/inside.sh" <<INNER
 set -euo pipefail
