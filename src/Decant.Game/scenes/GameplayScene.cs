@@ -89,30 +89,29 @@ public static class GameplayScene
 
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
-        var panel = Panel(scene, canvas, "PausePanel", new Vector2(420f, 470f));
-        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -170f), new Vector2(380f, 60f), 44f, Ink);
-        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(320f, 84f), Fresh, "Resume", gm.Resume);
-        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(320f, 84f), Calm, "Restart", gm.Restart);
-        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(320f, 84f), Accent, "home", gm.home);
+        var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
+        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, Ink);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume);
+        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", gm.Restart);
+        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", gm.home);
         panel.SetActive(false);
         return panel;
     }
 
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
-        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(420f, 470f));
-        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(380f, 60f), 44f, Ink);
-        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(320f, 84f), Calm, "mysoundfunc", () => { });
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 470f));
+        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(320f, 60f), 44f, Ink);
+        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
         Volumecontroller.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, null, "VIBRATION", Centre, new Vector2(30f, 35f), new Vector2(320f, 84f), Calm, "vibration_onoff", gm.vibration_onoff);
-        var vibIcon = scene.Create("vib_icon", vib.Owner);
-        vibIcon.Add(new Picture { Art = ArtKeys.IconVibrationOff, Anchor = Centre, Offset = new Vector2(-100f, 35f), Size = new Vector2(48f, 48f), Colour = Paper });
-        gm.vib_button = vibIcon;
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 140f), new Vector2(320f, 84f), Accent, "RateUs", gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
+        // The icon on the button shows the setting.
+        gm.vib_button = vib.Owner.Child(0);
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
         panel.SetActive(false);
         return panel;
     }
