@@ -104,6 +104,8 @@ public sealed class TubeController : Behaviour
         for (int j = 0; j < n; j++) ColorObjects[j].LocalScale = LayerScale;
         ColorLerp = 0f;
         layer.Colour = colr;
+        // The lip of a layer shows only while that layer pours out; a new layer starts without one.
+        layer.Owner.Child(1).FirstSprite()!.Colour = Colour.Clear;
         glow.Find<Sprite>()!.Colour = colr;
         glow.Child(0).Find<Sprite>()!.Colour = colr;
         colorsInTube[n] = colr;

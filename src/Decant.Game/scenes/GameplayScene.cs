@@ -16,8 +16,8 @@ public static class GameplayScene
     public const int Index = 1;
     public const string Name = "GP";
 
-    /// <summary>Where the board camera stands: the board's rows hang between y = 7 and y = −50.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, -17f, -10f);
+    /// <summary>Where the board camera stands: the board's rows hang between y = 7 and y = −50, clear of the add-tube button below.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, -19f, -10f);
 
     private static readonly Vector2 Top = new(0.5f, 0f), TopLeft = new(0f, 0f), TopRight = new(1f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
@@ -48,10 +48,10 @@ public static class GameplayScene
         Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(52f, 62f), new Vector2(76f, 76f), Calm, "PauseGame", gm.PauseGame);
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-52f, 62f), new Vector2(76f, 76f), Calm, "Settings", gm.Settings);
 
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, new Vector2(0f, -72f), new Vector2(96f, 96f), Fresh, "givetubereward", gm.givetubereward).Owner;
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, new Vector2(0f, -58f), new Vector2(84f, 84f), Fresh, "givetubereward", gm.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
-        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = new Vector2(0f, -72f), Size = new Vector2(96f, 96f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
-        Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, new Vector2(0f, -72f), new Vector2(56f, 56f), new Colour(1f, 1f, 1f, 0.45f));
+        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = new Vector2(0f, -58f), Size = new Vector2(84f, 84f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
+        Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, new Vector2(0f, -58f), new Vector2(48f, 48f), new Colour(1f, 1f, 1f, 0.45f));
 
         gm.congratz_sprites = new SceneObject[3];
         for (int i = 0; i < 3; i++)

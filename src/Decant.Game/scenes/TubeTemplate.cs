@@ -91,13 +91,16 @@ public static class TubeTemplate
         { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.PourEdge });
         edge.LocalPosition = new Vector3(0f, LayerSpriteHeight, 0f);
 
+        // The cover reaches as far down as its layer, so that nothing of a hidden bottom layer shows.
         var cover = scene.Create("cover", layer);
-        cover.Add(new Sprite(ArtKeys.Cover, Colour.White, new Vector2(LayerSpriteWidth, LayerSpriteHeight))
-        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.Cover });
+        cover.Add(new Sprite(ArtKeys.Cover, Colour.White, new Vector2(LayerSpriteWidth, bottom ? 2f * LayerSpriteHeight : LayerSpriteHeight))
+        { Pivot = new Vector2(0.5f, bottom ? 0.5f : 0f), Order = TubeArt.BaseOrder + TubeArt.Cover });
         var mark = scene.Create("mark", cover);
-        mark.Add(new Sprite(ArtKeys.CoverMark, Colour.White, new Vector2(1.1f, 8.4f))
+        mark.Add(new Sprite(ArtKeys.CoverMark, Colour.White, new Vector2(2.2f, 2.2f))
         { Pivot = new Vector2(0.5f, 0.5f), Order = TubeArt.BaseOrder + TubeArt.CoverMark });
         mark.LocalPosition = new Vector3(0f, LayerSpriteHeight / 2f, 0f);
+        // Undo the slot's flat scale, so that the question mark stands upright and square.
+        mark.LocalScale = new Vector3(1f / 1.8375f, 1f / 0.25f, 1f);
         cover.SetActive(false);
         return slot;
     }
