@@ -31,6 +31,10 @@ public class RandomPlayTests
         int poursSeen = 0;
         for (int step = 0; step < 3000; step++)
         {
+            // A tap at a tube's centre can land on a button drawn over it (pause, settings), as it
+            // would for a player; close the panel again and play on.
+            if (game.IsShown("PausePanel")) game.Press("Resume");
+            if (game.IsShown("SettingsPanel")) game.Press("SettingsClose");
             int roll = random.Next(100);
             if (roll < 45) game.TapTube(random.Next(game.Tubes.Count));
             else if (roll < 50) game.Host.RunFrame(0.3f + random.NextSingle() * 2f);
