@@ -24,12 +24,6 @@ public sealed class WorldPainter
         return new Matrix3x2(ppu, 0, 0, -ppu, width / 2f - c.X * ppu + shake.X, height / 2f + c.Y * ppu + shake.Y);
     }
 
-    public static bool IsClipped(ArtKind kind) => kind switch
-    {
-        ArtKind.Glass or ArtKind.GlassBack or ArtKind.Shadow or ArtKind.Stream or ArtKind.Confetti or ArtKind.Sparkle => false,
-        _ => true,
-    };
-
     public void Draw(Scene scene, ViewCamera camera, int width, int height, Vector2 shake, ShapeBrush brush, ClipShader clip)
     {
         var sprites = scene.Sprites;
@@ -58,7 +52,8 @@ public sealed class WorldPainter
             brush.Frame = toWorld * toScreen;
             brush.Mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
 
-            var mask = useClip && IsClipped(art.Kind) ? s.Mask : null;
+            // The scene says what a mask clips: a sprite marked unclipped (a glass, a stream, confetti) has none.
+            var mask = useClip ? s.Mask : null;
             if (mask is not null)
             {
                 Matrix4x4.Invert(mask.Owner.WorldMatrix(), out var inv);

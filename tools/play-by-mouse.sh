@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Plays the first level to the win panel with real mouse clicks in the window, under a virtual display,
+# and saves a screenshot of the win panel. Needs xvfb-run and xdotool.
+#   tools/play-by-mouse.sh [SCREENSHOT]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+shot=${1:-win-by-mouse.png}
+shot=$(realpath -m "$shot")
+dotnet build -v q --nologo src/Decant/Decant.csproj >/dev/null
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+printf 'set firstopen 1\nframes 2\npress playbutton\nwait 12\nscreenshot %s\nquit\n' "$shot" > "$work/script.txt"
+
+cat > "$work/clicks.sh" <<INNER
+set -euo pipefail
+dotnet src/Decant/bin/Debug/net10.0/Decant.dll play --data-dir "$work/data" --script "$work/script.txt" >/dev/null 2>&1 &
+game=\$!
+wid=\$(xdotool search --sync --name '^Decant\$' | head -1)
+sleep 2
+eval \$(xdotool getwindowgeometry --shell "\$wid")
+click() { xdotool mousemove --sync \$((X + \$1)) \$((Y + \$2)); xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.35; }
+# Level 1 has three tubes; their middles stand at x = 108, 270 and 432, y = 437 in a 540 x 960 window.
+# Its shortest solution: 0 -> 1, 2 -> 0, 1 -> 2.
+click 108 437; click 270 437; sleep 1.2
+click 432 437; click 108 437; sleep 1.2
+click 270 437; click 432 437
+wait \$game
+INNER
+xvfb-run -a -s "-screen 0 1024x1024x24" bash "$work/clicks.sh"
+echo "saved $shot"
