@@ -34,7 +34,8 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant")
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(240, 320);
