@@ -40,6 +40,24 @@ public static class TapRouter
         return false;
     }
 
+    /// <summary>A tap on a world point, where the main camera shows it on screen; nothing when no camera shows the world.</summary>
+    public static void RouteAtWorldPoint(Scene scene, Vector2 world, int screenWidth, int screenHeight)
+    {
+        var camera = scene.MainCamera;
+        if (camera is null) return;
+        Route(scene, camera.WorldToScreen(world, screenWidth, screenHeight), screenWidth, screenHeight);
+    }
+
+    /// <summary>The shown, interactable button bound to an operation (and argument, if given) that a player could press now.</summary>
+    public static Button? PressableButton(Scene scene, string operation, int? argument = null)
+    {
+        var elements = scene.UiElements;
+        for (int i = elements.Count - 1; i >= 0; i--)
+            if (elements[i] is Button b && b.Operation == operation && b.CanPress && (argument is null || b.Argument == argument))
+                return b;
+        return null;
+    }
+
     public static void RouteToWorld(Scene scene, Vector2 world)
     {
         for (int i = scene.TapBoxes.Count - 1; i >= 0; i--)

@@ -57,23 +57,15 @@ public sealed class TestGame : IDisposable
     /// <summary>Taps a registered tube at its centre on screen, as the mouse would.</summary>
     public void TapTube(int i)
     {
-        var box = Tubes[i].Find<TapBox>()!;
-        var camera = Host.Scene.MainCamera;
-        if (camera is null) return;
-        TapRouter.Route(Host.Scene, camera.WorldToScreen(box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight), Host.ScreenWidth, Host.ScreenHeight);
+        TapRouter.RouteAtWorldPoint(Host.Scene, Tubes[i].Find<TapBox>()!.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
     }
 
     /// <summary>Presses the shown, interactable button bound to <paramref name="operation"/>; false if there is none.</summary>
     public bool Press(string operation, int? argument = null)
     {
-        var elements = Host.Scene.UiElements;
-        for (int i = elements.Count - 1; i >= 0; i--)
-            if (elements[i] is Button b && b.Operation == operation && b.CanPress && (argument is null || b.Argument == argument))
-            {
-                b.Press();
-                return true;
-            }
-        return false;
+        var button = TapRouter.PressableButton(Host.Scene, operation, argument);
+        button?.Press();
+        return button is not null;
     }
 
     public bool IsShown(string name)

@@ -20,15 +20,13 @@ public sealed class KeyboardControls : Behaviour
         if (manager is null) return;
         var keys = Host.Keys;
         if (keys.WentDown(Key.Escape)) TogglePause(manager);
-        var camera = Host.Scene.MainCamera;
-        if (camera is null) return;
         var tubes = manager.tubesInGame;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)
         {
             if (!keys.WentDown(TubeKeys[i])) continue;
             var box = tubes[i].Find<TapBox>();
             if (box is null) continue;
-            TapRouter.Route(Host.Scene, camera.WorldToScreen(box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight), Host.ScreenWidth, Host.ScreenHeight);
+            TapRouter.RouteAtWorldPoint(Host.Scene, box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
         }
     }
 

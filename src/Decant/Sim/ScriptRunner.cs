@@ -103,24 +103,12 @@ public sealed class ScriptRunner
         TapWorld(centre);
     }
 
-    private void TapWorld(Vector2 world)
-    {
-        var camera = _host.Scene.MainCamera;
-        if (camera is null) return; // nothing of the world is on screen to be tapped
-        TapRouter.Route(_host.Scene, camera.WorldToScreen(world, _host.ScreenWidth, _host.ScreenHeight), _host.ScreenWidth, _host.ScreenHeight);
-    }
+    private void TapWorld(Vector2 world) => TapRouter.RouteAtWorldPoint(_host.Scene, world, _host.ScreenWidth, _host.ScreenHeight);
 
     private void Press(string operation, int? argument)
     {
-        var elements = _host.Scene.UiElements;
-        for (int i = elements.Count - 1; i >= 0; i--)
-        {
-            if (elements[i] is Button b && b.Operation == operation && b.CanPress && (argument is null || b.Argument == argument))
-            {
-                b.Press();
-                return;
-            }
-        }
-        _err.WriteLine($"warning: no shown, interactable button for {operation}{(argument is null ? "" : " " + argument)}");
+        var button = TapRouter.PressableButton(_host.Scene, operation, argument);
+        if (button is not null) button.Press();
+        else _err.WriteLine($"warning: no shown, interactable button for {operation}{(argument is null ? "" : " " + argument)}");
     }
 }
