@@ -31,8 +31,10 @@ public static class PlayCommand
             }
         }
 
+        // The saved state is read and the menu built while the window opens: neither needs the other.
+        var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error));
         using var window = new DesktopWindow(options.Width, options.Height, "Decant");
-        var host = GameLauncher.Create(options, window: true, Console.Error);
+        var host = making.GetAwaiter().GetResult();
         window.Attach(host);
         var frames = new WindowFrames(window, host);
         if (script is not null)
