@@ -134,6 +134,9 @@ public static class GameplayScene
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
         starFxController.Attach(panel, stars);
+        var jingle = scene.Create("win-jingle", panel);
+        jingle.Add(new SoundSource());
+        jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
         Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);

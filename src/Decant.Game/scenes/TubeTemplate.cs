@@ -51,6 +51,9 @@ public static class TubeTemplate
 
         var confetti = scene.Create("confetti", root);
         BuildBurst(scene, confetti, ArtKeys.Confetti, 18, new Vector2(0.7f, 0.45f), upwards: true, speed: 11f);
+        // A chime rings with the burst, the moment the completed tube celebrates.
+        confetti.Add(new SoundSource());
+        confetti.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Chime });
         confetti.SetActive(false);
 
         var stream = scene.Create("stream", root);

@@ -33,6 +33,9 @@ public class WinTests
         Assert.False(game.IsShown("gamecamera"));
         Assert.Equal(105, game.Manager.mycanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
         Assert.Equal((4, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
+        // The completed tube rang its chime with its burst, and the win panel plays the jingle.
+        Assert.Contains("chime", game.Host.Audio.Events);
+        Assert.Contains("jingle", game.Host.Audio.Events);
         game.Wait(10f);
         Assert.Equal((4, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
     }
