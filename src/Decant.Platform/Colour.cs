@@ -30,9 +30,6 @@ public readonly struct Colour
 
     public Colour WithAlpha(float a) => new(R, G, B, a);
 
-    public Colour Mix(Colour other, float t) =>
-        new(R + (other.R - R) * t, G + (other.G - G) * t, B + (other.B - B) * t, A + (other.A - A) * t);
-
     private static int Channel(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>"#rrggbbaa", each float channel times 255, rounded.</summary>

@@ -3,11 +3,9 @@ namespace Decant.Platform;
 /// <summary>Random whole numbers for the game.</summary>
 public sealed class Dice
 {
-    private Random _random;
+    private readonly Random _random;
 
     public Dice(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);

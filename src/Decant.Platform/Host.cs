@@ -43,9 +43,6 @@ public sealed class Host
 
     public Scene Scene { get; private set; }
 
-    /// <summary>Whether the last frame ran with a scene load that had been asked for.</summary>
-    public bool LoadPending => _pendingLoad is not null;
-
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
     {

@@ -50,8 +50,6 @@ public sealed class SavedState
 
     public void SetFloat(string key, float value) => Put(key, SavedValue.Of(value));
 
-    public bool HasPendingWrites => _dirty;
-
     private void Put(string key, SavedValue value)
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;

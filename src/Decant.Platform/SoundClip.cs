@@ -13,7 +13,6 @@ public sealed class SoundClip
     public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
-    public float Seconds => Samples.Length / (float)SampleRate;
 
     /// <summary>The clip as a 16-bit PCM WAV file, for audio back ends that load files from memory.</summary>
     public byte[] ToWav()

@@ -3,8 +3,5 @@ namespace Decant.Platform;
 /// <summary>A rectangle in screen pixels, y growing downwards.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)
 {
-    public float CentreX => X + Width / 2f;
-    public float CentreY => Y + Height / 2f;
-
     public bool Contains(float px, float py) => px >= X && px <= X + Width && py >= Y && py <= Y + Height;
 }
