@@ -13,6 +13,17 @@ public static class PaletteDesigner
     /// <summary>Least CIELAB chroma: greys read as dull liquid and near white on a light background.</summary>
     public const double MinChroma = 30;
 
+    /// <summary>
+    /// Least CIEDE2000 distance from what an empty glass looks like on the game's backgrounds (dark blue,
+    /// violet and plum through clear glass): a layer of such a colour would read as a gap in the tube.
+    /// </summary>
+    public const double MinFromEmptyGlass = 22;
+
+    private static readonly byte[][] EmptyGlass =
+    [
+        [50, 50, 98], [67, 59, 109], [56, 51, 124], [76, 48, 85], [98, 56, 89], [64, 45, 77], [44, 43, 107], [40, 38, 62],
+    ];
+
     /// <summary>Weight of a dichromat distance against a normal one: 2 means half the distance is asked for.</summary>
     public const double DichromatWeight = 2.0;
 
@@ -100,7 +111,10 @@ public static class PaletteDesigner
     private static bool Fits(byte[] c)
     {
         var lab = ColourScience.ToLab(c[0], c[1], c[2]);
-        return lab.L >= MinLightness && lab.L <= MaxLightness && Math.Sqrt(lab.A * lab.A + lab.B * lab.B) >= MinChroma;
+        if (lab.L < MinLightness || lab.L > MaxLightness || Math.Sqrt(lab.A * lab.A + lab.B * lab.B) < MinChroma) return false;
+        foreach (var glass in EmptyGlass)
+            if (ColourScience.DeltaE2000(c, glass) < MinFromEmptyGlass) return false;
+        return true;
     }
 
     private static byte[] RandomColour(SeededRandom random)

@@ -44,6 +44,16 @@ public class PaletteTests
             Assert.Contains(lightness, l => l >= low + third * span / 3 && l <= low + (third + 1) * span / 3);
     }
 
+    [Fact]
+    public void NoColourLooksLikeAnEmptyGlass()
+    {
+        // Clear glass over the dark backgrounds: a layer that reads like this reads as a gap in the tube.
+        byte[][] emptyGlass = [[50, 50, 98], [67, 59, 109], [76, 48, 85], [44, 43, 107]];
+        foreach (var c in Colours)
+            foreach (var glass in emptyGlass)
+                Assert.True(ColourScience.DeltaE2000(c, glass) >= 20, $"#{c[0]:x2}{c[1]:x2}{c[2]:x2} is too close to an empty glass");
+    }
+
     // Reference pairs for CIEDE2000 from Sharma, Wu and Dalal (2005).
     [Theory]
     [InlineData(50.0, 2.6772, -79.7751, 50.0, 0.0, -82.7485, 2.0425)]
