@@ -111,28 +111,35 @@ public class SavedStateTests : IDisposable
     {
         var script = Path.Combine(_dir, "writer.txt");
         using (var w = new StreamWriter(script))
+        {
+            // The sound settings' first-start default would write its own volume: it is set up already.
+            w.WriteLine("set fopensound 1");
             for (int i = 0; i < 20000; i++) { w.WriteLine($"set stars {i}"); w.WriteLine($"setf SoundVolpp {i}.5"); w.WriteLine("frames 1"); }
+        }
         var data = Path.Combine(_dir, "data");
         var program = Path.Combine(AppContext.BaseDirectory, "Decant.dll");
+        var file = Path.Combine(data, SavedState.FileName);
         var random = new Random(5);
-        int lastStars = -1, progressed = 0;
+        int kills = 0;
         for (int round = 0; round < 25; round++)
         {
+            var before = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { program, "sim", "--data-dir", data, "--script", script }) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
-            Thread.Sleep(120 + random.Next(400));
-            p.Kill(entireProcessTree: true);
+            // Kill only once this writer is writing, at a random moment among its writes.
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && !p.HasExited && (!File.Exists(file) || File.GetLastWriteTimeUtc(file) == before))
+                Thread.Sleep(2);
+            Thread.Sleep(random.Next(60));
+            if (!p.HasExited) { p.Kill(entireProcessTree: true); kills++; }
             p.WaitForExit();
-            var file = Path.Combine(data, SavedState.FileName);
-            if (!File.Exists(file)) continue;
+
             var values = SavedState.Parse(File.ReadAllText(file));
             int stars = values["stars"].Int;
             Assert.Equal(stars + 0.5f, values["SoundVolpp"].Float);
-            if (stars != lastStars) progressed++;
-            lastStars = stars;
         }
+        Assert.True(kills >= 20, "the writers should have been killed while they wrote");
         Assert.Empty(Directory.GetFiles(data, "state.json.bad-*"));
-        Assert.True(progressed >= 5, "the writer should have got some way in most rounds");
     }
 }
