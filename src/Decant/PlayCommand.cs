@@ -47,6 +47,7 @@ public static class PlayCommand
                 return 0;
             }
         }
+        frames.Recording = false;
         while (frames.Frame(window.FrameTime)) { }
         host.Saved.Flush();
         return 0;

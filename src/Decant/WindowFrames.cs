@@ -20,6 +20,9 @@ public sealed class WindowFrames : IScriptWindow
         _host = host;
     }
 
+    /// <summary>Whether what happened is kept for a script's dumps; in free play it is dropped every frame.</summary>
+    public bool Recording { get; set; } = true;
+
     public bool Frame(float seconds)
     {
         if (_window.ShouldClose) return false;
@@ -37,7 +40,17 @@ public sealed class WindowFrames : IScriptWindow
             _host.LoadScene(0);
         }
         _window.Draw(_host);
+        if (!Recording) ForgetRecords();
         return true;
+    }
+
+    // Clear never frees the lists' storage, so this allocates nothing.
+    private void ForgetRecords()
+    {
+        _host.Log.Lines.Clear();
+        _host.Audio.Events.Clear();
+        _host.Toasts.Shown.Clear();
+        _host.Urls.Opened.Clear();
     }
 
     public void Screenshot(string path)
