@@ -7,6 +7,7 @@ public class LevelGeneratorTests
     private static readonly LevelPlan[] Plan =
     [
         new(2, 1, 0, 0.5), new(4, 2, 1, 0.5), new(5, 4, 1, 0.5), new(7, 5, 0, 0.8), new(9, 7, 2, 0.2),
+        new(8, 6, 1, 1.0, 6, NoPairs: true),
     ];
 
     [Fact]
@@ -32,6 +33,8 @@ public class LevelGeneratorTests
             Assert.Equal(level.Plan.Colours, LevelChecker.ColourCount(parsed, palette));
             Assert.Equal(level.Plan.EmptyTubes, parsed.Tubes.Count(t => t.All(v => v == 0)));
             Assert.DoesNotContain(parsed.Tubes, t => t[0] != 0 && t.All(v => v == t[0]));
+            if (level.Plan.NoPairs)
+                Assert.DoesNotContain(parsed.Tubes, t => Enumerable.Range(0, 3).Any(s => t[s] != 0 && t[s] == t[s + 1]));
             Assert.True(BoardPlay.Wins(parsed.Tubes, level.Solution.Moves!.Select(m => (m.From, m.To))));
         }
     }

@@ -44,11 +44,11 @@ public class ShippedLevelsTests
         Assert.Equal(2, LevelChecker.ColourCount(levels[0], ShippedLevels.Palette));
         Assert.Equal(Enumerable.Range(2, 17), levels.Select(l => l.TubeCount).Distinct().Order());
         Assert.All(levels[^10..], l => Assert.InRange(l.TubeCount, 16, 18));
-        // The curve keeps rising: each ten levels need on average at least as many pours as the ten before.
+        // The curve keeps rising to the end: each ten levels need on average more pours than the ten before.
         double Moves(int i) => ShippedLevels.Solution(i).Moves!.Count;
         var moves = Enumerable.Range(0, Count).Select(Moves).ToArray();
         for (int start = 0; start + 20 <= Count; start += 10)
-            Assert.True(moves[(start + 10)..(start + 20)].Average() >= moves[start..(start + 10)].Average(), $"levels {start} … {start + 19}");
+            Assert.True(moves[(start + 10)..(start + 20)].Average() > moves[start..(start + 10)].Average(), $"levels {start} … {start + 19}");
     }
 
     [Fact]
