@@ -11,6 +11,7 @@ public static class BenchmarkProgram
             AllocationProbe.Run();
             return;
         }
+        SolverStatesColumn.Reset();
         BenchmarkSwitcher.FromAssembly(typeof(BenchmarkProgram).Assembly).Run(args);
     }
 }

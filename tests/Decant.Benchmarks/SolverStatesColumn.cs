@@ -19,6 +19,12 @@ public sealed class SolverStatesColumn : IColumn
 
     public SolverStatesColumn(bool perSecond) => _perSecond = perSecond;
 
+    /// <summary>Forgets the counts of earlier runs; the host process calls it before benchmarks start.</summary>
+    public static void Reset()
+    {
+        if (File.Exists(StoreFile)) File.Delete(StoreFile);
+    }
+
     public static void Record(string method, object level, long states) =>
         File.AppendAllText(StoreFile, string.Create(CultureInfo.InvariantCulture, $"{method} {level} {states}\n"));
 
