@@ -66,14 +66,7 @@ public sealed class TabularView : Behaviour
         }
         else
         {
-            int price = BackgroundPrice(n);
-            int stars = Saved.GetInt("stars");
-            if (stars < price)
-            {
-                notenoughpanel.SetActive(true);
-                return;
-            }
-            Saved.SetInt("stars", stars - price);
+            if (!Charge(BackgroundPrice(n))) return;
             Saved.SetInt("unlockedbg" + n, 1);
             Saved.SetInt("bg", n);
             if (Owner.ChildCount > 1) Owner.Child(1).SetActive(false);
@@ -87,20 +80,26 @@ public sealed class TabularView : Behaviour
     {
         if (Saved.GetInt("unlockedtube" + n) != 1)
         {
-            int price = PackPrice(n);
-            int stars = Saved.GetInt("stars");
-            if (stars < price)
-            {
-                notenoughpanel.SetActive(true);
-                return;
-            }
-            Saved.SetInt("stars", stars - price);
+            if (!Charge(PackPrice(n))) return;
             Saved.SetInt("unlockedtube" + n, 1);
         }
         Saved.SetInt("tube", n);
         mainmenupanel.SetActive(true);
         storePanel.SetActive(false);
         Host.Toasts.Show(n.ToString(CultureInfo.InvariantCulture) + TubesToastTail);
+    }
+
+    /// <summary>Takes the price from the balance; with too few stars shows the not-enough-stars panel and writes nothing.</summary>
+    private bool Charge(int price)
+    {
+        int stars = Saved.GetInt("stars");
+        if (stars < price)
+        {
+            notenoughpanel.SetActive(true);
+            return false;
+        }
+        Saved.SetInt("stars", stars - price);
+        return true;
     }
 
     public void notenoughback() => notenoughpanel.SetActive(false);

@@ -18,8 +18,7 @@ public sealed partial class myJsonReader
         {
             for (int i = 0; i < n; i++) tubes[i].Position = BoardLayout.Position(n, i);
             for (int i = 0; i < n; i++) tubes[i].Find<TubeController>()!.Pos = BoardLayout.Position(n, i);
-            var fit = Host.Scene.MainCamera?.Owner.Find<MatchWidth>();
-            if (fit is not null) fit.sceneWidth = BoardLayout.Width(n);
+            SetBoardWidth(n);
         }
         mycanvas.Find<Canvas>()!.SortingOrder = 0;
         Splash.SetActive(false);

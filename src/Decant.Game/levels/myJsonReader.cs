@@ -66,8 +66,7 @@ public sealed partial class myJsonReader : Behaviour
                 GameManager.instance!.TubeMade();
                 gametubes[i] = Host.Scene.Copy(finaltube, BoardLayout.Position(n, i));
             }
-            var fit = Host.Scene.MainCamera?.Owner.Find<MatchWidth>();
-            if (fit is not null) fit.sceneWidth = BoardLayout.Width(n);
+            SetBoardWidth(n);
         }
         tubesavailable.SetActive(false);
         tubesUnavailable.SetActive(false);
@@ -95,6 +94,13 @@ public sealed partial class myJsonReader : Behaviour
         }
         if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) surpriseLevel();
         checktubesforsplash();
+    }
+
+    /// <summary>Hands the board width of <paramref name="count"/> tubes to the main camera's width fit.</summary>
+    private void SetBoardWidth(int count)
+    {
+        var fit = Host.Scene.MainCamera?.Owner.Find<MatchWidth>();
+        if (fit is not null) fit.sceneWidth = BoardLayout.Width(count);
     }
 
     /// <summary>Reads and checks the level's file; a file that cannot be played sends the player back to the menu with a message.</summary>
