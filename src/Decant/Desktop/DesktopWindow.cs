@@ -26,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
     private readonly ToastPainter _toasts;
+    private readonly FrameTimeLog _frameTimes = FrameTimeLog.FromEnvironment();
     private Host? _lastHost;
     private Scene? _lastScene;
     private Vector2 _shake;
@@ -116,6 +117,7 @@ public sealed class DesktopWindow : IDisposable
     public void Draw(Host host)
     {
         float dt = Raylib.GetFrameTime();
+        _frameTimes.Add(dt);
         _time = (float)Raylib.GetTime();
         var vib = host.Vibration;
         if (vib.ShakeLeft > 0f)
@@ -173,6 +175,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _frameTimes.Save();
         Audio.Dispose();
         _text.Dispose();
         _clip.Dispose();
