@@ -16,9 +16,11 @@ public static class Program
     {
         int width = 540, height = 960;
         double seconds = 0;
+        int count = 300;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
-            if (args[i] == "--draw") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--rects") count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else if (args[i] == "--draw") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else if (args[i] == "--size")
             {
                 var wh = args[i + 1].Split('x');
@@ -37,21 +39,23 @@ public static class Program
             Raylib.ClearBackground(Color.DarkBlue);
             Raylib.EndDrawing();
         }
-        else Draw(width, height, seconds);
+        else Draw(width, height, seconds, count);
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Draw(int width, int height, double seconds)
+    private static void Draw(int width, int height, double seconds, int count)
     {
         var times = new List<float>(8192);
         double end = Raylib.GetTime() + seconds;
         var rng = new Random(7);
-        var rects = new (float X, float Y, float W, float H, Color C)[300];
+        var rects = new (float X, float Y, float W, float H, Color C)[count];
         for (int i = 0; i < rects.Length; i++)
             rects[i] = (rng.NextSingle() * width, rng.NextSingle() * height, 20 + rng.NextSingle() * 80, 20 + rng.NextSingle() * 80,
                 new Color((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256), (byte)128));
         int frame = 0;
+        double next = Raylib.GetTime();
+        if (Environment.GetEnvironmentVariable("OWNPACE") == "1") Raylib.SetTargetFPS(0);
         while (!Raylib.WindowShouldClose() && Raylib.GetTime() < end)
         {
             times.Add(Raylib.GetFrameTime() * 1000f);
@@ -62,6 +66,12 @@ public static class Program
                 Raylib.DrawRectangleRec(new Rectangle((r.X + drift) % width, r.Y, r.W, r.H), r.C);
             Raylib.DrawText("300 translucent rectangles and a line of text", 20, 20, 20, Color.White);
             Raylib.EndDrawing();
+            if (Environment.GetEnvironmentVariable("OWNPACE") == "1")
+            {
+                double left = next - Raylib.GetTime();
+                if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+                next = Math.Max(next + 1.0 / 60, Raylib.GetTime());
+            }
         }
         var path = Environment.GetEnvironmentVariable("DECANT_FRAME_TIMES");
         if (!string.IsNullOrEmpty(path))

@@ -17,7 +17,6 @@ public static class ArtKeys
     public const string CoverMark = "cover-mark";     // the question mark on a cover
     public const string Confetti = "confetti";        // one confetti bit
     public const string Sparkle = "sparkle";          // one sparkle of the second completion effect
-    public const string Shadow = "shadow";            // soft shadow under a tube
 
     // Interface pictures (reference pixels).
     public const string Backdrop = "bg:";             // + 0 … 8, the nine backgrounds

@@ -35,7 +35,7 @@ public static class GameplayScene
 
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;
-        camera.Add(new ViewCamera { Background = Colour.FromHex(0x1B1F3AFF) });
+        camera.Add(new ViewCamera { Background = UiPalette.Night });
         camera.Add(new MatchWidth());
         gm.gamecamera = camera;
 
@@ -132,7 +132,7 @@ public static class GameplayScene
         Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
-            stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
+            stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), UiPalette.StarGold).Owner;
         starFxController.Attach(panel, stars);
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());

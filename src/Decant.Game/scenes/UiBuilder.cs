@@ -7,11 +7,11 @@ namespace Decant.Game.Scenes;
 /// <summary>Small makers for the interface parts the scenes are built from.</summary>
 public static class UiBuilder
 {
-    public static readonly Colour Ink = Colour.FromHex(0x2B2D42FF);
-    public static readonly Colour Paper = Colour.FromHex(0xFFFFFFFF);
-    public static readonly Colour Accent = Colour.FromHex(0xFF8A3DFF);
-    public static readonly Colour Calm = Colour.FromHex(0x3D9BE9FF);
-    public static readonly Colour Fresh = Colour.FromHex(0x37C07AFF);
+    public static readonly Colour Ink = UiPalette.Ink;
+    public static readonly Colour Paper = UiPalette.Paper;
+    public static readonly Colour Accent = UiPalette.Accent;
+    public static readonly Colour Calm = UiPalette.Calm;
+    public static readonly Colour Fresh = UiPalette.Fresh;
 
     public static SceneObject CanvasObject(Scene scene, string name, int order)
     {

@@ -22,7 +22,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly ShapeBrush _brush = new();
     private readonly ClipShader _clip;
     private readonly TextPainter _text;
-    private readonly ArtCatalog _art = new();
+    private readonly BackdropLayer _backdrops = new();
+    private readonly ArtRegistry _art;
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
     private readonly ToastPainter _toasts;
@@ -49,6 +50,7 @@ public sealed class DesktopWindow : IDisposable
         Audio = new DesktopAudio();
         _clip = new ClipShader();
         _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath));
+        _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops);
         _world = new WorldPainter(_art);
         _interface = new InterfacePainter(_art, _text);
         _toasts = new ToastPainter(_text);
@@ -148,10 +150,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.ClearBackground(camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f)));
         _brush.Time = _time;
         _interface.Prepare(scene);
-        _interface.DrawLayers(scene, behind: true, w, h, _brush, _time);
+        _interface.DrawLayers(scene, behind: true, w, h, _brush);
         if (camera is not null) _world.Draw(scene, camera, w, h, _shake, _brush, _clip);
         _brush.ScreenFrame();
-        _interface.DrawLayers(scene, behind: false, w, h, _brush, _time);
+        _interface.DrawLayers(scene, behind: false, w, h, _brush);
         _toasts.Draw(host.Toasts, host.Clock.RealTime, w, h, _brush);
         Rlgl.DrawRenderBatchActive();
     }
@@ -177,6 +179,7 @@ public sealed class DesktopWindow : IDisposable
         _disposed = true;
         _frameTimes.Save();
         Audio.Dispose();
+        _backdrops.Dispose();
         _text.Dispose();
         _clip.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

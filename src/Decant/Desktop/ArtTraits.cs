@@ -1,0 +1,14 @@
+namespace Decant.Desktop;
+
+/// <summary>What the window must know about a picture beyond how to draw it.</summary>
+[Flags]
+public enum ArtTraits
+{
+    None = 0,
+
+    /// <summary>Its look changes with time by itself (a pulse, a drift): a frame showing it is never still.</summary>
+    Animated = 1,
+
+    /// <summary>It shows for itself that its button cannot be pressed, instead of being greyed by the painter.</summary>
+    DimsItself = 2,
+}
