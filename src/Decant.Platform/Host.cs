@@ -14,6 +14,7 @@ public sealed class Host
     private readonly List<Vector2> _taps = new();
     private readonly List<Key> _keys = new();
     private int? _pendingLoad;
+    private int _look;
 
     public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
     {
@@ -43,6 +44,13 @@ public sealed class Host
 
     public Scene Scene { get; private set; }
 
+    /// <summary>
+    /// What the last frame did to what the scene shows: moving when anything drawn changed, input came
+    /// or a toast is showing; ambient when only decoration moved; still otherwise. A window
+    /// need not draw a still frame again.
+    /// </summary>
+    public Motion Motion { get; private set; } = Motion.Moving;
+
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
     {
@@ -69,8 +77,10 @@ public sealed class Host
     public void RunFrame(float realSeconds)
     {
         Clock.BeginFrame(realSeconds);
+        bool changed = _taps.Count > 0 || _keys.Count > 0;
         if (_pendingLoad is int load)
         {
+            changed = true;
             _pendingLoad = null;
             Scene.Unload();
             Scene = Build(load);
@@ -97,6 +107,11 @@ public sealed class Host
         if (!current.Unloaded) current.RunRoutines(Clock.Delta);
         Saved.Flush();
         Toasts.Expire();
+
+        int look = SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient);
+        changed |= look != _look || Toasts.Active.Count > 0;
+        _look = look;
+        Motion = changed ? Motion.Moving : ambient ? Motion.Ambient : Motion.Still;
     }
 
     private Scene Build(int index)

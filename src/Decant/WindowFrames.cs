@@ -39,7 +39,7 @@ public sealed class WindowFrames : IScriptWindow
             _host.Toasts.Show("Something went wrong; back to the menu");
             _host.LoadScene(0);
         }
-        _window.Draw(_host);
+        _window.Present(_host);
         if (!Recording) ForgetRecords();
         return true;
     }

@@ -195,6 +195,8 @@ public static class MenuScene
     {
         var glass = scene.Create("menu-glass");
         glass.LocalPosition = new Vector3(4f, FloatingGlassY, 0f);
+        // It circles for ever: decoration, which the window may show less often once nothing else moves.
+        glass.Ambient = true;
         glass.Add(new oscillator { myYposition = FloatingGlassY });
         var inside = scene.Create("menu-glass-inside", glass);
         inside.Add(new Sprite(ArtKeys.GlassBack, Colour.White, new Vector2(0.9f, 2.6f)) { Order = 0 });
