@@ -119,7 +119,7 @@ public sealed partial class myJsonReader : Behaviour
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { throw new LevelFileException(name, "is missing"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new LevelFileException(name, "cannot be read (" + e.Message + ")"); }
             LevelFile.Parse(text, name, finalcolors.Count);
-            mydataset = RecordMapper.Fill<datasset>(text);
+            mydataset = RecordMapper.Fill(text, LevelRecordJson.Default.datasset);
             return true;
         }
         catch (LevelFileException e)

@@ -69,7 +69,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Tubes turned half a turn draw mirrored; their triangles must not be culled.
         Rlgl.DisableBackfaceCulling();
-        Raylib.InitAudioDevice();
+        // The audio device and the large font atlas wait for the first frame: see FinishStart.
         Audio = new DesktopAudio();
         _clip = new ClipShader();
         _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath));
@@ -80,6 +80,13 @@ public sealed class DesktopWindow : IDisposable
     }
 
     public DesktopAudio Audio { get; }
+
+    /// <summary>What the window can do without until its first frame is shown: the audio device and the large font atlas.</summary>
+    public void FinishStart()
+    {
+        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+        _text.LoadLargeAtlas();
+    }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 

@@ -14,23 +14,37 @@ public sealed class TextPainter : IDisposable
 
     private const int MaxCached = 512;
     private readonly Dictionary<string, CachedText> _cache = new(StringComparer.Ordinal);
+    private readonly string _fontPath;
     private readonly bool _own;
-    private readonly Font _small, _large;
+    private readonly Font _small;
+    private Font _large;
+    private bool _ownLarge;
 
     public TextPainter(string fontPath)
     {
         if (File.Exists(fontPath))
         {
             _small = Raylib.LoadFontEx(fontPath, SmallAtlas, null!, 0);
-            _large = Raylib.LoadFontEx(fontPath, LargeAtlas, null!, 0);
-            _own = _small.Texture.Id != 0 && _large.Texture.Id != 0;
+            _own = _small.Texture.Id != 0;
         }
-        if (!_own) _small = _large = Raylib.GetFontDefault();
-        else
-        {
-            Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
-        }
+        _fontPath = fontPath;
+        if (!_own) _small = Raylib.GetFontDefault();
+        else Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
+        // Until the large atlas is loaded, titles are drawn from the small one, scaled up.
+        _large = _small;
+    }
+
+    /// <summary>Rasterises the large atlas: after the first frame, since the window can show without it.</summary>
+    public void LoadLargeAtlas()
+    {
+        if (!_own || _ownLarge) return;
+        var large = Raylib.LoadFontEx(_fontPath, LargeAtlas, null!, 0);
+        if (large.Texture.Id == 0) return;
+        Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
+        _large = large;
+        _ownLarge = true;
+        // Sizes measured with the small atlas are measured again.
+        foreach (var t in _cache.Values) t.MeasuredAt = float.NaN;
     }
 
     /// <summary>The atlas that draws text of this pixel size most crisply.</summary>
@@ -155,6 +169,6 @@ public sealed class TextPainter : IDisposable
     {
         if (!_own) return;
         Raylib.UnloadFont(_small);
-        Raylib.UnloadFont(_large);
+        if (_ownLarge) Raylib.UnloadFont(_large);
     }
 }
