@@ -26,15 +26,18 @@ public sealed class BackdropLayer : IDisposable
 
     private readonly List<Kept> _kept = new();
 
+    /// <summary>Whether textures may be made: not for the first frame, which shows soonest drawn straight.</summary>
+    public bool Warm { get; set; }
+
     public void Draw(ShapeBrush b, in ArtBox a)
     {
         int w = (int)MathF.Ceiling(a.W), h = (int)MathF.Ceiling(a.H);
         if (w <= 0 || h <= 0) return;
         var opaque = new Color(a.Tint.R, a.Tint.G, a.Tint.B, (byte)255);
-        var kept = Find(a.Number, w, h, opaque, b.Time);
+        var kept = Warm ? Find(a.Number, w, h, opaque, b.Time) : null;
         if (kept is null)
         {
-            // No texture to be had: draw straight onto the screen, cut to the picture's rectangle.
+            // No texture yet, or none to be had: draw straight onto the screen, cut to the picture's rectangle.
             Raylib.BeginScissorMode((int)a.X, (int)a.Y, w, h);
             BackdropPainter.Draw(b, a.X, a.Y, a.W, a.H, a.Number, a.Tint, b.Time);
             Raylib.EndScissorMode();

@@ -81,9 +81,13 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopAudio Audio { get; }
 
-    /// <summary>What the window can do without until its first frame is shown: the audio device and the large font atlas.</summary>
+    /// <summary>
+    /// What the window can do without until its first frame is shown: the audio device, the large font
+    /// atlas and the backgrounds' textures.
+    /// </summary>
     public void FinishStart()
     {
+        _backdrops.Warm = true;
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         _text.LoadLargeAtlas();
     }
