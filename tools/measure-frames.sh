@@ -5,7 +5,7 @@
 #   - CPU per frame (all threads of the process, the software rasteriser's included) while playing the
 #     largest shipped level through its solution, and the same for the yardstick;
 #   - fps and 99th-percentile frame time of both with LP_NUM_THREADS=4 (the rasteriser on four threads);
-#   - CPU of the idle main menu and of an idle 18-tube board, as % of one core.
+#   - CPU of the idle main menu and of an idle 18-tube board (left alone for 6 s first), as % of one core.
 # Needs xvfb-run and python3. Run from anywhere; paths are relative to the repository root.
 #   tools/measure-frames.sh [WxH]
 set -euo pipefail
@@ -76,7 +76,8 @@ idle() {
   printf "$script" "$work/start.png" > "$work/$tag.txt"
   $game play --size "$size" --data-dir "$work/data-$tag" --script "$work/$tag.txt" >/dev/null 2>&1 &
   local pid=$!
-  await "$work/start.png"; sleep 2
+  # Left alone: the window keeps decoration at full rate for a few seconds after the last motion.
+  await "$work/start.png"; sleep 6
   local c0; c0=$(ticks $pid); local t0; t0=$(now)
   sleep 6
   local c1; c1=$(ticks $pid); local t1; t1=$(now)

@@ -15,11 +15,11 @@ public sealed class ArtRegistry
     private readonly List<ArtEntry> _families = new();
     private readonly Dictionary<string, ArtRef> _known = new(StringComparer.Ordinal);
 
-    public ArtRegistry(CelebrationPainter celebration, BackdropLayer backdrops)
+    public ArtRegistry(CelebrationPainter celebration, BackdropLayer backdrops, GlassLayer glass)
     {
         // Board sprites.
-        Add(ArtKeys.GlassBack, static (ShapeBrush b, in ArtBox a) => GlassPainter.Back(b, a.W, a.H, a.Tint));
-        Add(ArtKeys.Glass, static (ShapeBrush b, in ArtBox a) => GlassPainter.Front(b, a.W, a.H, a.Tint));
+        Add(ArtKeys.GlassBack, glass.Back, ArtTraits.Textured);
+        Add(ArtKeys.Glass, glass.Front, ArtTraits.Textured);
         Add(ArtKeys.Liquid, static (ShapeBrush b, in ArtBox a) => LiquidPainter.Layer(b, a.W, a.H, a.Tint));
         Add(ArtKeys.FillGlow, static (ShapeBrush b, in ArtBox a) => LiquidPainter.FillGlow(b, a.W, a.H, a.Tint), ArtTraits.Animated);
         Add(ArtKeys.PourEdge, static (ShapeBrush b, in ArtBox a) => LiquidPainter.PourEdge(b, a.W, a.H, a.Tint));

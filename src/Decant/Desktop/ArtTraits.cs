@@ -11,4 +11,7 @@ public enum ArtTraits
 
     /// <summary>It shows for itself that its button cannot be pressed, instead of being greyed by the painter.</summary>
     DimsItself = 2,
+
+    /// <summary>It is shown as a texture, which the clip program cannot draw: the board draws it with the plain one.</summary>
+    Textured = 4,
 }

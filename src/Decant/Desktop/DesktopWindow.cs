@@ -42,6 +42,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly ClipShader _clip;
     private readonly TextPainter _text;
     private readonly BackdropLayer _backdrops = new();
+    private readonly GlassLayer _glass = new();
     private readonly ArtRegistry _art;
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
@@ -73,7 +74,7 @@ public sealed class DesktopWindow : IDisposable
         Audio = new DesktopAudio();
         _clip = new ClipShader();
         _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath));
-        _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops);
+        _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
         _interface = new InterfacePainter(_art, _text);
         _toasts = new ToastPainter(_text);
@@ -88,6 +89,7 @@ public sealed class DesktopWindow : IDisposable
     public void FinishStart()
     {
         _backdrops.Warm = true;
+        _glass.Warm = true;
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         _text.LoadLargeAtlas();
     }
@@ -247,6 +249,7 @@ public sealed class DesktopWindow : IDisposable
         _frameTimes.Save();
         Audio.Dispose();
         _backdrops.Dispose();
+        _glass.Dispose();
         _text.Dispose();
         _clip.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

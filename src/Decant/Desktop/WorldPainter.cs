@@ -44,7 +44,8 @@ public sealed class WorldPainter
 
         var toScreen = WorldToScreen(camera, width, height, shake);
         bool useClip = clip.Ready;
-        if (useClip) clip.Begin();
+        // Textured sprites (the glass) need the plain program; sprites of one kind come in runs by order.
+        bool clipping = false;
         for (int k = 0; k < count; k++)
         {
             var s = _slots[k].Sprite;
@@ -56,8 +57,15 @@ public sealed class WorldPainter
             brush.Frame = toWorld * toScreen;
             brush.Mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
 
+            if (useClip && art.Entry.Textured == clipping)
+            {
+                if (clipping) { Rlgl.DrawRenderBatchActive(); clip.End(); }
+                else clip.Begin();
+                clipping = !clipping;
+            }
+
             // The scene says what a mask clips: a sprite marked unclipped (a glass, a stream, confetti) has none.
-            var mask = useClip ? s.Mask : null;
+            var mask = clipping ? s.Mask : null;
             if (mask is not null)
             {
                 Matrix4x4.Invert(mask.Owner.WorldMatrix(), out var inv);
@@ -70,13 +78,13 @@ public sealed class WorldPainter
             else
             {
                 brush.NoClip();
-                if (useClip) clip.Unclipped();
+                if (clipping) clip.Unclipped();
             }
             ShowedAnimated |= art.Entry.Animated;
             art.Entry.Draw(brush, new ArtBox(0f, 0f, size.X, size.Y, ColourMath.From(s.Colour), art.Number, Seed: _slots[k].Index));
         }
         brush.NoClip();
-        if (useClip)
+        if (clipping)
         {
             Rlgl.DrawRenderBatchActive();
             clip.End();
