@@ -80,17 +80,10 @@ public sealed class BackdropLayer : IDisposable
 
     private static void Refresh(ShapeBrush b, Kept k)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(k.Texture);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colours blend as usual; coverage adds up, so that the texture stays as opaque as the picture.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Offscreen.Begin(k.Texture);
         b.ScreenFrame();
         BackdropPainter.Draw(b, 0, 0, k.Width, k.Height, k.Number, k.Tint, b.Time);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Offscreen.End();
         k.DrawnAt = b.Time;
     }
 

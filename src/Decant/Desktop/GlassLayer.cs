@@ -106,25 +106,19 @@ public sealed class GlassLayer : IDisposable
     private static void Paint(ShapeBrush b, in ArtBox a, Kept k)
     {
         var saved = b.Frame;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(k.Texture);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Offscreen.Begin(k.Texture);
         // Sprite frame (y up) to texture pixels (y down), the glass inside the margin.
         float sx = k.Width / a.W, sy = k.Height / a.H;
         b.Frame = new Matrix3x2(sx, 0, 0, -sy, Margin, Margin + k.Height);
         b.Mirrored = k.Mirrored;
         if (k.Front) GlassPainter.Front(b, a.W, a.H, a.Tint);
         else GlassPainter.Back(b, a.W, a.H, a.Tint);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Offscreen.End();
         b.Frame = saved;
         Unpremultiply(k.Texture.Texture);
     }
 
-    /// <summary>Drawn with coverage adding up, the texture holds colours times coverage; divided out here.</summary>
+    /// <summary>Drawn offscreen, the texture holds colours times coverage; divided out here.</summary>
     private static unsafe void Unpremultiply(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);

@@ -8,6 +8,14 @@ public class MotionTests
 {
     private static LevelFixture Board() => new LevelFixture().Level(0, T(1, 1, 2, 2), T(0, 0, 0, 0), T(0, 0, 0, 2), T(0, 0, 0, 0));
 
+    /// <summary>The board played, and left until everything on it has come to rest.</summary>
+    private static TestGame Settled(LevelFixture levels)
+    {
+        var game = new TestGame(levels.Dir).Play(0);
+        game.Wait(3f);
+        return game;
+    }
+
     /// <summary>Motion of each of <paramref name="frames"/> frames.</summary>
     private static List<Motion> Run(TestGame game, int frames)
     {
@@ -24,8 +32,7 @@ public class MotionTests
     public void A_settled_board_is_still_until_a_tube_is_tapped_and_still_again_once_the_pour_is_over()
     {
         using var levels = Board();
-        using var game = new TestGame(levels.Dir).Play(0);
-        game.Wait(3f);
+        using var game = Settled(levels);
         Assert.All(Run(game, 120), m => Assert.Equal(Motion.Still, m));
 
         game.TapTube(0);
@@ -52,8 +59,7 @@ public class MotionTests
     public void A_toast_keeps_the_frame_moving_until_it_is_gone()
     {
         using var levels = Board();
-        using var game = new TestGame(levels.Dir).Play(0);
-        game.Wait(3f);
+        using var game = Settled(levels);
         game.Host.Toasts.Show("hello", 0.5f);
         Assert.All(Run(game, 29), m => Assert.Equal(Motion.Moving, m));
         game.Wait(0.5f);
@@ -64,8 +70,7 @@ public class MotionTests
     public void A_scene_load_and_a_screen_resize_move()
     {
         using var levels = Board();
-        using var game = new TestGame(levels.Dir).Play(0);
-        game.Wait(3f);
+        using var game = Settled(levels);
         game.Host.ScreenWidth = 800;
         Assert.Equal(Motion.Moving, Run(game, 1)[0]);
         Assert.Equal(Motion.Still, Run(game, 1)[0]);
