@@ -107,7 +107,7 @@ public sealed partial class GameManager : Behaviour
         if (IsWon())
         {
             Won = true;
-            if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) Run(complete_delay_surprise());
+            if (LevelRules.HidesColours(Saved.GetInt("unlockedlevels"))) Run(complete_delay_surprise());
             else Run(complete_delay());
         }
     }

@@ -131,7 +131,7 @@ public sealed class TubeController : Behaviour
     {
         currColors--;
         ColorObjects[currColors].SetActive(false);
-        if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0)
+        if (LevelRules.HidesColours(Saved.GetInt("unlockedlevels")))
             myJsonReader.instance?.surpriseLevel();
     }
 

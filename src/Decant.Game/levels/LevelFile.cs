@@ -10,8 +10,6 @@ namespace Decant.Game.Levels;
 /// </summary>
 public static class LevelFile
 {
-    public const int MaxTubes = 18;
-
     public static string FileNameFor(int levelIndex) =>
         "level-" + levelIndex.ToString("000", CultureInfo.InvariantCulture) + ".json";
 
@@ -42,7 +40,7 @@ public static class LevelFile
             if (tubes.Length == 0)
                 throw new LevelFileException(name, "has an empty \"tubes\" member");
             int n = tubes[0];
-            var result = new int[n >= 2 && n <= MaxTubes ? n : 0][];
+            var result = new int[LevelRules.CoversTubeCount(n) ? n : 0][];
             for (int k = 0; k < result.Length; k++)
             {
                 var member = "tube" + k.ToString(CultureInfo.InvariantCulture);

@@ -92,7 +92,7 @@ public sealed partial class myJsonReader : Behaviour
                 }
             }
         }
-        if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) surpriseLevel();
+        if (LevelRules.HidesColours(Saved.GetInt("unlockedlevels"))) surpriseLevel();
         checktubesforsplash();
     }
 

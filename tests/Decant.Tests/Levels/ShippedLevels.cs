@@ -14,7 +14,7 @@ internal static class ShippedLevels
 
     public static LevelData Read(int index) => LevelFile.Read(PathOf(index), Palette.Count);
 
-    private static readonly SolverResult?[] Solutions = new SolverResult?[LevelGenerator.LevelCount];
+    private static readonly SolverResult?[] Solutions = new SolverResult?[LevelRules.LevelCount];
 
     /// <summary>The solver's result for a shipped level, solved once per test run.</summary>
     public static SolverResult Solution(int index)

@@ -57,7 +57,7 @@ public class ShippedLevelsTests
         int Moves(int i) => ShippedLevels.Solution(i).Moves!.Count;
         for (int index = 4; index < Count; index += 5)
         {
-            Assert.True(LevelGenerator.IsHiddenColourLevel(index));
+            Assert.True(LevelRules.HidesColours(index));
             double neighbours = index + 1 < Count ? (Moves(index - 1) + Moves(index + 1)) / 2.0 : Moves(index - 1);
             Assert.True(Moves(index) < neighbours, LevelFile.FileNameFor(index));
         }

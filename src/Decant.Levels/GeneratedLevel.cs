@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>A generated board with its solution and the measures that grade it.</summary>
 public sealed class GeneratedLevel

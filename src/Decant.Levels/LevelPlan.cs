@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>
 /// What one generated level should be: its tube count, how many colours, how many tubes start empty

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>
 /// Plays a board with random legal pours until it is won or no useful pour is left: a rough measure of
@@ -8,15 +8,7 @@ internal static class RandomPlay
 {
     public static double StuckRate(IReadOnlyList<int[]> tubes, SeededRandom random, int plays = 64)
     {
-        var start = new uint[tubes.Count];
-        for (int t = 0; t < tubes.Count; t++)
-        {
-            uint code = 0;
-            int count = 0;
-            for (int s = 3; s >= 0; s--)
-                if (tubes[t][s] != 0) code |= (uint)tubes[t][s] << (TubeCode.Bits * count++);
-            start[t] = code;
-        }
+        var start = tubes.Select(t => TubeCode.FromSlots(t)).ToArray();
         var board = new uint[start.Length];
         var choices = new List<(int From, int To, uint NewFrom, uint NewTo)>();
         int stuck = 0;

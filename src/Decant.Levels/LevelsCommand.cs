@@ -93,7 +93,7 @@ public static partial class LevelsCommand
     /// <summary>Checks and solves one level file; the row is the table line, the problems the error lines.</summary>
     private static SolverResult? VerifyOne(string path, int index, Palette palette, out string row, out List<string> problems)
     {
-        string hidden = LevelGenerator.IsHiddenColourLevel(index) ? "yes" : "no";
+        string hidden = LevelRules.HidesColours(index) ? "yes" : "no";
         problems = new List<string>();
         LevelData level;
         try { level = LevelFile.Read(path, palette.Count); }
@@ -133,7 +133,7 @@ public static partial class LevelsCommand
 
     private static Palette? LoadPalette(string dir, TextWriter stderr)
     {
-        var path = Path.Combine(dir, LevelsFolder.PaletteFileName);
+        var path = LevelsFolder.PalettePath(dir);
         if (!File.Exists(path))
         {
             stderr.WriteLine(LevelsFolder.PaletteFileName + ": is missing");
@@ -198,7 +198,7 @@ public static partial class LevelsCommand
         Directory.CreateDirectory(dir);
         stderr.WriteLine("designing the palette …");
         var palette = PaletteDesigner.Design(PaletteColours, seed);
-        File.WriteAllText(Path.Combine(dir, LevelsFolder.PaletteFileName), PaletteFileWriter.Format(palette));
+        File.WriteAllText(LevelsFolder.PalettePath(dir), PaletteFileWriter.Format(palette));
 
         stdout.WriteLine("level  tubes  colours  empty  moves  stuck  difficulty");
         LevelGenerator.Generate(LevelGenerator.ShippedPlan(), seed, PaletteColours, (index, level) =>
@@ -208,7 +208,7 @@ public static partial class LevelsCommand
                 $"{index,5}  {level.Plan.Tubes,5}  {level.Plan.Colours,7}  {level.Plan.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.StuckRate,5:0.00}  {level.Difficulty,10:0.0}"));
         });
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{LevelGenerator.LevelCount} levels and the palette written to {dir} in {total.Elapsed.TotalSeconds:0.0} s"));
+            $"{LevelRules.LevelCount} levels and the palette written to {dir} in {total.Elapsed.TotalSeconds:0.0} s"));
         return 0;
     }
 

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>
 /// Makes the game's levels: random boards (each colour exactly four layers, no tube complete at the
@@ -10,11 +10,7 @@ namespace Decant.Game.Levels;
 /// </summary>
 public static class LevelGenerator
 {
-    public const int LevelCount = 150;
     public const ulong ShippedSeed = 7;
-
-    /// <summary>True for the hidden-colour levels: every fifth level, counted from 1.</summary>
-    public static bool IsHiddenColourLevel(int levelIndex) => (levelIndex + 1) % 5 == 0;
 
     /// <summary>
     /// The curve of the shipped set, in blocks of five levels: four levels that get harder, then a gentler
