@@ -95,7 +95,7 @@ public static class LevelGenerator
             if (seen.Contains(key)) continue;
             var solution = LevelSolver.Solve(tubes, limits);
             if (!solution.Solved || !solution.Proven) continue;
-            double stuck = RandomPlay.StuckRate(tubes, random);
+            double stuck = 0;
             candidates.Add(new GeneratedLevel(plan, tubes, solution, stuck, Difficulty(plan, solution, stuck)));
         }
         if (candidates.Count == 0)

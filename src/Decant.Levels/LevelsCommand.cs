@@ -21,6 +21,8 @@ public static partial class LevelsCommand
         {
             case "verify" when args.Length <= 2:
                 return Verify(args.Length == 2 ? args[1] : null, stdout, stderr);
+            case "grade" when args.Length <= 2:
+                return Grade(args.Length == 2 ? args[1] : null, stdout, stderr);
             case "solve" when args.Length == 2:
                 return Solve(args[1], stdout, stderr);
             case "generate" when args.Length == 2 || args.Length == 4:
@@ -33,6 +35,25 @@ public static partial class LevelsCommand
             default:
                 return BadCommandLine(stderr, "unknown levels command \"" + args[0] + "\"");
         }
+    }
+
+    private static int Grade(string? dir, TextWriter stdout, TextWriter stderr)
+    {
+        dir ??= LevelsFolder.Shipped();
+        if (dir == null || !Directory.Exists(dir)) { stderr.WriteLine("no such folder"); return 1; }
+        var palette = LoadPalette(dir, stderr)!;
+        stdout.WriteLine("level  tubes  colours  hidden  moves  deadends  random  greedy  empty  branching  score");
+        var rows = new string[LevelRules.LevelCount];
+        Parallel.For(0, LevelRules.LevelCount, index =>
+        {
+            var level = LevelFile.Read(LevelsFolder.LevelPath(dir, index), palette.Count);
+            var tubes = LevelChecker.ByPaletteColour(level, palette);
+            var parts = PlayerModel.Grade(tubes, LevelSolver.Solve(tubes));
+            rows[index] = string.Create(CultureInfo.InvariantCulture,
+                $"{index,5}  {level.TubeCount,5}  {LevelChecker.ColourCount(level, palette),7}  {(LevelRules.HidesColours(index) ? "yes" : "no"),6}  {parts.Moves,5}  {parts.DeadEnds,8:0.00}  {parts.RandomWins,6:0.00}  {parts.GreedyWins,6:0.00}  {parts.EmptyPours,5}  {parts.Branching,9:0.0}  {parts.Score,5:0.0}");
+        });
+        foreach (var row in rows) stdout.WriteLine(row);
+        return 0;
     }
 
     private static int BadCommandLine(TextWriter stderr, string problem)
