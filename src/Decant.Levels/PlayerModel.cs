@@ -16,33 +16,36 @@ public static class PlayerModel
     public const int DeadEndSamples = 64;
 
     /// <summary>States the solver may store to find a win from a sampled position; none found counts as a dead end.</summary>
-    public const int DeadEndBudget = 4_000;
+    public const int DeadEndBudget = 2_000;
 
     /// <param name="tubes">The board as the solver takes it (colour ids 1 … 31, entry 0 the top slot).</param>
     /// <param name="solution">A solved result for that board.</param>
     public static DifficultyParts Grade(IReadOnlyList<int[]> tubes, SolverResult solution)
     {
-        var start = tubes.Select(t => TubeCode.FromSlots(t)).ToArray();
+        var board = tubes.Select(t => TubeCode.FromSlots(t)).ToArray();
+        // The players start from the tubes in sorted order, so that a board's grade does not depend on the
+        // order its tubes stand in.
+        var start = (uint[])board.Clone();
+        Array.Sort(start);
         var random = new SeededRandom(BoardHash(start));
         var moves = solution.Moves ?? throw new ArgumentException("grading needs a solved board");
         int stepLimit = 4 * moves.Count + 40;
 
-        var visited = new List<uint[]>();
-        var winnable = new HashSet<string>();
-        var dead = new HashSet<string>();
-        int randomWins = 0;
+        // Along one play, a position that can still be won comes only after others that can, and a dead end
+        // only before others that are dead; so each play has one point of no return, and every position
+        // the solver is asked about tells the model about the positions before or after it on that play.
+        var plays = new List<uint[]>[RandomPlays];
+        var lastWinnable = new int[RandomPlays];
+        var firstDead = new int[RandomPlays];
+        int randomWins = 0, positions = 0;
         for (int play = 0; play < RandomPlays; play++)
         {
-            var path = new List<uint[]>();
+            var path = plays[play] = new List<uint[]>();
             bool won = Play(start, random, greedy: false, stepLimit, path, out bool stuck);
             if (won) randomWins++;
-            foreach (var position in path)
-            {
-                // Every position of a won play can be won; the last of a play with no pour left cannot.
-                if (won) winnable.Add(Key(position));
-                visited.Add(position);
-            }
-            if (stuck && !won) dead.Add(Key(path[^1]));
+            lastWinnable[play] = won ? path.Count - 1 : 0;
+            firstDead[play] = stuck ? path.Count - 1 : int.MaxValue;
+            positions += path.Count;
         }
         int greedyWins = 0;
         for (int play = 0; play < GreedyPlays; play++)
@@ -51,16 +54,16 @@ public static class PlayerModel
         int deadSamples = 0;
         for (int i = 0; i < DeadEndSamples; i++)
         {
-            var position = visited[random.Next(visited.Count)];
-            var key = Key(position);
-            if (winnable.Contains(key)) continue;
-            if (dead.Contains(key)) { deadSamples++; continue; }
-            var check = LevelSolver.Solve(position.Select(TubeCode.ToSlots).ToArray(), new SolverLimits(1, DeadEndBudget));
-            if (check.Solved) winnable.Add(key);
-            else { dead.Add(key); deadSamples++; }
+            int at = random.Next(positions), play = 0;
+            while (at >= plays[play].Count) at -= plays[play++].Count;
+            if (at <= lastWinnable[play]) continue;
+            if (at >= firstDead[play]) { deadSamples++; continue; }
+            var check = LevelSolver.Solve(plays[play][at].Select(TubeCode.ToSlots).ToArray(), new SolverLimits(1, DeadEndBudget));
+            if (check.Solved) lastWinnable[play] = at;
+            else { firstDead[play] = at; deadSamples++; }
         }
 
-        var (emptyPours, branching, decisions) = AlongSolution(start, moves);
+        var (emptyPours, branching, decisions) = AlongSolution(board, moves);
         return new DifficultyParts(moves.Count, (double)deadSamples / DeadEndSamples,
             (double)randomWins / RandomPlays, (double)greedyWins / GreedyPlays, emptyPours, branching, decisions);
     }
@@ -149,17 +152,9 @@ public static class PlayerModel
         return (emptyPours, moves.Count == 0 ? 0 : branching / moves.Count, decisions);
     }
 
-    private static string Key(uint[] board)
+    /// <summary>FNV-1a over the tube codes: a seed that is the same for the same board on every machine.</summary>
+    private static ulong BoardHash(uint[] sorted)
     {
-        var sorted = (uint[])board.Clone();
-        Array.Sort(sorted);
-        return string.Join(",", sorted);
-    }
-
-    private static ulong BoardHash(uint[] board)
-    {
-        var sorted = (uint[])board.Clone();
-        Array.Sort(sorted);
         ulong h = 1469598103934665603UL;
         foreach (var c in sorted) h = (h ^ c) * 1099511628211UL;
         return h;

@@ -131,8 +131,7 @@ public sealed class TubeController : Behaviour
     {
         currColors--;
         ColorObjects[currColors].SetActive(false);
-        if (LevelRules.HidesColours(Saved.GetInt("unlockedlevels")))
-            myJsonReader.instance?.surpriseLevel();
+        if (myJsonReader.instance is { HidesColours: true } reader) reader.surpriseLevel();
     }
 
     public IEnumerable<float> delay_confetti_particles()
@@ -163,6 +162,7 @@ public sealed class TubeController : Behaviour
             NextTube.IncomingLayers = run;
             Owner.Position = NextTube.Owner.Position + PourOffset;
             Manager.asource.Play();
+            Manager.PourMade();
             TubeArt.RaiseForPour(Owner, true);
             RotateTube();
         }

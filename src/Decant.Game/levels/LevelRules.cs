@@ -13,6 +13,9 @@ public static class LevelRules
     public const int MinTubes = 2;
     public const int MaxTubes = 18;
 
+    /// <summary>Colour ids the levels and the generated boards use: 1 … this (the palette has one more entry, 0).</summary>
+    public const int Colours = 16;
+
     /// <summary>Layers a tube holds, and layers of each colour on a board.</summary>
     public const int Capacity = PourRule.Capacity;
 

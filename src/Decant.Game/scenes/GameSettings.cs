@@ -23,6 +23,26 @@ public sealed class GameSettings
     public string StoreListingUrl { get; init; } = DefaultStoreListingUrl;
     public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
 
+    /// <summary>The date the game believes it is (the command line's <c>--today</c>); null for the local date.</summary>
+    public DateOnly? Today { get; init; }
+
+    /// <summary>
+    /// The board the gameplay scene plays instead of the player's level, while one is chosen: set by the
+    /// Daily button or a board asked for by its seed, kept through restarts, cleared when the menu opens.
+    /// </summary>
+    public Modes.ChosenBoard? Chosen { get; set; }
+
+    /// <summary>Today: <see cref="Today"/>, else the local date; any clock, however far off, gives a date.</summary>
+    public DateOnly CurrentDate()
+    {
+        if (Today is { } today) return today;
+        try { return DateOnly.FromDateTime(DateTime.Now); }
+        catch (Exception e) when (e is ArgumentException or InvalidTimeZoneException or TimeZoneNotFoundException)
+        {
+            return DateOnly.FromDateTime(DateTime.UtcNow);
+        }
+    }
+
     /// <summary>The shipped levels: <c>assets/levels</c> beside the program, or found above the working folder.</summary>
     public static string ShippedLevelsFolder() => Levels.LevelsFolder.Shipped() ?? Levels.LevelsFolder.Beside();
 

@@ -30,6 +30,8 @@ public static class GameplayScene
         gm.bottleclick = managerObject.Add(new SoundSource());
         gm.bottleclickclip = SoundBank.Click;
         gm.StoreListingUrl = settings.StoreListingUrl;
+        gm.chosenBoard = settings.Chosen;
+        gm.Today = settings.CurrentDate;
         gm.bgs = new string[9];
         for (int i = 0; i < 9; i++) gm.bgs[i] = ArtKeys.Backdrop + i;
 
@@ -79,6 +81,7 @@ public static class GameplayScene
         reader.tubesUnavailable = unavailable;
         reader.mycanvas = canvas;
         reader.JsonDataFile = settings.LevelFiles();
+        reader.chosenBoard = settings.Chosen;
         var palette = settings.Palette(out var problem);
         if (palette is not null) reader.finalcolors = palette;
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
@@ -129,7 +132,7 @@ public static class GameplayScene
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
-        Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
+        gm.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
@@ -137,7 +140,10 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
+        gm.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
+        // Filled and shown by a daily win only.
+        gm.winStreak = Label(scene, panel, "win-streak", "", Centre, new Vector2(0f, 56f), new Vector2(420f, 28f), 22f, Ink);
+        gm.winStreak.Owner.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
         panel.SetActive(false);

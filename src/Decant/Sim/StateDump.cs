@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Decant.Game.Core;
 using Decant.Game.Levels;
+using Decant.Game.Modes;
 using Decant.Platform;
 
 namespace Decant.Sim;
@@ -138,7 +139,21 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
+        WriteDaily(w, gm);
         w.WriteEndObject();
+    }
+
+    /// <summary><c>daily</c>: the date and seed of the daily board being played, or null.</summary>
+    private static void WriteDaily(Utf8JsonWriter w, GameManager? gm)
+    {
+        if (gm?.chosenBoard is { Daily: { } date } chosen)
+        {
+            w.WriteStartObject("daily");
+            w.WriteString("date", DailyRecord.Format(date));
+            w.WriteNumber("seed", chosen.Board.Seed);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("daily");
     }
 
     private static void WriteTube(Utf8JsonWriter w, SceneObject tube)
