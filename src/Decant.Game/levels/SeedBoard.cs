@@ -18,8 +18,11 @@ public sealed class SeedBoard
         new(8, 6, 2), new(10, 8, 2), new(12, 10, 2), new(13, 11, 2), new(15, 13, 2), new(17, 15, 2), new(18, 16, 2),
     ];
 
-    /// <summary>Boards the solver may store per candidate: enough to prove most deals of 18 tubes in a few milliseconds.</summary>
-    public static readonly SolverLimits Limits = new(ShortestBudget: 25_000, FallbackBudget: 1);
+    /// <summary>
+    /// Boards the solver may store per candidate: most deals of 18 tubes are proven in a few milliseconds,
+    /// and a deal that needs more is cheaper to pass over than to finish (300 Sunday deals: at most 45 ms).
+    /// </summary>
+    public static readonly SolverLimits Limits = new(ShortestBudget: 12_000, FallbackBudget: 1);
 
     /// <summary>Candidates tried before the seed gives up; none has ever been needed past a handful.</summary>
     public const int MaxCandidates = 200;
