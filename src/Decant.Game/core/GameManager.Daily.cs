@@ -50,6 +50,8 @@ public sealed partial class GameManager
         {
             winStreak.Text = streak;
             winStreak.Owner.SetActive(streak.Length > 0);
+            // The reward line moves up to leave the streak its own line above the buttons.
+            if (streak.Length > 0 && winReward is not null) winReward.Offset -= new System.Numerics.Vector2(0f, 14f);
         }
     }
 }

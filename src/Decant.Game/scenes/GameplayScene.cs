@@ -142,7 +142,7 @@ public static class GameplayScene
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
         gm.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
         // Filled and shown by a daily win only.
-        gm.winStreak = Label(scene, panel, "win-streak", "", Centre, new Vector2(0f, 56f), new Vector2(420f, 28f), 22f, Ink);
+        gm.winStreak = Label(scene, panel, "win-streak", "", Centre, new Vector2(0f, 44f), new Vector2(420f, 30f), 24f, Ink);
         gm.winStreak.Owner.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
