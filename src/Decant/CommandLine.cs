@@ -37,16 +37,10 @@ public sealed class CommandLine
                     case "--levels": line.LevelsDir = Value(); break;
                     case "--script": line.ScriptFile = Value(); break;
                     case "--today":
-                        var today = Value();
-                        if (!SeedBoard.TryParseDate(today, out var date))
-                            throw new ArgumentException("--today takes a date YYYY-MM-DD, for example 2026-12-24, not \"" + today + "\"");
-                        line.Today = date;
+                        line.Today = Read<DateOnly>(Value(), SeedBoard.TryParseDate, "--today takes a date YYYY-MM-DD, for example 2026-12-24");
                         break;
                     case "--board":
-                        var seedText = Value();
-                        if (!SeedBoard.TryParseSeed(seedText, out var seed))
-                            throw new ArgumentException("--board takes a board's seed, a whole number 0 … 18446744073709551615, not \"" + seedText + "\"");
-                        line.Board = seed;
+                        line.Board = Read<ulong>(Value(), SeedBoard.TryParseSeed, "--board takes a board's seed, a whole number 0 … 18446744073709551615");
                         break;
                     case "--size":
                         var size = Value().Split('x', 'X');
@@ -67,6 +61,11 @@ public sealed class CommandLine
         }
         return line;
     }
+
+    private delegate bool Reader<T>(string text, out T value);
+
+    private static T Read<T>(string text, Reader<T> read, string expected) =>
+        read(text, out var value) ? value : throw new ArgumentException(expected + ", not \"" + text + "\"");
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/decant, else ~/.local/share/decant.</summary>
     public static string DefaultDataDir()
