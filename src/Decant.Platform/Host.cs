@@ -12,7 +12,7 @@ public sealed class Host
 {
     private readonly SceneCatalog _catalog;
     private readonly List<Vector2> _taps = new();
-    private readonly List<Key> _keys = new();
+    private readonly List<KeyChord> _keys = new();
     private int? _pendingLoad;
 
     public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
@@ -63,8 +63,11 @@ public sealed class Host
     /// <summary>A tap at a screen point in pixels, handled at the next frame's input step.</summary>
     public void Tap(Vector2 screen) => _taps.Add(screen);
 
-    /// <summary>A key press, seen by the next frame.</summary>
-    public void PressKey(Key key) => _keys.Add(key);
+    /// <summary>A key press with no modifier held, seen by the next frame.</summary>
+    public void PressKey(Key key) => _keys.Add(new KeyChord(key));
+
+    /// <summary>A key press with the modifiers held at that moment, seen by the next frame.</summary>
+    public void PressKey(KeyChord chord) => _keys.Add(chord);
 
     public void RunFrame(float realSeconds)
     {

@@ -42,7 +42,7 @@ public static class ScriptParser
             case "press": Count(1, 2); if (a.Length == 2) Int(l, a[1]); break;
             case "key":
                 Count(1, 1);
-                if (!KeyboardState.TryParse(a[0], out _)) throw new ScriptError(l.Number, $"unknown key '{a[0]}'");
+                if (!KeyChord.TryParse(a[0], out _)) throw new ScriptError(l.Number, $"unknown key '{a[0]}'");
                 break;
             case "frames": Count(1, 1); if (Int(l, a[0]) < 0) throw new ScriptError(l.Number, "frames takes a count of 0 or more"); break;
             case "wait": Count(1, 1); if (Float(l, a[0]) < 0) throw new ScriptError(l.Number, "wait takes seconds of 0 or more"); break;

@@ -66,8 +66,8 @@ public sealed class ScriptRunner
                 break;
             case "press": Press(a[0], a.Length > 1 ? ScriptParser.Int(l, a[1]) : null); break;
             case "key":
-                KeyboardState.TryParse(a[0], out var key);
-                _host.PressKey(key);
+                KeyChord.TryParse(a[0], out var chord);
+                _host.PressKey(chord);
                 break;
             case "frames":
                 for (int i = ScriptParser.Int(l, a[0]); i > 0 && !Quit; i--) Frame(FrameSeconds);
