@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Decant.Desktop;
 
 /// <summary>
-/// The game's window: opens it, turns mouse and keyboard into taps and key presses for the host, and
+/// The game's window: opens it, hands mouse buttons and key presses to the host, and
 /// draws a frame of the host's scene — interface canvases behind the board, the board through the main
 /// camera, the canvases over it, and the toasts — shaking the board while the host asks for a vibration.
 /// </summary>
@@ -71,26 +71,31 @@ public sealed class DesktopWindow : IDisposable
         host.ScreenHeight = Height;
     }
 
-    /// <summary>Hands this frame's mouse clicks and key presses to the host, and keeps its screen size current.</summary>
+    /// <summary>Hands this frame's mouse buttons and key presses to the host, and keeps its screen size current.</summary>
     public void ReadInput(Host host)
     {
         host.Audio.Output ??= Audio;
         int w = Width, h = Height;
         host.ScreenWidth = w;
         host.ScreenHeight = h;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            var m = Raylib.GetMousePosition();
-            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-            if (sw > 0 && sh > 0) m = new Vector2(m.X * w / sw, m.Y * h / sh);
-            host.Tap(m);
-        }
+        var m = Raylib.GetMousePosition();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        if (sw > 0 && sh > 0) m = new Vector2(m.X * w / sw, m.Y * h / sh);
+        host.PointerMove(m);
+        ReadButton(host, MouseButton.Left, PointerButton.Left, m);
+        ReadButton(host, MouseButton.Right, PointerButton.Right, m);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var key = KeyFor((KeyboardKey)code);
             if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers()));
         }
         Audio.Update();
+    }
+
+    private static void ReadButton(Host host, MouseButton mouse, PointerButton button, Vector2 at)
+    {
+        if (Raylib.IsMouseButtonPressed(mouse)) host.PointerDown(at, button);
+        if (Raylib.IsMouseButtonReleased(mouse)) host.PointerUp(at, button);
     }
 
     /// <summary>The modifiers held now, either side of the keyboard.</summary>

@@ -48,6 +48,7 @@ public static class ScriptParser
             case "wait": Count(1, 1); if (Float(l, a[0]) < 0) throw new ScriptError(l.Number, "wait takes seconds of 0 or more"); break;
             case "step": Count(1, 1); if (Float(l, a[0]) < 0) throw new ScriptError(l.Number, "step takes seconds of 0 or more"); break;
             case "screen": Count(2, 2); if (Int(l, a[0]) < 1 || Int(l, a[1]) < 1) throw new ScriptError(l.Number, "screen takes a width and height of 1 or more"); break;
+            case "mousedown" or "mouseup" or "click" or "rightclick": Count(2, 2); Float(l, a[0]); Float(l, a[1]); break;
             case "dump": Count(0, 0); break;
             case "screenshot": Count(1, 1); break;
             case "quit": Count(0, 0); break;

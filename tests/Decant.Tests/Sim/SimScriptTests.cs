@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Decant.Tests.Sim;
 
-public sealed class ScriptKeyTests : IDisposable
+public sealed class SimScriptTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("decant-keys-").FullName;
 
@@ -36,6 +36,33 @@ public sealed class ScriptKeyTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.Contains("script line 2", errors);
+    }
+
+    [Theory]
+    [InlineData("click 270")]
+    [InlineData("mousedown 270 x")]
+    [InlineData("rightclick 1 2 3")]
+    public void A_pointer_command_without_a_point_is_a_script_error(string line)
+    {
+        var (code, _, errors) = Sim("frames 1\n" + line + "\n");
+        Assert.Equal(2, code);
+        Assert.Contains("script line 2", errors);
+    }
+
+    [Fact]
+    public void Clicks_of_a_script_press_the_button_the_dump_places_there()
+    {
+        var (code, output, _) = Sim("set firstopen 1\nwait 0.5\ndump\nmousedown 270 690\nframes 1\nmouseup 60 690\nwait 0.5\ndump\nclick 270 690\nwait 0.5\ndump\n");
+        Assert.Equal(0, code);
+        var dumps = output.Trim().Split('\n').Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToArray();
+        var store = dumps[0].GetProperty("buttons").EnumerateArray().Single(b => b.GetProperty("op").GetString() == "storebutton");
+        var rect = store.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        Assert.True(rect[0] <= 270 && 270 <= rect[2] && rect[1] <= 690 && 690 <= rect[3]);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, store.GetProperty("arg").ValueKind);
+        // Released off the button: nothing; a click on it opens the store.
+        Assert.DoesNotContain("storePanel", dumps[1].GetProperty("shown").EnumerateArray().Select(e => e.GetString()));
+        Assert.Contains("storePanel", dumps[2].GetProperty("shown").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal("backButton", dumps[2].GetProperty("buttons").EnumerateArray().Last().GetProperty("op").GetString());
     }
 
     [Theory]
