@@ -176,7 +176,10 @@ public static partial class LevelsCommand
         stdout.WriteLine("level  tubes  colours  empty  moves  target  score");
         LevelGenerator.Generate(LevelGenerator.ShippedPlan(), seed, LevelRules.Colours, (index, level) =>
         {
-            File.WriteAllText(LevelsFolder.LevelPath(dir, index), LevelFileWriter.Format(level.Tubes));
+            var path = LevelsFolder.LevelPath(dir, index);
+            File.WriteAllText(path, LevelFileWriter.Format(level.Tubes));
+            // Read back by the reader the game uses: a file it would refuse is never shipped.
+            LevelFile.Read(path, palette.Length);
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{index,5}  {level.Shape.Tubes,5}  {level.Shape.Colours,7}  {level.Shape.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.Plan.Target,6:0.0}  {level.Parts.Score,5:0.0}"));
         });
