@@ -73,14 +73,16 @@ public sealed class SeedBoard
         DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 
     /// <summary>The board of a seed; null only if no candidate could be proven (which no seed tried so far does).</summary>
-    public static SeedBoard? Make(ulong seed)
+    /// <param name="limits">The solver's budget per candidate; the game's own (<see cref="Limits"/>) unless told.</param>
+    public static SeedBoard? Make(ulong seed, SolverLimits? limits = null)
     {
+        limits ??= Limits;
         int difficulty = DifficultyOf(seed);
         var random = new SeededRandom(seed ^ 0x5EED_B0A2_D000_0000UL);
         for (int candidate = 0; candidate < MaxCandidates; candidate++)
         {
             var tubes = BoardDealer.Deal(Shapes[difficulty], random, LevelRules.Colours);
-            var solution = LevelSolver.Solve(tubes, Limits);
+            var solution = LevelSolver.Solve(tubes, limits);
             if (solution.Solved && solution.Proven) return new SeedBoard(seed, difficulty, tubes, solution);
         }
         return null;

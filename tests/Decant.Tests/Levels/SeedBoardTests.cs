@@ -69,6 +69,20 @@ public class SeedBoardTests
     }
 
     [Fact]
+    public void ACandidateTheSolverCannotProveInItsBudgetIsPassedOverForTheNext()
+    {
+        // Sundays with a budget so small that most 18-tube deals run out of it.
+        var small = new SolverLimits(ShortestBudget: 300, FallbackBudget: 1);
+        var sundays = Enumerable.Range(0, 8).Select(w => SeedBoard.DailySeed(new DateOnly(2026, 12, 27).AddDays(7 * w))).ToList();
+
+        var rushed = sundays.Select(s => SeedBoard.Make(s, small)).ToList();
+
+        Assert.All(rushed, b => Assert.True(b is null || b.Solution.Proven));
+        // At least one Sunday had to pass over the board the game's own budget proves first.
+        Assert.Contains(sundays, s => SeedBoard.Make(s, small) is { } b && BoardDealer.Canonical(b.Tubes) != BoardDealer.Canonical(SeedBoard.Make(s)!.Tubes));
+    }
+
+    [Fact]
     public void EachDayHasItsOwnBoard()
     {
         var boards = Enumerable.Range(0, 14).Select(d => SeedBoard.Make(SeedBoard.DailySeed(new DateOnly(2026, 12, 14).AddDays(d)))!)
