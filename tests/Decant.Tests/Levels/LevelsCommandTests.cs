@@ -22,12 +22,18 @@ public sealed class LevelsCommandTests : IDisposable
 
     private void Write(string name, string text) => File.WriteAllText(Path.Combine(_dir, name), text);
 
-    [Fact]
-    public void VerifyPrintsARowPerLevelAndTheSummary()
+    /// <summary>The palette, <see cref="Good"/> as level 0 and a board won by one pour as level 1.</summary>
+    private void WriteGoodAndOnePour()
     {
         Write("palette.json", Palette);
         Write("level-000.json", Good);
         Write("level-001.json", "{\"tubes\": [2], \"tube0\": [0,0,3,3], \"tube1\": [0,0,3,3]}");
+    }
+
+    [Fact]
+    public void VerifyPrintsARowPerLevelAndTheSummary()
+    {
+        WriteGoodAndOnePour();
 
         var (code, output, errors) = Run("verify", _dir);
 
@@ -110,9 +116,7 @@ public sealed class LevelsCommandTests : IDisposable
     [Fact]
     public void GradePrintsEachLevelsPartsAndEachTenLevels()
     {
-        Write("palette.json", Palette);
-        Write("level-000.json", Good);
-        Write("level-001.json", "{\"tubes\": [2], \"tube0\": [0,0,3,3], \"tube1\": [0,0,3,3]}");
+        WriteGoodAndOnePour();
 
         var (code, output, errors) = Run("grade", _dir);
 
