@@ -4,7 +4,7 @@ namespace Decant.Platform;
 
 /// <summary>
 /// Runs the game's scenes frame by frame, for the window and for the headless host alike. A frame:
-/// a pending scene load, input (keys, taps), start-ups of objects that became live, the per-frame step
+/// a pending scene load, the results of finished background work, input (keys, taps), start-ups of objects that became live, the per-frame step
 /// of every live behaviour in creation order, delayed routines whose wait has passed, and the saved
 /// state written if it changed. Drawing is the window's business, after the frame.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class Host
         Saved = saved;
         Dice = new Dice(seed);
         Toasts = new ToastBoard(Clock);
+        Background = new BackgroundWork(Log);
         Scene = Build(firstScene);
     }
 
@@ -34,6 +35,9 @@ public sealed class Host
     public Vibrator Vibration { get; } = new();
     public ToastBoard Toasts { get; }
     public Dice Dice { get; }
+
+    /// <summary>Work off the frame thread; results come back at the start of a frame.</summary>
+    public BackgroundWork Background { get; }
 
     /// <summary>The game's update service client maker; the game sets what fits the platform it runs on.</summary>
     public Func<IUpdateService> UpdateServiceFactory { get; set; } = () => new UnavailableUpdateService();
@@ -72,10 +76,12 @@ public sealed class Host
         if (_pendingLoad is int load)
         {
             _pendingLoad = null;
+            Background.StopAll();
             Scene.Unload();
             Scene = Build(load);
         }
 
+        Background.Deliver();
         Scene.AdmitNewRoutines();
         Keys.Clear();
         foreach (var k in _keys) Keys.Press(k);
@@ -95,6 +101,7 @@ public sealed class Host
         current.RunStartUps();
         if (!current.Unloaded) current.RunTicks();
         if (!current.Unloaded) current.RunRoutines(Clock.Delta);
+        if (Background.WaitForWork && !current.Unloaded) Background.Deliver();
         Saved.Flush();
         Toasts.Expire();
     }
