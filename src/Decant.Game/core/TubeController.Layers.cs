@@ -30,8 +30,14 @@ public sealed partial class TubeController
     public bool CheckCapacity(int colorCount, Colour colr) =>
         PourRule.CanTake(currColors, currColors > 0 && colorsInTube[currColors - 1].SameAs(colr), colorCount);
 
-    /// <summary>Puts a layer of <paramref name="colr"/> on top; it grows to its height over half a second.</summary>
-    public void AddColor(Colour colr)
+    /// <summary>The completion effect has played: a tube completed again after an undo broke it does not celebrate twice.</summary>
+    private bool _celebrated;
+
+    /// <summary>
+    /// Puts a layer of <paramref name="colr"/> on top; it grows to its height over half a second. An undo
+    /// or redo passes <paramref name="celebrate"/> false: it completes no tube for the first time.
+    /// </summary>
+    public void AddColor(Colour colr, bool celebrate = true)
     {
         int n = currColors;
         var slot = ColorObjects[n];
@@ -64,7 +70,27 @@ public sealed partial class TubeController
                 Manager.AddFull();
                 isfulling = true;
             }
-            Run(delay_confetti_particles());
+            if (celebrate && !_celebrated)
+            {
+                _celebrated = true;
+                Run(delay_confetti_particles());
+            }
+        }
+    }
+
+    /// <summary>Takes the top layer away outside a pour (an undo or redo), keeping the counts of full and empty tubes right.</summary>
+    public void TakeLayer()
+    {
+        if (isfulling)
+        {
+            isfulling = false;
+            Manager.RemoveFull();
+        }
+        RemoveColor();
+        if (currColors == 0)
+        {
+            isEmpty = true;
+            Manager.AddEmpty();
         }
     }
 

@@ -34,6 +34,7 @@ public sealed partial class TubeController
             Manager.asource.Play();
             TubeArt.RaiseForPour(Owner, true);
             RotateTube();
+            Manager.PourStarted(this, NextTube, run);
         }
         else if (!isrotating)
         {
@@ -56,6 +57,20 @@ public sealed partial class TubeController
         LayerSprite(n - 1).Owner.Child(1).FirstSprite()!.Colour = top;
         isrotating = true;
         SetExtraTubeButton(false);
+    }
+
+    /// <summary>Brings a running pour to its end at once, as its remaining steps would have.</summary>
+    public void FinishPour()
+    {
+        while (isrotating)
+        {
+            if (IsAddColor)
+            {
+                IsAddColor = false;
+                NextTube!.AddColor(colorsInTube[currColors - 1]);
+            }
+            EndTiltStep();
+        }
     }
 
     private void StepPour(float dt)

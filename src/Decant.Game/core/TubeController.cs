@@ -50,6 +50,7 @@ public sealed partial class TubeController : Behaviour
                 currColors++;
             }
         }
+        Manager.TubeReady(this);
         if (currColors == 0)
         {
             isEmpty = true;
