@@ -12,7 +12,7 @@ namespace Decant.Game.Core;
 public sealed partial class GameManager
 {
     /// <summary>The hint looks for a shortest win first, and any win if that takes too long.</summary>
-    public static readonly SolverLimits HintLimits = new(ShortestBudget: 400_000, FallbackBudget: 200_000);
+    public SolverLimits HintLimits = new(ShortestBudget: 400_000, FallbackBudget: 200_000);
 
     /// <summary>The dead-end check only needs some win, or the proof that there is none.</summary>
     public static readonly SolverLimits WinnableLimits = new(ShortestBudget: 200_000, FallbackBudget: 200_000);
