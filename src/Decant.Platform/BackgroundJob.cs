@@ -31,11 +31,8 @@ public sealed class BackgroundJob
 
     internal bool Finished => _task.IsCompleted;
 
-    internal void Wait()
-    {
-        try { _task.Wait(); }
-        catch (AggregateException) { }
-    }
+    // Through the wait handle: Task.Wait would run a job that has not started yet on the waiting (frame) thread.
+    internal void Wait() => ((IAsyncResult)_task).AsyncWaitHandle.WaitOne();
 
     /// <summary>Hands the result back: false if the work failed (the fault is returned) or was stopped.</summary>
     internal Exception? Deliver()

@@ -88,10 +88,11 @@ public class UndoRedoTests
     public void A_completed_tube_an_undo_breaks_is_no_longer_full_and_does_not_celebrate_again()
     {
         using var levels = OnePourCompletes();
-        using var game = new TestGame(levels.Dir).Play(0);
+        using var game = new TestGame(levels.Dir, s => s.SetInt("vib", 1)).Play(0);
         Pour(game, 1, 0);
         game.Wait(2f);
         Assert.Equal(1, game.Manager.FullTubes);
+        Assert.Equal(1, game.Host.Vibration.Count);
         Assert.Single(game.Host.Audio.Events, e => e == "chime");
 
         Assert.True(game.Press("Undo"));
@@ -106,7 +107,13 @@ public class UndoRedoTests
         Assert.Equal(1, game.Manager.FullTubes);
         Assert.True(game.Tube(0).isfulling);
         game.Wait(3f);
+        // Completed again by a pour of the player's own after another undo: still no second burst.
+        Assert.True(game.Press("Undo"));
+        Pour(game, 1, 0);
+        Assert.Equal(1, game.Manager.FullTubes);
+        game.Wait(3f);
         Assert.Single(game.Host.Audio.Events, e => e == "chime");
+        Assert.Equal(1, game.Host.Vibration.Count);
         Assert.False(game.Manager.Won);
     }
 
