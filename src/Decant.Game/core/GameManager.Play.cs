@@ -12,7 +12,10 @@ namespace Decant.Game.Core;
 public sealed partial class GameManager
 {
     /// <summary>The hint looks for a shortest win first, and any win if that takes too long.</summary>
-    public SolverLimits HintLimits = new(ShortestBudget: 400_000, FallbackBudget: 200_000);
+    public static readonly SolverLimits DefaultHintLimits = new(ShortestBudget: 400_000, FallbackBudget: 200_000);
+
+    /// <summary>The budget of this scene's hint searches.</summary>
+    public SolverLimits HintLimits = DefaultHintLimits;
 
     /// <summary>The dead-end check only needs some win, or the proof that there is none.</summary>
     public static readonly SolverLimits WinnableLimits = new(ShortestBudget: 200_000, FallbackBudget: 200_000);
@@ -64,7 +67,13 @@ public sealed partial class GameManager
     public override void Tick()
     {
         // The first frame after the board tubes started: the level's own board is there, once.
-        if (_setUp || _tubesToStart > 0 || tubesInGame.Count == 0) return;
+        if (!_setUp && _tubesToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
+    }
+
+    // Apart from the frame step: the closure of its search would be made on every call of the method
+    // that holds it, even one that returns early.
+    private void SetUpPlay()
+    {
         _setUp = true;
         _level = Saved.GetInt("unlockedlevels");
         int own = myJsonReader.instance?.BoardTubes ?? 0;
