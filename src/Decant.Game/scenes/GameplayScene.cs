@@ -107,7 +107,7 @@ public static class GameplayScene
 
         var banner = scene.Create("deadend", canvas);
         banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Bottom, Offset = new Vector2(0f, -152f), Size = new Vector2(500f, 84f), Colour = new Colour(1f, 1f, 1f, 0.92f) });
-        Label(scene, banner, "deadend-text", "No way forward from here", Bottom, new Vector2(-78f, -152f), new Vector2(320f, 60f), 24f, Ink);
+        Label(scene, banner, "deadend-text", "No way forward from here", Bottom, new Vector2(-78f, -152f), new Vector2(320f, 60f), 24f);
         var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Bottom, new Vector2(166f, -152f), new Vector2(148f, 60f), Calm, "UndoToWinnable", gm.UndoToWinnable);
         gm.DeadEndBanner = banner;
         gm.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
@@ -178,10 +178,10 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
-        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 56f), new Vector2(400f, 28f), 24f, Ink);
+        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, Ink);
+        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, Ink);
         // A star beside the line when the best is as good as it gets.
-        gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(150f, 55f), new Vector2(30f, 30f)).Owner;
+        gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         gm.WinParMark.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
