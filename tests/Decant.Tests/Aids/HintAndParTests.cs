@@ -149,4 +149,38 @@ public class HintAndParTests
         Assert.True(Solvable(game));
         Assert.False(game.IsShown("deadend"));
     }
+
+    [Fact]
+    public void Leaving_the_scene_stops_a_search_still_running_in_the_window()
+    {
+        using var game = new TestGame().Play(145);
+        game.Host.Background.WaitForWork = false;
+        game.Manager.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
+        game.Press("Hint");
+        game.Frames(3);
+        Assert.Equal(1, game.Host.Background.Running);
+        game.Press("PauseGame");
+        game.Press("home");
+        game.Frames(2);
+        Assert.Equal(0, game.Host.Background.Running);
+        Assert.Equal(0, game.Host.Scene.Index);
+    }
+
+    [Fact]
+    public void The_aids_on_a_board_without_tubes_do_nothing()
+    {
+        // A tube count outside the layout builds no board.
+        using var levels = new LevelFixture().Raw(0, """{"tubes":[19]}""");
+        using var game = new TestGame(levels.Dir).Play(0);
+        Assert.Equal(1, game.Host.Scene.Index);
+        game.Manager.Undo();
+        game.Manager.Redo();
+        game.Manager.Hint();
+        game.Manager.UndoToWinnable();
+        game.Frames(2);
+        Assert.Empty(game.Tubes);
+        Assert.Equal(0, AidsPlay.Play(game).GetProperty("moves").GetInt32());
+        Assert.False(game.IsShown("undo") || game.IsShown("redo") || game.IsShown("hint") || game.IsShown("deadend"));
+        Assert.False(game.Manager.Won);
+    }
 }
