@@ -1,3 +1,6 @@
+using Decant.Game.Core;
+using Decant.Game.Levels;
+
 namespace Decant.Benchmarks;
 
 /// <summary>
@@ -12,14 +15,8 @@ public static class AllocationProbe
         {
             var bench = new FrameBenchmarks { Pours = pours };
             bench.Setup();
-            for (int i = 0; i < 1000; i++) bench.Frame();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < 10000; i++) bench.Frame();
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            int pouring = Decant.Game.Core.GameManager.instance!.tubesInGame.Count(t => t.Find<Decant.Game.Core.TubeController>()!.isrotating);
-            Console.WriteLine($"18 tubes, {pouring} pours running: {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");
+            int pouring = GameManager.instance!.tubesInGame.Count(t => t.Find<TubeController>()!.isrotating);
+            Measure(bench, $"18 tubes, {pouring} pours running");
             bench.Cleanup();
         }
         SearchRunning();
@@ -35,26 +32,31 @@ public static class AllocationProbe
         var bench = new FrameBenchmarks { Pours = 3 };
         bench.Setup();
         var host = bench.Host;
-        var gm = Decant.Game.Core.GameManager.instance!;
+        var gm = GameManager.instance!;
         host.Background.WaitForWork = false;
-        gm.HintLimits = new Decant.Game.Levels.SolverLimits(int.MaxValue, int.MaxValue);
+        gm.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
         gm.Hint();
         var board = gm.Board.Snapshot();
         host.Background.Start(stop =>
         {
-            while (!stop.IsCancellationRequested)
-                Decant.Game.Levels.LevelSolver.Solve(board, Decant.Game.Core.GameManager.WinnableLimits, stop);
+            while (!stop.IsCancellationRequested) LevelSolver.Solve(board, GameManager.WinnableLimits, stop);
             return () => { };
         });
+        Measure(bench, "18 tubes, 3 pours running, searches off the frame thread");
+        Console.WriteLine($"  searches still running at the end: {host.Background.Running}");
+        host.LoadScene(0);
+        host.RunFrame(1 / 60f);
+        bench.Cleanup();
+    }
+
+    private static void Measure(FrameBenchmarks bench, string what)
+    {
         for (int i = 0; i < 1000; i++) bench.Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < 10000; i++) bench.Frame();
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"18 tubes, 3 pours running, searches running off the frame thread: {host.Background.Running}; {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");
-        host.LoadScene(0);
-        host.RunFrame(1 / 60f);
-        bench.Cleanup();
+        Console.WriteLine($"{what}: {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");
     }
 }

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Decant.Game.Core;
 using Decant.Game.Levels;
-using Decant.Levels;
 
 namespace Decant.Benchmarks;
 
@@ -24,9 +23,7 @@ public class PlayAidBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var dir = LevelsFolder.Shipped() ?? throw new InvalidOperationException("assets/levels not found");
-        var palette = Palette.Load(Path.Combine(dir, LevelsFolder.PaletteFileName));
-        _start = LevelChecker.ByPaletteColour(LevelFile.Read(Path.Combine(dir, LevelFile.FileNameFor(Level)), palette.Count), palette);
+        _start = ShippedBoard.Read(Level);
         _afterPour = RandomPour(_start, new Random(Level));
     }
 
