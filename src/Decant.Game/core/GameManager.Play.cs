@@ -37,6 +37,7 @@ public sealed partial class GameManager
     private bool? _startWinnable;
     private int _shownMoves = -1, _shownUndos = -1;
     private int? _shownPar = -1;
+    private int? _newBest;
 
     /// <summary>Set while an undo or redo moves layers: the win is judged once it is done.</summary>
     private bool _replaying;
@@ -259,6 +260,9 @@ public sealed partial class GameManager
             _shownUndos = undos;
             DeadEndCaption.Text = "UNDO " + undos.ToString(CultureInfo.InvariantCulture);
         }
+        // A board lost from its very start has nothing to go back to: the banner says so without a button.
+        var undoAll = DeadEndCaption.Owner.Parent!;
+        SetShown(undoAll, undos > 0);
         if (_history.Done != _shownMoves || Par != _shownPar)
         {
             _shownMoves = _history.Done;
@@ -290,8 +294,6 @@ public sealed partial class GameManager
         WinParMark.SetActive(best is int b2 && Par == b2);
         RefreshAids();
     }
-
-    private int? _newBest;
 
     /// <summary>Saves a new best with the progress of the win.</summary>
     private void SaveBest()
