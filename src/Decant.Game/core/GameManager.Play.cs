@@ -154,11 +154,13 @@ public sealed partial class GameManager
             return;
         }
         if (_hintSearch is { Pending: true }) return;
+        // The worker gets copies only: it never reads this object.
         var board = _board.Snapshot();
+        var limits = HintLimits;
         int version = _board.Version;
         _hintSearch = Host.Background.Start(stop =>
         {
-            var found = LevelSolver.Solve(board, HintLimits, stop);
+            var found = LevelSolver.Solve(board, limits, stop);
             return () => HintFound(version, found);
         });
     }
