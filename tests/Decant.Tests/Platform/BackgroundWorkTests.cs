@@ -60,15 +60,18 @@ public class BackgroundWorkTests
     {
         var host = Make();
         host.Background.WaitForWork = false;
+        using var started = new ManualResetEventSlim();
         using var cancelled = new ManualResetEventSlim();
         bool delivered = false;
         var job = host.Background.Start(stop =>
         {
+            started.Set();
             stop.WaitHandle.WaitOne();
             cancelled.Set();
             stop.ThrowIfCancellationRequested();
             return () => delivered = true;
         });
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
         host.LoadScene(1);
         host.RunFrame(1 / 60f);
         Assert.True(cancelled.Wait(TimeSpan.FromSeconds(10)));
