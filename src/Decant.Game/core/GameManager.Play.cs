@@ -256,6 +256,7 @@ public sealed partial class GameManager
         SetShown(HintButton, playing);
         bool lost = playing && Winnable == false;
         SetShown(DeadEndBanner, lost);
+        SetShown(MovesText.Owner, !lost);
         int undos = lost ? _history.UndosToWinnable() : 0;
         if (lost && undos != _shownUndos)
         {

@@ -92,7 +92,7 @@ public static class GameplayScene
 
     /// <summary>
     /// Moves and par under the level number; undo, redo and hint in the bottom row beside the add-tube
-    /// button, each shown only when it can act; the dead-end banner just above that row.
+    /// button, each shown only when it can act; the dead-end banner over the moves line.
     /// </summary>
     private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
     {
@@ -105,10 +105,11 @@ public static class GameplayScene
         gm.RedoButton.SetActive(false);
         gm.HintButton.SetActive(false);
 
+        // In place of the moves line, above the board, so that it hides none of the tubes that led there.
         var banner = scene.Create("deadend", canvas);
-        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Bottom, Offset = new Vector2(0f, -152f), Size = new Vector2(500f, 84f), Colour = new Colour(1f, 1f, 1f, 0.92f) });
-        Label(scene, banner, "deadend-text", "No way forward from here", Bottom, new Vector2(-78f, -152f), new Vector2(320f, 60f), 24f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Bottom, new Vector2(166f, -152f), new Vector2(148f, 60f), Calm, "UndoToWinnable", gm.UndoToWinnable);
+        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 118f), Size = new Vector2(440f, 54f), Colour = new Colour(1f, 1f, 1f, 0.94f) });
+        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-66f, 118f), new Vector2(290f, 40f), 21f);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(148f, 118f), new Vector2(124f, 40f), Calm, "UndoToWinnable", gm.UndoToWinnable);
         gm.DeadEndBanner = banner;
         gm.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
