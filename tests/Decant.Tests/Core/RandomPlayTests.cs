@@ -12,22 +12,25 @@ namespace Decant.Tests.Core;
 /// </summary>
 public class RandomPlayTests
 {
-    public static TheoryData<int, int[][]> Boards => new()
+    public static TheoryData<int, int[][], bool> Boards => new()
     {
-        { 1, new[] { T(1, 2, 1, 2), T(2, 1, 2, 1), T(0, 0, 0, 0), T(0, 0, 0, 0) } },
-        { 2, new[] { T(1, 2, 3, 1), T(2, 3, 1, 2), T(3, 1, 2, 3), T(0, 0, 0, 0), T(0, 0, 0, 0) } },
-        { 3, new[] { T(1, 1, 2, 2), T(2, 2, 1, 1), T(0, 0, 3, 3), T(0, 0, 3, 3), T(0, 0, 0, 0) } },
-        { 4, new[] { T(4, 5, 6, 1), T(1, 6, 5, 4), T(5, 4, 1, 6), T(6, 1, 4, 5), T(0, 0, 0, 0), T(0, 0, 0, 0) } },
+        { 1, new[] { T(1, 2, 1, 2), T(2, 1, 2, 1), T(0, 0, 0, 0), T(0, 0, 0, 0) }, false },
+        { 2, new[] { T(1, 2, 3, 1), T(2, 3, 1, 2), T(3, 1, 2, 3), T(0, 0, 0, 0), T(0, 0, 0, 0) }, false },
+        { 3, new[] { T(1, 1, 2, 2), T(2, 2, 1, 1), T(0, 0, 3, 3), T(0, 0, 3, 3), T(0, 0, 0, 0) }, false },
+        { 4, new[] { T(4, 5, 6, 1), T(1, 6, 5, 4), T(5, 4, 1, 6), T(6, 1, 4, 5), T(0, 0, 0, 0), T(0, 0, 0, 0) }, false },
+        // As in the window: searches run on while the play goes on, and their answers come when they come.
+        { 5, new[] { T(1, 2, 3, 1), T(2, 3, 1, 2), T(3, 1, 2, 3), T(0, 0, 0, 0), T(0, 0, 0, 0) }, true },
     };
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void Random_play_keeps_every_invariant(int seed, int[][] board)
+    public void Random_play_keeps_every_invariant(int seed, int[][] board, bool window)
     {
         // Index 4 is a hidden-colour level: the reveal runs on every removed layer too.
         int level = seed == 4 ? 4 : 0;
         using var levels = new LevelFixture().Level(level, board);
         using var game = new TestGame(levels.Dir, seed: seed).Play(level);
+        game.Host.Background.WaitForWork = !window;
         var expected = Census(game);
         var random = new Random(seed);
         int poursSeen = 0;
