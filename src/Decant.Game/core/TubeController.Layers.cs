@@ -64,7 +64,7 @@ public sealed partial class TubeController
         }
         if (currColors == 4 && IsOneColour())
         {
-            // notincremented marks a target that an earlier count already took care of.
+            // A whole full tube poured into an empty one moves a set that was counted already (notincremented).
             if (!notincremented)
             {
                 Manager.AddFull();
