@@ -15,43 +15,39 @@ public sealed partial class GameManager
     /// <summary>The date the game believes it is, for the daily streak.</summary>
     public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
 
-    /// <summary>The win panel's title, and the line under the reward that a daily win fills with the streak.</summary>
-    public Label? winTitle, winReward, winStreak;
+    /// <summary>The win panel's title, and its reward line, which a daily win also gives the streak.</summary>
+    public Label? winTitle, winReward;
 
-    private int _poursMade;
-
-    /// <summary>A pour started on this board.</summary>
-    public void PourMade() => _poursMade++;
+    /// <summary>The best of the day of a daily board (fewest pours of an unassisted win), or null.</summary>
+    private int? ChosenBest => chosenBoard?.Daily is { } date && DailyRecord.Best(Saved, date) is > 0 and var best ? best : null;
 
     /// <summary>
-    /// A win on a chosen board: the daily board gives 3 stars on the first win of its day and keeps the best
-    /// and the streak; a board by its seed is played for its own sake and gives no stars.
+    /// A win on a chosen board: the daily board gives 3 stars on the first win of its day and keeps the day's
+    /// best (unassisted wins only, as a level's) and the streak; a board by its seed is played for its own
+    /// sake and gives no stars.
     /// </summary>
     private void SaveChosenBoardWin()
     {
         if (chosenBoard?.Daily is not { } date)
         {
-            SetWinTexts("BOARD COMPLETE", "", "");
+            SetWinTexts("BOARD COMPLETE", "");
             return;
         }
-        bool first = DailyRecord.Won(Saved, date, _poursMade);
+        bool first = DailyRecord.Won(Saved, date, Assisted ? null : History.Done);
         if (first) Saved.SetInt("stars", Saved.GetInt("stars") + 3);
         int streak = DailyRecord.Streak(Saved, Today());
-        string days = streak == 1 ? "1 DAY" : streak + " DAYS";
-        SetWinTexts("DAILY COMPLETE", first ? "+3 STARS" : "WON TODAY ALREADY",
-            "STREAK " + days + ", BEST " + DailyRecord.Best(Saved, date) + " POURS");
+        string days = "STREAK " + streak + (streak == 1 ? " DAY" : " DAYS");
+        SetWinTexts("DAILY COMPLETE", first ? "+3 STARS · " + days : days);
     }
 
-    private void SetWinTexts(string title, string reward, string streak)
+    private void SetWinTexts(string title, string reward)
     {
         if (winTitle is not null) winTitle.Text = title;
-        if (winReward is not null) winReward.Text = reward;
-        if (winStreak is not null)
+        if (winReward is not null)
         {
-            winStreak.Text = streak;
-            winStreak.Owner.SetActive(streak.Length > 0);
-            // The reward line moves up to leave the streak its own line above the buttons.
-            if (streak.Length > 0 && winReward is not null) winReward.Offset -= new System.Numerics.Vector2(0f, 14f);
+            winReward.Text = reward;
+            // The streak makes the line longer: a smaller size keeps it inside the panel.
+            if (reward.Length > 8) winReward.FontSize = 26f;
         }
     }
 }

@@ -21,17 +21,19 @@ public static class DailyRecord
     public static int Best(SavedState saved, DateOnly date) => saved.GetInt(BestKey(date));
 
     /// <summary>
-    /// Records a win of the board of <paramref name="date"/> in <paramref name="pours"/> pours; true when it is
-    /// the first win of that day. The streak grows by one when the day before was the last day won, starts
-    /// again at one after a gap, and is left alone for a day won already or earlier than the last.
+    /// Records a win of the board of <paramref name="date"/>, in <paramref name="pours"/> pours (null for a win
+    /// with help, which sets no best); true when it is the first win of that day. The streak grows by one
+    /// when the day before was the last day won, starts again at one after a gap, and is left alone for a
+    /// day won already or earlier than the last.
     /// </summary>
-    public static bool Won(SavedState saved, DateOnly date, int pours)
+    public static bool Won(SavedState saved, DateOnly date, int? pours)
     {
         int best = Best(saved, date);
-        if (best == 0 || pours < best) saved.SetInt(BestKey(date), Math.Max(1, pours));
-        if (best != 0) return false;
         int day = Number(date);
         int last = saved.GetInt(LastWonKey);
+        bool first = best == 0 && last != day;
+        if (pours is int p && (best == 0 || p < best)) saved.SetInt(BestKey(date), Math.Max(1, p));
+        if (!first) return false;
         if (TryDate(last, out var lastDate) && lastDate >= date) return true;
         bool following = TryDate(last, out lastDate) && lastDate.DayNumber == date.DayNumber - 1;
         saved.SetInt(StreakKey, following ? saved.GetInt(StreakKey) + 1 : 1);

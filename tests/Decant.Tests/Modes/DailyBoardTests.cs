@@ -95,8 +95,10 @@ public class DailyBoardTests
         Assert.Equal(5, game.Saved.GetInt("dailystreak"));
         Assert.Equal(moves.Count, game.Saved.GetInt("dailybest20261221"));
         Assert.Equal("DAILY COMPLETE", game.Manager.winTitle!.Text);
-        Assert.Equal($"STREAK 5 DAYS, BEST {moves.Count} POURS", game.Manager.winStreak!.Text);
-        Assert.True(game.IsShown("win-streak"));
+        Assert.Equal("+3 STARS · STREAK 5 DAYS", game.Manager.winReward!.Text);
+        Assert.Equal($"BEST {moves.Count} · PAR {moves.Count}", game.Manager.WinScoreText.Text);
+        // The level's own best is not touched by the daily board.
+        Assert.Equal(0, game.Saved.GetInt("bestmoves7"));
 
         Assert.True(game.Press("Next"));
         game.Frames(1);
@@ -116,7 +118,7 @@ public class DailyBoardTests
         game.Wait(5f);
 
         Assert.True(game.IsShown("WinPanel"));
-        Assert.False(game.IsShown("win-streak"));
         Assert.Equal("LEVEL COMPLETE", game.Manager.winTitle!.Text);
+        Assert.Equal("+3 STARS", game.Manager.winReward!.Text);
     }
 }
