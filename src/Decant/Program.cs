@@ -16,6 +16,12 @@ public static class Program
                 _ => args[0].StartsWith("--", StringComparison.Ordinal) ? PlayCommand.Run(args) : Usage(Console.Error, 2),
             };
         }
+        catch (Exception e) when (args.Length > 0 && args[0] is "sim" or "levels")
+        {
+            // Whoever runs a script or the level tools maintains the game: they get the whole fault.
+            Console.Error.WriteLine("decant: " + args[0] + " failed: " + e);
+            return 1;
+        }
         catch (Exception e)
         {
             // The last line of defence: a fault never shows a player a stack trace.
@@ -26,9 +32,9 @@ public static class Program
 
     private static int Usage(TextWriter to, int code)
     {
-        to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH]");
-        to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH]");
-        to.WriteLine("       decant levels verify [DIR] | levels solve FILE | levels generate DIR [--seed N]");
+        to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
+        to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
+        to.WriteLine("       decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve FILE | solve --board SEED | generate DIR [--seed N]");
         return code;
     }
 }

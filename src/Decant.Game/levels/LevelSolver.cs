@@ -24,7 +24,9 @@ public static class LevelSolver
     public static SolverResult Solve(LevelData level, SolverLimits? limits = null) => Solve(level.Tubes, limits);
 
     /// <param name="tubes">Board tubes in file order, each four slot entries, entry 0 the top slot, 0 = empty.</param>
-    public static SolverResult Solve(IReadOnlyList<int[]> tubes, SolverLimits? limits = null)
+    /// <param name="limits">The budgets of stored boards.</param>
+    /// <param name="stop">Cancelling it ends the search with an <see cref="OperationCanceledException"/>.</param>
+    public static SolverResult Solve(IReadOnlyList<int[]> tubes, SolverLimits? limits = null, CancellationToken stop = default)
     {
         limits ??= SolverLimits.Default;
         var board = Encode(tubes, out var tubesPerColour);
@@ -35,7 +37,7 @@ public static class LevelSolver
         Array.Sort(start);
         var search = new BoardSearch(width, tubesPerColour);
 
-        var exact = search.Run(start, 1, 1, limits.ShortestBudget);
+        var exact = search.Run(start, 1, 1, limits.ShortestBudget, stop);
         long visited = exact.Visited;
         if (exact.Goal >= 0)
             return new SolverResult(Replay(board, exact.Path), true, exact.Path.Count, visited);
@@ -45,7 +47,7 @@ public static class LevelSolver
         int lowerBound = exact.LowerBound;
         foreach (var (costWeight, estimateWeight) in new[] { (1, 3), (0, 1) })
         {
-            var found = search.Run(start, costWeight, estimateWeight, limits.FallbackBudget);
+            var found = search.Run(start, costWeight, estimateWeight, limits.FallbackBudget, stop);
             visited += found.Visited;
             if (found.Goal >= 0)
                 return new SolverResult(Replay(board, found.Path), found.Path.Count == lowerBound, lowerBound, visited);
@@ -65,28 +67,22 @@ public static class LevelSolver
         var ids = new Dictionary<int, uint>();
         var layers = new List<int> { 0 };
         var board = new uint[tubes.Count];
+        uint Compact(int colour)
+        {
+            if (!ids.TryGetValue(colour, out var id))
+            {
+                if (ids.Count == TubeCode.MaxColours) throw new ArgumentException("too many colours");
+                id = (uint)ids.Count + 1;
+                ids.Add(colour, id);
+                layers.Add(0);
+            }
+            layers[(int)id]++;
+            return id;
+        }
         for (int t = 0; t < tubes.Count; t++)
         {
-            var slots = tubes[t];
-            if (slots.Length < 4) throw new ArgumentException($"tube {t} has fewer than four slots");
-            uint code = 0;
-            int count = 0;
-            for (int s = 3; s >= 0; s--)
-            {
-                if (slots[s] == 0) continue;
-                if (count != 3 - s) throw new ArgumentException($"tube {t} has an empty slot below a colour");
-                if (!ids.TryGetValue(slots[s], out var id))
-                {
-                    if (ids.Count == TubeCode.MaxColours) throw new ArgumentException("too many colours");
-                    id = (uint)ids.Count + 1;
-                    ids.Add(slots[s], id);
-                    layers.Add(0);
-                }
-                layers[(int)id]++;
-                code |= id << (TubeCode.Bits * count);
-                count++;
-            }
-            board[t] = code;
+            try { board[t] = TubeCode.FromSlots(tubes[t], Compact); }
+            catch (ArgumentException e) { throw new ArgumentException($"tube {t}: {e.Message}", e); }
         }
         tubesPerColour = new int[layers.Count];
         for (int c = 1; c < layers.Count; c++)
@@ -133,35 +129,14 @@ public static class LevelSolver
     /// </summary>
     public static bool TryPour(int[] source, int[] target, out int[] newSource, out int[] newTarget)
     {
-        bool accepted = TryPour(SlotsToCode(source), SlotsToCode(target), out var a, out var b);
-        newSource = accepted ? CodeToSlots(a) : (int[])source.Clone();
-        newTarget = accepted ? CodeToSlots(b) : (int[])target.Clone();
+        bool accepted = TryPour(TubeCode.FromSlots(source), TubeCode.FromSlots(target), out var a, out var b);
+        newSource = accepted ? TubeCode.ToSlots(a) : (int[])source.Clone();
+        newTarget = accepted ? TubeCode.ToSlots(b) : (int[])target.Clone();
         return accepted;
     }
 
-    private static uint SlotsToCode(int[] slots)
-    {
-        uint code = 0;
-        int count = 0;
-        for (int s = 3; s >= 0; s--)
-        {
-            if (slots[s] == 0) continue;
-            if (slots[s] < 0 || slots[s] > TubeCode.MaxColours || count != 3 - s)
-                throw new ArgumentException("slot entries must be colour ids 1 … 31 resting at the bottom");
-            code |= (uint)slots[s] << (TubeCode.Bits * count++);
-        }
-        return code;
-    }
-
-    private static int[] CodeToSlots(uint code)
-    {
-        var slots = new int[4];
-        for (int j = 0; j < 4; j++) slots[3 - j] = (int)TubeCode.Layer(code, j);
-        return slots;
-    }
-
     /// <summary>The pour rule on two tube codes: false if the pour is refused or the source is empty or locked.</summary>
-    internal static bool TryPour(uint source, uint target, out uint newSource, out uint newTarget)
+    public static bool TryPour(uint source, uint target, out uint newSource, out uint newTarget)
     {
         newSource = source;
         newTarget = target;

@@ -28,6 +28,8 @@ public sealed class ArtRegistry
         Add(ArtKeys.CoverMark, static (ShapeBrush b, in ArtBox a) => LiquidPainter.CoverMark(b, a.W, a.H, a.Tint));
         Add(ArtKeys.Confetti, static (ShapeBrush b, in ArtBox a) => ParticlePainter.Confetti(b, a.W, a.H, a.Tint, a.Seed), ArtTraits.Animated);
         Add(ArtKeys.Sparkle, static (ShapeBrush b, in ArtBox a) => ParticlePainter.Sparkle(b, a.W, a.H, a.Tint, a.Seed), ArtTraits.Animated);
+        Add(ArtKeys.HintGlow, static (ShapeBrush b, in ArtBox a) => HintPainter.Glow(b, a.W, a.H, a.Tint), ArtTraits.Animated);
+        Add(ArtKeys.HintArrow, static (ShapeBrush b, in ArtBox a) => HintPainter.Arrow(b, a.W, a.H, a.Tint));
 
         // Interface pictures.
         Add(ArtKeys.Backdrop, backdrops.Draw, ArtTraits.Animated);
@@ -60,6 +62,9 @@ public sealed class ArtRegistry
         Icon(ArtKeys.IconStore, IconPainter.Store);
         Icon(ArtKeys.IconBack, IconPainter.Back);
         Icon(ArtKeys.IconRate, IconPainter.Rate);
+        Icon(ArtKeys.IconUndo, IconPainter.Undo);
+        Icon(ArtKeys.IconRedo, IconPainter.Redo);
+        Icon(ArtKeys.IconHint, IconPainter.Hint);
     }
 
     /// <summary>What a key the registry does not know draws: a plain rounded box in the tint.</summary>

@@ -13,6 +13,9 @@ public sealed class TextPainter : IDisposable
     public const int SmallAtlas = 36, LargeAtlas = 84;
 
     private const int MaxCached = 512;
+
+    /// <summary>The characters the game writes: printable ASCII and the middle dot between "MOVES 7 · PAR 5".</summary>
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Append(0xB7).ToArray();
     private readonly Dictionary<string, CachedText> _cache = new(StringComparer.Ordinal);
     private readonly string _fontPath;
     private readonly bool _own;
@@ -24,7 +27,7 @@ public sealed class TextPainter : IDisposable
     {
         if (File.Exists(fontPath))
         {
-            _small = Raylib.LoadFontEx(fontPath, SmallAtlas, null!, 0);
+            _small = Raylib.LoadFontEx(fontPath, SmallAtlas, Codepoints, Codepoints.Length);
             _own = _small.Texture.Id != 0;
         }
         _fontPath = fontPath;
@@ -38,7 +41,7 @@ public sealed class TextPainter : IDisposable
     public void LoadLargeAtlas()
     {
         if (!_own || _ownLarge) return;
-        var large = Raylib.LoadFontEx(_fontPath, LargeAtlas, null!, 0);
+        var large = Raylib.LoadFontEx(_fontPath, LargeAtlas, Codepoints, Codepoints.Length);
         if (large.Texture.Id == 0) return;
         Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
         _large = large;
