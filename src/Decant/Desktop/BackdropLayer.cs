@@ -46,8 +46,20 @@ public sealed class BackdropLayer : IDisposable
         if (b.Time - kept.DrawnAt >= 1f / Rate || b.Time < kept.DrawnAt) Refresh(b, kept);
         kept.UsedAt = b.Time;
         var source = new Rectangle(0, 0, w, -h); // render textures are stored bottom row first
+        // A background is opaque: shown whole it replaces what is under it, and blending would only cost.
+        bool replaces = a.Tint.A == 255;
+        if (replaces)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         Raylib.DrawTexturePro(kept.Texture.Texture, source, new Rectangle(a.X, a.Y, a.W, a.H), default, 0f,
             new Color((byte)255, (byte)255, (byte)255, a.Tint.A));
+        if (replaces)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private Kept? Find(int number, int w, int h, Color tint, float time)
@@ -67,7 +79,8 @@ public sealed class BackdropLayer : IDisposable
             if (slot is not null) _kept.Remove(slot);
             return null;
         }
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        // Shown at its own size, pixel for pixel: nearest sampling is exact and the cheapest.
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
         if (slot is null)
         {
             slot = new Kept();
