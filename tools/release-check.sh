@@ -18,12 +18,16 @@ cd /
 "$game" levels verify > "$work/verify.txt" || { tail -3 "$work/verify.txt"; echo "release check: levels verify failed"; exit 1; }
 tail -1 "$work/verify.txt"
 
-# Level 1's shortest solution: 0 -> 1, 2 -> 0, 1 -> 2; the win panel follows the celebration.
-printf '%s\n' "set firstopen 1" "load 1" "frames 60" \
-  "tap tube 0" "frames 2" "tap tube 1" "frames 60" \
-  "tap tube 2" "frames 2" "tap tube 0" "frames 60" \
-  "tap tube 1" "frames 2" "tap tube 2" "wait 7" \
-  "dump" "screenshot $work/win.png" "quit" > "$work/win.txt"
+# Level 1 played by the moves the published build finds for it; the win panel follows the celebration.
+"$game" levels solve "$work/decant-linux-x64/assets/levels/level-000.json" > "$work/moves.txt" \
+  || { cat "$work/moves.txt"; echo "release check: levels solve found no way to win level 1"; exit 1; }
+{
+  printf '%s\n' "set firstopen 1" "load 1" "frames 60"
+  grep -E '^[0-9]+ [0-9]+$' "$work/moves.txt" | while read -r from to; do
+    printf '%s\n' "tap tube $from" "frames 2" "tap tube $to" "frames 90"
+  done
+  printf '%s\n' "wait 7" "dump" "screenshot $work/win.png" "quit"
+} > "$work/win.txt"
 xvfb-run -a -s "-screen 0 1024x1024x24" "$game" play --size 540x960 --data-dir "$work/data" --script "$work/win.txt" \
   > "$work/dump.txt" 2> "$work/stderr.txt" || { cat "$work/stderr.txt"; echo "release check: the game failed"; exit 1; }
 grep -q '"shown":\["WinPanel"\]' "$work/dump.txt" || { cat "$work/dump.txt"; echo "release check: no win panel in the dump"; exit 1; }
