@@ -90,7 +90,7 @@ public static class GameplayScene
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
-        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, Ink);
+        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
         Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume);
         Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", gm.Restart);
         Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", gm.home);
@@ -101,7 +101,7 @@ public static class GameplayScene
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 470f));
-        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(320f, 60f), 44f, Ink);
+        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(320f, 60f), 44f, PanelInk);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
         Volumecontroller.Attach(scene, sound.Owner, sound);
@@ -119,8 +119,8 @@ public static class GameplayScene
     private static void BuildAgePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
-        Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, Ink);
-        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, Ink);
+        Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, PanelInk);
+        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
         Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton);
         panel.SetActive(false);
         gm.age_panel = panel;
@@ -129,7 +129,7 @@ public static class GameplayScene
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
-        Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
+        Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, PanelInk);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
@@ -137,7 +137,7 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
+        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Colour.FromHex(0xFFC93CFF));
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
         panel.SetActive(false);

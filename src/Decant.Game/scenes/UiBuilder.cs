@@ -7,11 +7,18 @@ namespace Decant.Game.Scenes;
 /// <summary>Small makers for the interface parts the scenes are built from.</summary>
 public static class UiBuilder
 {
+    /// <summary>Text on the light rows of the store.</summary>
     public static readonly Colour Ink = Colour.FromHex(0x2B2D42FF);
+
+    /// <summary>Text on the dark panel cards: a pale blue white that reads at better than 6:1 on them.</summary>
+    public static readonly Colour PanelInk = Colour.FromHex(0xF2F4FFFF);
+
     public static readonly Colour Paper = Colour.FromHex(0xFFFFFFFF);
-    public static readonly Colour Accent = Colour.FromHex(0xFF8A3DFF);
-    public static readonly Colour Calm = Colour.FromHex(0x3D9BE9FF);
-    public static readonly Colour Fresh = Colour.FromHex(0x37C07AFF);
+
+    // Button faces, deep enough that their white captions stand out at 3:1 and more.
+    public static readonly Colour Accent = Colour.FromHex(0xC95000FF);
+    public static readonly Colour Calm = Colour.FromHex(0x1679CCFF);
+    public static readonly Colour Fresh = Colour.FromHex(0x248A56FF);
 
     public static SceneObject CanvasObject(Scene scene, string name, int order)
     {
