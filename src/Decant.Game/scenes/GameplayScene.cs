@@ -48,6 +48,9 @@ public static class GameplayScene
         Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(52f, 62f), new Vector2(76f, 76f), Calm, "PauseGame", gm.PauseGame);
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-52f, 62f), new Vector2(76f, 76f), Calm, "Settings", gm.Settings);
 
+        // Under every panel of the canvas.
+        BuildFirstLevelGuide(scene, canvas);
+
         var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, new Vector2(0f, -58f), new Vector2(84f, 84f), Fresh, "givetubereward", gm.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = new Vector2(0f, -58f), Size = new Vector2(84f, 84f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
@@ -87,6 +90,16 @@ public static class GameplayScene
         scene.Create("keyboard").Add(new KeyboardControls());
     }
 
+    /// <summary>The first level's line of help under the level label, and its pointer over the board.</summary>
+    private static void BuildFirstLevelGuide(Scene scene, SceneObject canvas)
+    {
+        var hint = Label(scene, canvas, "guide-text", FirstLevelGuide.LiftText, Top, new Vector2(0f, 140f), new Vector2(480f, 50f), 32f);
+        var pointer = scene.Create("guide-pointer");
+        pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
+        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
+        scene.Create("first-level-guide").Add(new FirstLevelGuide { hint = hint, pointer = pointer });
+    }
+
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
@@ -100,18 +113,21 @@ public static class GameplayScene
 
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
-        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 470f));
-        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(320f, 60f), 44f, PanelInk);
-        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f));
+        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
+        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
         Volumecontroller.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
         // The icon on the button shows the setting.
         gm.vib_button = vib.Owner.Child(0);
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
+        var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
+        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.symbols_onoff);
+        symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
         panel.SetActive(false);
         return panel;
     }

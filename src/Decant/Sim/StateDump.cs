@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Decant.Game.Core;
+using Decant.Game.Frontend;
 using Decant.Game.Levels;
 using Decant.Platform;
 
@@ -138,6 +139,7 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
+        w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
         w.WriteEndObject();
     }
 
