@@ -93,7 +93,10 @@ public static class GameplayScene
     /// <summary>The first level's line of help under the level label, and its pointer over the board.</summary>
     private static void BuildFirstLevelGuide(Scene scene, SceneObject canvas)
     {
-        var hint = Label(scene, canvas, "guide-text", FirstLevelGuide.LiftText, Top, new Vector2(0f, 140f), new Vector2(480f, 50f), 32f);
+        // On a dark pill of its own, so that it reads over whatever is behind it.
+        var line = scene.Create("guide-text", canvas);
+        line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 140f), Size = new Vector2(400f, 58f), Colour = new Colour(0f, 0f, 0f, 0.55f) });
+        var hint = line.Add(new Label { Text = FirstLevelGuide.LiftText, Anchor = Top, Offset = new Vector2(0f, 140f), Size = new Vector2(380f, 50f), FontSize = 30f, Colour = Paper });
         var pointer = scene.Create("guide-pointer");
         pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
