@@ -95,7 +95,7 @@ public static class GameplayScene
     {
         // On a dark pill of its own, so that it reads over whatever is behind it.
         var line = scene.Create("guide-text", canvas);
-        line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 140f), Size = new Vector2(400f, 58f), Colour = new Colour(0f, 0f, 0f, 0.55f) });
+        line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 140f), Size = new Vector2(400f, 58f), Colour = new Colour(0f, 0f, 0f, 0.75f) });
         var hint = line.Add(new Label { Text = FirstLevelGuide.LiftText, Anchor = Top, Offset = new Vector2(0f, 140f), Size = new Vector2(380f, 50f), FontSize = 30f, Colour = Paper });
         var pointer = scene.Create("guide-pointer");
         pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))

@@ -15,10 +15,10 @@ public static class UiBuilder
 
     public static readonly Colour Paper = Colour.FromHex(0xFFFFFFFF);
 
-    // Button faces, deep enough that their white captions stand out at 3:1 and more.
-    public static readonly Colour Accent = Colour.FromHex(0xC95000FF);
+    // Button faces, deep enough that their white captions stand out at better than 3:1 all over the face.
+    public static readonly Colour Accent = Colour.FromHex(0xBF4C00FF);
     public static readonly Colour Calm = Colour.FromHex(0x1679CCFF);
-    public static readonly Colour Fresh = Colour.FromHex(0x248A56FF);
+    public static readonly Colour Fresh = Colour.FromHex(0x21824FFF);
 
     public static SceneObject CanvasObject(Scene scene, string name, int order)
     {
@@ -80,7 +80,8 @@ public static class UiBuilder
         if (caption is not null)
         {
             var captionOffset = icon is null ? offset : offset + new Vector2(MathF.Min(size.X, size.Y) * 0.3f, 0f);
-            Label(scene, o, name + "-caption", caption, anchor, captionOffset, size, MathF.Min(34f, size.Y * 0.45f));
+            // 36 reference pixels stay 24 on screen down to a 360 x 640 window: large text, read at 3:1 on the face.
+            Label(scene, o, name + "-caption", caption, anchor, captionOffset, size, MathF.Min(36f, size.Y * 0.45f));
         }
         return o;
     }

@@ -49,6 +49,8 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
+    [InlineData(360, 640)]
+    [InlineData(800, 800)]
     public void Every_text_of_every_panel_stands_out_from_what_is_behind_it(int width, int height)
     {
         Directory.CreateDirectory(_dir);
