@@ -26,7 +26,7 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
     [
         ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("store-backgrounds.png", "storePanel"),
         ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"),
-        ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"),
+        ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"), ("age.png", "age_panel"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
@@ -40,10 +40,19 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
             "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"), "press PauseGame", "frames 20",
             "screenshot " + Path.Combine(dir, "pause.png"), "press Resume", "frames 5", "press Settings", "frames 20",
             "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5" };
-        foreach (var move in ShippedLevels.Solution(0).Moves!)
-            lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "wait 1.5"]);
-        lines.AddRange(["wait 4", "screenshot " + Path.Combine(dir, "win.png"), "quit"]);
+        Win(lines, 0);
+        lines.AddRange(["wait 4", "screenshot " + Path.Combine(dir, "win.png")]);
+        // The fifth level, with hidden colours, ends on the panel that praises the player instead.
+        lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20"]);
+        Win(lines, 4);
+        lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "quit"]);
         return lines;
+    }
+
+    private static void Win(List<string> lines, int level)
+    {
+        foreach (var move in ShippedLevels.Solution(level).Moves!)
+            lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "wait 1.5"]);
     }
 
     [WindowTheory]
