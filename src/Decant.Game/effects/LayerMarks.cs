@@ -71,7 +71,8 @@ public sealed class LayerMarks : Behaviour
             if (Tube.ColorObjects[j].LocalScale.Y < LeastShownShare * FullSlotHeight) id = 0;
             else
             {
-                var middle = Vector3.Transform(new Vector3(0f, LayerMiddle, 0f), layer.Owner.WorldMatrix());
+                // A little below the middle, clear of the light surface line on top of the layer.
+                var middle = Vector3.Transform(new Vector3(0f, 0.88f * LayerMiddle, 0f), layer.Owner.WorldMatrix());
                 symbol.LocalPosition = Vector3.Transform(middle, toTube);
                 symbol.LocalRotation = upright;
             }

@@ -20,6 +20,12 @@ public static class PaletteDesigner
     /// </summary>
     public const double MinFromEmptyGlass = 22;
 
+    /// <summary>
+    /// Least contrast of a colour with black or with white, whichever is higher: the colour symbol drawn
+    /// on a layer in that ink keeps 4.5:1 on screen, where the glass and the liquid's shading lighten it a little.
+    /// </summary>
+    public const double MinSymbolContrast = 5.0;
+
     /// <summary>The distance every pair should keep for normal vision.</summary>
     public const double NormalGoal = 20;
 
@@ -35,7 +41,7 @@ public static class PaletteDesigner
     ];
 
     /// <summary>The palette entries, entry 0 unused as [0, 0, 0, 0], then <paramref name="colours"/> colours with alpha 255.</summary>
-    public static byte[][] Design(int colours, ulong seed, int restarts = 20, int steps = 60000)
+    public static byte[][] Design(int colours, ulong seed, int restarts = 40, int steps = 60000)
     {
         var random = new SeededRandom(seed);
         byte[][]? best = null;
@@ -145,9 +151,17 @@ public static class PaletteDesigner
     {
         var lab = ColourScience.ToLab(c[0], c[1], c[2]);
         if (lab.L < MinLightness || lab.L > MaxLightness || Math.Sqrt(lab.A * lab.A + lab.B * lab.B) < MinChroma) return false;
+        if (SymbolContrast(c) < MinSymbolContrast) return false;
         foreach (var glass in EmptyGlass)
             if (ColourScience.DeltaE2000(c, glass) < MinFromEmptyGlass) return false;
         return true;
+    }
+
+    /// <summary>The contrast of the colour with black or with white, whichever is higher.</summary>
+    public static double SymbolContrast(byte[] c)
+    {
+        double y = ColourScience.Luminance(c[0], c[1], c[2]);
+        return Math.Max((y + 0.05) / 0.05, 1.05 / (y + 0.05));
     }
 
     private static byte[] RandomColour(SeededRandom random)

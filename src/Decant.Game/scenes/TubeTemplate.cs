@@ -20,7 +20,7 @@ public static class TubeTemplate
     private const float HolderY = -13.6f;
     private const float LayerSpriteWidth = 2.3f;
     private const float LayerSpriteHeight = LayerHeight / 0.25f;
-    private const float SymbolSize = 2.1f;
+    private const float SymbolSize = 1.8f;
 
     private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
 

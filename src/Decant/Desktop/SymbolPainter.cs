@@ -14,6 +14,8 @@ public static class SymbolPainter
     {
         float s = MathF.Min(w, h);
         float cx = w / 2f, cy = h / 2f, r = s * 0.4f;
+        // A soft shade of the other ink behind the shape, where the glass's sheen would wash it out.
+        b.Glow(cx, cy, s * 0.7f, c.R > 127 ? ColourMath.Rgb(0x000000, 0.45f * c.A / 255f) : ColourMath.Rgb(0xFFFFFF, 0.45f * c.A / 255f));
         switch (shape % ColourSymbol.Count)
         {
             case 0: b.Circle(cx, cy, r, c); break;

@@ -13,12 +13,16 @@ public static class ContrastMeter
     private const int NearText = 48, EdgeGap = 2, Margin = 4;
 
     /// <summary>The worst contrast of the text against what is behind it, or null when the text is not found.</summary>
-    public static double? Measure(PngImage image, ShownText text)
+    public static double? Measure(PngImage image, ShownText text) => Measure(image, text.Rect, text.Colour);
+
+    /// <summary>The same for any mark of one colour inside a rectangle of the screen.</summary>
+    /// <paramref name="share"/> is the share of the pixels behind that are left out as the worst.
+    public static double? Measure(PngImage image, UiRect rect, Colour colour, double share = 0.02)
     {
-        int x0 = Math.Max(0, (int)text.Rect.X), y0 = Math.Max(0, (int)text.Rect.Y);
-        int x1 = Math.Min(image.Width, (int)MathF.Ceiling(text.Rect.X + text.Rect.Width));
-        int y1 = Math.Min(image.Height, (int)MathF.Ceiling(text.Rect.Y + text.Rect.Height));
-        var ink = (R: Byte(text.Colour.R), G: Byte(text.Colour.G), B: Byte(text.Colour.B));
+        int x0 = Math.Max(0, (int)rect.X), y0 = Math.Max(0, (int)rect.Y);
+        int x1 = Math.Min(image.Width, (int)MathF.Ceiling(rect.X + rect.Width));
+        int y1 = Math.Min(image.Height, (int)MathF.Ceiling(rect.Y + rect.Height));
+        var ink = (R: Byte(colour.R), G: Byte(colour.G), B: Byte(colour.B));
         int w = image.Width, h = image.Height;
         var glyph = new bool[w, h];
         int count = 0, bx0 = int.MaxValue, by0 = int.MaxValue, bx1 = -1, by1 = -1;
@@ -43,7 +47,7 @@ public static class ContrastMeter
             }
         if (ratios.Count == 0) return null;
         ratios.Sort();
-        return ratios[(int)(ratios.Count * 0.02)];
+        return ratios[(int)(ratios.Count * share)];
     }
 
     public static double Ratio(double first, double second) =>
