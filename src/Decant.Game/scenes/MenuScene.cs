@@ -24,7 +24,6 @@ public static class MenuScene
     public const float FloatingGlassY = 1.6f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
-    private static readonly Colour StarGold = Colour.FromHex(0xFFC93CFF);
     private static readonly Colour Night = Colour.FromHex(0x1B1F3AFF);
     private static readonly Colour Mist = Colour.FromHex(0xEEF1F7FF);
 

@@ -15,6 +15,12 @@ public static class UiBuilder
 
     public static readonly Colour Paper = Colour.FromHex(0xFFFFFFFF);
 
+    /// <summary>The dark pill behind a line of white text over the board, readable whatever stands behind it.</summary>
+    public static readonly Colour Shade = new(0f, 0f, 0f, 0.75f);
+
+    /// <summary>Stars, and the line of stars won on the win panel (6.4:1 on the dark card).</summary>
+    public static readonly Colour StarGold = Colour.FromHex(0xFFC93CFF);
+
     // Button faces, deep enough that their white captions stand out at better than 3:1 all over the face.
     public static readonly Colour Accent = Colour.FromHex(0xBF4C00FF);
     public static readonly Colour Calm = Colour.FromHex(0x1679CCFF);

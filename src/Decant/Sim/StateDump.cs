@@ -139,8 +139,66 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
+        WriteButtons(w, scene);
+        WritePlay(w, gm);
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
         w.WriteEndObject();
+    }
+
+    private static void WritePlay(Utf8JsonWriter w, GameManager? gm)
+    {
+        if (gm is null)
+        {
+            w.WriteNull("play");
+            return;
+        }
+        w.WriteStartObject("play");
+        w.WriteNumber("moves", gm.History.Done);
+        Number(w, "par", gm.Par);
+        Number(w, "best", gm.Best);
+        w.WriteNumber("undo", gm.Won ? 0 : gm.History.Done);
+        w.WriteNumber("redo", gm.Won ? 0 : gm.History.Undone);
+        if (gm.HintMove is { } hint)
+        {
+            w.WriteStartObject("hint");
+            w.WriteNumber("from", hint.From);
+            w.WriteNumber("to", hint.To);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("hint");
+        if (gm.Winnable is bool winnable) w.WriteBoolean("solvable", winnable);
+        else w.WriteNull("solvable");
+        w.WriteBoolean("assisted", gm.Assisted);
+        w.WriteEndObject();
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, int? value)
+    {
+        if (value is int v) w.WriteNumber(name, v);
+        else w.WriteNull(name);
+    }
+
+    private void WriteButtons(Utf8JsonWriter w, Scene scene)
+    {
+        var buttons = new List<Button>();
+        TapRouter.ShownButtons(scene, buttons);
+        w.WriteStartArray("buttons");
+        foreach (var b in buttons)
+        {
+            w.WriteStartObject();
+            w.WriteString("op", b.Operation);
+            if (b.Argument is int arg) w.WriteNumber("arg", arg);
+            else w.WriteNull("arg");
+            var r = b.ScreenRect(_host.ScreenWidth, _host.ScreenHeight);
+            w.WriteStartArray("rect");
+            w.WriteNumberValue(MathF.Round(r.X, 1));
+            w.WriteNumberValue(MathF.Round(r.Y, 1));
+            w.WriteNumberValue(MathF.Round(r.X + r.Width, 1));
+            w.WriteNumberValue(MathF.Round(r.Y + r.Height, 1));
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void WriteTube(Utf8JsonWriter w, SceneObject tube)
