@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Decant.Desktop;
 using Decant.Game.Core;
@@ -27,7 +26,7 @@ public class SymbolScreenshotTests(ITestOutputHelper output) : IDisposable
         string[] lines = ["set firstopen 1", "set unlockedlevels 131", "set symbols 1", "load 1", "frames 30", "screenshot " + shot, "quit"];
         var script = Path.Combine(_dir, "symbols.txt");
         File.WriteAllLines(script, lines);
-        RunWindow(script, width, height);
+        WindowRun.Play(script, width, height);
         var image = PngImage.Load(shot);
 
         using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("symbols", 1); }, width: width, height: height).Play(131);
@@ -57,18 +56,5 @@ public class SymbolScreenshotTests(ITestOutputHelper output) : IDisposable
             }
         }
         Assert.True(seen > 40);
-    }
-
-    private static void RunWindow(string script, int width, int height)
-    {
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 2048x2048x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"),
-                     "play", "--data-dir", Path.Combine(Path.GetDirectoryName(script)!, "data"), "--script", script, "--size", width + "x" + height })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(180000), "the game did not quit after its script");
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + stderr.Result);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Decant.Sim;
 using Decant.Tests.Levels;
@@ -71,7 +70,7 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
         var recorder = new TextRecorder(game.Host, Shots.ToDictionary(s => s.Shot, s => s.Root));
         new ScriptRunner(game.Host, TextWriter.Null, TextWriter.Null, recorder).Run(ScriptParser.Parse(new StringReader(string.Join('\n', lines))));
 
-        RunWindow(script, width, height);
+        WindowRun.Play(script, width, height);
 
         var failures = new List<string>();
         foreach (var (shot, _) in Shots)
@@ -89,19 +88,5 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
             }
         }
         Assert.True(failures.Count == 0, string.Join('\n', failures));
-    }
-
-    private static void RunWindow(string script, int width, int height)
-    {
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string data = Path.Combine(Path.GetDirectoryName(script)!, "data");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 2048x2048x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"),
-                     "play", "--data-dir", data, "--script", script, "--size", width + "x" + height })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(180000), "the game did not quit after its script");
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + stderr.Result);
     }
 }
