@@ -13,11 +13,11 @@ public static class ContrastMeter
     private const int NearText = 48, EdgeGap = 2, Margin = 4;
 
     /// <summary>The worst contrast of the text against what is behind it, or null when the text is not found.</summary>
-    public static double? Measure(PngImage image, ShownText text) => Measure(image, text.Rect, text.Colour);
+    public static double? Measure(PngImage image, ShownText text) => Measure(image, text.Rect, text.Colour, beside: text.Beside);
 
     /// <summary>The same for any mark of one colour inside a rectangle of the screen.</summary>
     /// <paramref name="share"/> is the share of the pixels behind that are left out as the worst.
-    public static double? Measure(PngImage image, UiRect rect, Colour colour, double share = 0.02)
+    public static double? Measure(PngImage image, UiRect rect, Colour colour, double share = 0.02, IReadOnlyList<UiRect>? beside = null)
     {
         int x0 = Math.Max(0, (int)rect.X), y0 = Math.Max(0, (int)rect.Y);
         int x1 = Math.Min(image.Width, (int)MathF.Ceiling(rect.X + rect.Width));
@@ -29,6 +29,7 @@ public static class ContrastMeter
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
+                if (Inside(beside, x, y)) continue;
                 var p = image[x, y];
                 if (Math.Max(Math.Abs(p.R - ink.R), Math.Max(Math.Abs(p.G - ink.G), Math.Abs(p.B - ink.B))) > NearText) continue;
                 glyph[x, y] = true;
@@ -41,7 +42,7 @@ public static class ContrastMeter
         for (int y = Math.Max(0, by0 - Margin); y <= Math.Min(h - 1, by1 + Margin); y++)
             for (int x = Math.Max(0, bx0 - Margin); x <= Math.Min(w - 1, bx1 + Margin); x++)
             {
-                if (NearGlyph(glyph, x, y, w, h)) continue;
+                if (NearGlyph(glyph, x, y, w, h) || Inside(beside, x, y)) continue;
                 var p = image[x, y];
                 ratios.Add(Ratio(textLuminance, Luminance(p.R, p.G, p.B)));
             }
@@ -63,6 +64,14 @@ public static class ContrastMeter
     }
 
     private static int Byte(float v) => Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static bool Inside(IReadOnlyList<UiRect>? rects, int x, int y)
+    {
+        if (rects is null) return false;
+        foreach (var r in rects)
+            if (x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height) return true;
+        return false;
+    }
 
     private static bool NearGlyph(bool[,] glyph, int x, int y, int w, int h)
     {

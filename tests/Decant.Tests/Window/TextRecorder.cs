@@ -26,9 +26,21 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
         {
             if (element is not Label label || !label.Owner.IsLive || label.Text.Length == 0 || label.Colour.A <= 0f) continue;
             if (!Under(label.Owner, root) || UnderOtherPanel(label.Owner, root)) continue;
-            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.FontSize * scale));
+            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.FontSize * scale, Icons(label)));
         }
         Shots[Path.GetFileName(path)] = texts;
+    }
+
+    /// <summary>The pictures of the label's siblings: the icon of a button beside its caption.</summary>
+    private List<UiRect> Icons(Label label)
+    {
+        var rects = new List<UiRect>();
+        var parent = label.Owner.Parent;
+        if (parent?.Find<Button>() is null) return rects;
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.Child(i).IsLive && parent.Child(i).Find<Picture>() is { } icon)
+                rects.Add(icon.ScreenRect(host.ScreenWidth, host.ScreenHeight));
+        return rects;
     }
 
     private static bool Under(SceneObject o, string root)
