@@ -9,7 +9,7 @@ namespace Decant.Game.Art;
 /// </summary>
 public static class UiPalette
 {
-    /// <summary>The stars: the icon's own colour and the tint of every star the scenes show.</summary>
+    /// <summary>The stars: the icon's own colour, the tint of every star the scenes show, and the line of stars won on the win panel (6.4:1 on the dark card).</summary>
     public static readonly Colour StarGold = Colour.FromHex(0xFFC93CFF);
 
     /// <summary>Behind everything, where no background is drawn.</summary>
@@ -18,11 +18,21 @@ public static class UiPalette
     /// <summary>The light panels of the store's items.</summary>
     public static readonly Colour Mist = Colour.FromHex(0xEEF1F7FF);
 
+    /// <summary>Text on the light rows of the store.</summary>
     public static readonly Colour Ink = Colour.FromHex(0x2B2D42FF);
+
+    /// <summary>Text on the dark panel cards: a pale blue white that reads at better than 6:1 on them.</summary>
+    public static readonly Colour PanelInk = Colour.FromHex(0xF2F4FFFF);
+
     public static readonly Colour Paper = Colour.FromHex(0xFFFFFFFF);
-    public static readonly Colour Accent = Colour.FromHex(0xFF8A3DFF);
-    public static readonly Colour Calm = Colour.FromHex(0x3D9BE9FF);
-    public static readonly Colour Fresh = Colour.FromHex(0x37C07AFF);
+
+    /// <summary>The dark pill behind a line of white text over the board, readable whatever stands behind it.</summary>
+    public static readonly Colour Shade = new(0f, 0f, 0f, 0.75f);
+
+    // Button faces, deep enough that their white captions stand out at better than 3:1 all over the face.
+    public static readonly Colour Accent = Colour.FromHex(0xBF4C00FF);
+    public static readonly Colour Calm = Colour.FromHex(0x1679CCFF);
+    public static readonly Colour Fresh = Colour.FromHex(0x21824FFF);
 
     /// <summary>A button face's own colour; a round button's.</summary>
     public static readonly Colour ButtonGreen = Colour.FromHex(0x3CC46AFF);
@@ -33,8 +43,8 @@ public static class UiPalette
     public static readonly Colour PanelBottom = Colour.FromHex(0x2A2F6CFF);
     public static readonly Colour PanelBorder = Colour.FromHex(0x8A93F0FF);
 
-    /// <summary>A tab's own colours, chosen and not.</summary>
-    public static readonly Colour TabSelected = Colour.FromHex(0xFFB547FF);
+    /// <summary>A tab's own colours, chosen (deep enough under its white caption) and not.</summary>
+    public static readonly Colour TabSelected = Colour.FromHex(0x9C4000FF);
     public static readonly Colour Tab = Colour.FromHex(0x2F3570FF);
 
     /// <summary>The darkening behind a panel, at full strength.</summary>

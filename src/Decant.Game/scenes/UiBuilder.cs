@@ -8,7 +8,10 @@ namespace Decant.Game.Scenes;
 public static class UiBuilder
 {
     public static readonly Colour Ink = UiPalette.Ink;
+    public static readonly Colour PanelInk = UiPalette.PanelInk;
     public static readonly Colour Paper = UiPalette.Paper;
+    public static readonly Colour Shade = UiPalette.Shade;
+    public static readonly Colour StarGold = UiPalette.StarGold;
     public static readonly Colour Accent = UiPalette.Accent;
     public static readonly Colour Calm = UiPalette.Calm;
     public static readonly Colour Fresh = UiPalette.Fresh;
@@ -73,7 +76,8 @@ public static class UiBuilder
         if (caption is not null)
         {
             var captionOffset = icon is null ? offset : offset + new Vector2(MathF.Min(size.X, size.Y) * 0.3f, 0f);
-            Label(scene, o, name + "-caption", caption, anchor, captionOffset, size, MathF.Min(34f, size.Y * 0.45f));
+            // 36 reference pixels stay 24 on screen down to a 360 x 640 window: large text, read at 3:1 on the face.
+            Label(scene, o, name + "-caption", caption, anchor, captionOffset, size, MathF.Min(36f, size.Y * 0.45f));
         }
         return o;
     }

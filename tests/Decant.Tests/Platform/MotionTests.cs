@@ -1,3 +1,4 @@
+using Decant.Game.Frontend;
 using Decant.Platform;
 using static Decant.Tests.LevelFixture;
 
@@ -8,10 +9,10 @@ public class MotionTests
 {
     private static LevelFixture Board() => new LevelFixture().Level(0, T(1, 1, 2, 2), T(0, 0, 0, 0), T(0, 0, 0, 2), T(0, 0, 0, 0));
 
-    /// <summary>The board played, and left until everything on it has come to rest.</summary>
+    /// <summary>The board played (the first level's guide, which bobs while it shows, already done), and left until everything on it has come to rest.</summary>
     private static TestGame Settled(LevelFixture levels)
     {
-        var game = new TestGame(levels.Dir).Play(0);
+        var game = new TestGame(levels.Dir, s => s.SetInt(FirstLevelGuide.SavedKey, 1)).Play(0);
         game.Wait(3f);
         return game;
     }
