@@ -38,8 +38,10 @@ public sealed class BackdropLayer : IDisposable
         if (kept is null)
         {
             // No texture yet, or none to be had: draw straight onto the screen, cut to the picture's rectangle.
+            b.Flush();
             Raylib.BeginScissorMode((int)a.X, (int)a.Y, w, h);
             BackdropPainter.Draw(b, a.X, a.Y, a.W, a.H, a.Number, a.Tint, b.Time);
+            b.Flush();
             Raylib.EndScissorMode();
             return;
         }
@@ -48,6 +50,7 @@ public sealed class BackdropLayer : IDisposable
         var source = new Rectangle(0, 0, w, -h); // render textures are stored bottom row first
         // A background is opaque: shown whole it replaces what is under it, and blending would only cost.
         bool replaces = a.Tint.A == 255;
+        b.Flush();
         if (replaces)
         {
             Rlgl.DrawRenderBatchActive();
@@ -93,10 +96,10 @@ public sealed class BackdropLayer : IDisposable
 
     private static void Refresh(ShapeBrush b, Kept k)
     {
-        Offscreen.Begin(k.Texture);
+        Offscreen.Begin(b, k.Texture);
         b.ScreenFrame();
         BackdropPainter.Draw(b, 0, 0, k.Width, k.Height, k.Number, k.Tint, b.Time);
-        Offscreen.End();
+        Offscreen.End(b);
         k.DrawnAt = b.Time;
     }
 

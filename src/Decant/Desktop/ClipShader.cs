@@ -30,13 +30,15 @@ void main()
     /// <summary>Half size used when nothing is clipped: far larger than any drawn shape.</summary>
     private const float Unbounded = 1e7f;
 
+    private readonly VertexBatch _batch;
     private readonly int _halfSizeLoc;
     private readonly int _radiusLoc;
     private Vector2 _half = new(float.NaN);
     private float _radius = float.NaN;
 
-    public ClipShader()
+    public ClipShader(VertexBatch batch)
     {
+        _batch = batch;
         Shader = Raylib.LoadShaderFromMemory(null!, FragmentCode);
         _halfSizeLoc = Raylib.GetShaderLocation(Shader, "halfSize");
         _radiusLoc = Raylib.GetShaderLocation(Shader, "radius");
@@ -49,19 +51,25 @@ void main()
 
     public void Begin()
     {
+        _batch.UseProgram(Shader);
         Raylib.BeginShaderMode(Shader);
         _half = new Vector2(float.NaN);
         _radius = float.NaN;
         Unclipped();
     }
 
-    public void End() => Raylib.EndShaderMode();
+    public void End()
+    {
+        _batch.UsePlainProgram();
+        Raylib.EndShaderMode();
+    }
 
     /// <summary>Clips what follows to a rounded rectangle of the given half size and corner radius.</summary>
     public unsafe void Clip(Vector2 half, float radius)
     {
         if (half == _half && radius == _radius) return;
         // Uniforms apply to the whole pending batch, so what was drawn before is sent first.
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         _half = half;
         _radius = radius;

@@ -38,7 +38,8 @@ public sealed class DesktopWindow : IDisposable
 
     private static readonly Color FallbackBackground = new(20, 22, 40, 255);
 
-    private readonly ShapeBrush _brush = new();
+    private readonly VertexBatch _batch = new();
+    private readonly ShapeBrush _brush;
     private readonly ClipShader _clip;
     private readonly TextPainter _text;
     private readonly BackdropLayer _backdrops = new();
@@ -72,8 +73,9 @@ public sealed class DesktopWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
         // The audio device and the large font atlas wait for the first frame: see FinishStart.
         Audio = new DesktopAudio();
-        _clip = new ClipShader();
-        _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath));
+        _brush = new ShapeBrush(_batch);
+        _clip = new ClipShader(_batch);
+        _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath), _batch);
         _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
         _interface = new InterfacePainter(_art, _text);
@@ -242,6 +244,7 @@ public sealed class DesktopWindow : IDisposable
         _brush.ScreenFrame();
         _interface.DrawLayers(scene, behind: false, w, h, _brush);
         _toasts.Draw(host.Toasts, host.Clock.RealTime, w, h, _brush);
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -270,6 +273,7 @@ public sealed class DesktopWindow : IDisposable
         _glass.Dispose();
         _text.Dispose();
         _clip.Dispose();
+        _batch.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

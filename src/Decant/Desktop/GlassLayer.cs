@@ -60,22 +60,10 @@ public sealed class GlassLayer : IDisposable
         kept.UsedAt = b.Time;
 
         // The texture's corners in the sprite's frame: the glass's box and the margin around it.
-        float mx = Margin * a.W / pw, my = Margin * a.H / ph;
-        var p0 = Vector2.Transform(new Vector2(-mx, -my), frame);
-        var p1 = Vector2.Transform(new Vector2(a.W + mx, -my), frame);
-        var p2 = Vector2.Transform(new Vector2(a.W + mx, a.H + my), frame);
-        var p3 = Vector2.Transform(new Vector2(-mx, a.H + my), frame);
         // Render textures are stored bottom row first: v = 0 is the bottom of the glass, as in its frame.
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(kept.Texture.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        float mx = Margin * a.W / pw, my = Margin * a.H / ph;
+        b.Texture(kept.Texture.Texture.Id, new Vector2(-mx, -my), new Vector2(a.W + mx, -my),
+            new Vector2(a.W + mx, a.H + my), new Vector2(-mx, a.H + my));
     }
 
     private Kept? Find(ShapeBrush b, in ArtBox a, bool front, int pw, int ph)
@@ -106,14 +94,14 @@ public sealed class GlassLayer : IDisposable
     private static void Paint(ShapeBrush b, in ArtBox a, Kept k)
     {
         var saved = b.Frame;
-        Offscreen.Begin(k.Texture);
+        Offscreen.Begin(b, k.Texture);
         // Sprite frame (y up) to texture pixels (y down), the glass inside the margin.
         float sx = k.Width / a.W, sy = k.Height / a.H;
         b.Frame = new Matrix3x2(sx, 0, 0, -sy, Margin, Margin + k.Height);
         b.Mirrored = k.Mirrored;
         if (k.Front) GlassPainter.Front(b, a.W, a.H, a.Tint);
         else GlassPainter.Back(b, a.W, a.H, a.Tint);
-        Offscreen.End();
+        Offscreen.End(b);
         b.Frame = saved;
         Unpremultiply(k.Texture.Texture);
     }

@@ -8,8 +8,9 @@ namespace Decant.Desktop;
 /// </summary>
 public static class Offscreen
 {
-    public static void Begin(RenderTexture2D target)
+    public static void Begin(ShapeBrush b, RenderTexture2D target)
     {
+        b.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -17,8 +18,9 @@ public static class Offscreen
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public static void End()
+    public static void End(ShapeBrush b)
     {
+        b.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

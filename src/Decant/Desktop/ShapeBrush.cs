@@ -7,12 +7,12 @@ namespace Decant.Desktop;
 /// Draws filled shapes as triangles in a local frame of the caller's choosing: every vertex goes through
 /// <see cref="Frame"/> to screen pixels and, when a clip is set, through the clip transform to the clip
 /// shape's own coordinates, which ride along as texture coordinates for <see cref="ClipShader"/>.
-/// Colours are per vertex, so linear and radial gradients come for free. Nothing here allocates.
+/// Colours are per vertex, so linear and radial gradients come for free. Triangles go to a
+/// <see cref="VertexBatch"/>, which draws them many shapes at a time. Nothing here allocates.
 /// </summary>
 public sealed class ShapeBrush
 {
-    private const int TrianglesMode = 0x0004;
-
+    private readonly VertexBatch _batch;
     private readonly Vector2[] _outer = new Vector2[1024];
     private readonly Vector2[] _inner = new Vector2[1024];
     private readonly Color[] _colours = new Color[1024];
@@ -21,6 +21,11 @@ public sealed class ShapeBrush
     private Matrix3x2 _toClip;
     private bool _clipped;
     private float _scale = 1f;
+
+    public ShapeBrush(VertexBatch batch) => _batch = batch;
+
+    /// <summary>Draws the shapes drawn so far, before something else draws over them.</summary>
+    public void Flush() => _batch.Flush();
 
     /// <summary>Local frame to screen pixels.</summary>
     public Matrix3x2 Frame
@@ -60,25 +65,25 @@ public sealed class ShapeBrush
         Frame = new Matrix3x2(s, 0, 0, s, x + (w - s) / 2f, y + (h - s) / 2f);
     }
 
-    private void Vertex(Vector2 p, Color c)
+    private void Vertex(Vector2 p, Color c) =>
+        _batch.Add(Vector2.Transform(p, _frame), _clipped ? Vector2.Transform(p, _toClip) : Vector2.Zero, c);
+
+    /// <summary>
+    /// A texture laid untinted on the quad a, b, c, d of the frame: its (0,0) at a, (1,0) at b, (1,1) at c.
+    /// Never clipped: the texture coordinates are the texture's own.
+    /// </summary>
+    public void Texture(uint id, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        var s = Vector2.Transform(p, _frame);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        if (_clipped)
-        {
-            var m = Vector2.Transform(p, _toClip);
-            Rlgl.TexCoord2f(m.X, m.Y);
-        }
-        else Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(s.X, s.Y);
+        _batch.UseTexture(id);
+        var white = new Color((byte)255, (byte)255, (byte)255, (byte)255);
+        var sa = Vector2.Transform(a, _frame); var sb = Vector2.Transform(b, _frame);
+        var sc = Vector2.Transform(c, _frame); var sd = Vector2.Transform(d, _frame);
+        _batch.Add(sa, Vector2.Zero, white); _batch.Add(sb, Vector2.UnitX, white); _batch.Add(sc, Vector2.One, white);
+        _batch.Add(sa, Vector2.Zero, white); _batch.Add(sc, Vector2.One, white); _batch.Add(sd, Vector2.UnitY, white);
     }
 
-    private static void Open(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(TrianglesMode);
-    }
+    /// <summary>Shapes are untextured: the batch's plain white texel.</summary>
+    private void Open() => _batch.UseTexture(0);
 
     /// <summary>Width in screen pixels of the soft rim that smooths the edges of curved shapes.</summary>
     public const float FeatherPixels = 1.1f;
@@ -101,7 +106,7 @@ public sealed class ShapeBrush
         }
         if (MathF.Abs(area) < 1e-3f) return;
         float side = (area > 0 ? 1f : -1f) * (inward ? -1f : 1f);
-        Open(n * 6);
+        Open();
         var prev = Vector2.Transform(pts[n - 1], _frame);
         var cur = Vector2.Transform(pts[0], _frame);
         var firstOut = Vector2.Zero;
@@ -125,7 +130,6 @@ public sealed class ShapeBrush
             lastOut = i == n ? firstOut : outLocal;
             prev = cur; cur = next;
         }
-        Rlgl.End();
     }
 
     /// <summary>Segments for a full turn of a circle of this radius in local units.</summary>
@@ -137,19 +141,17 @@ public sealed class ShapeBrush
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc)
     {
-        Open(3);
+        Open();
         Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
-        Rlgl.End();
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col) => Triangle(a, b, c, col, col, col);
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
-        Open(6);
+        Open();
         Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
         Vertex(a, ca); Vertex(c, cc); Vertex(d, cd);
-        Rlgl.End();
     }
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color col) => Quad(a, b, c, d, col, col, col, col);
@@ -198,7 +200,7 @@ public sealed class ShapeBrush
         var centre = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
         var cc = ColourMath.Mix(atY0, atY1, 0.5f);
         float span = y1 - y0;
-        Open(n * 3);
+        Open();
         for (int i = 0; i < n; i++)
         {
             var a = _outer[i];
@@ -207,7 +209,6 @@ public sealed class ShapeBrush
             Vertex(a, ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (a.Y - y0) / span));
             Vertex(b, ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (b.Y - y0) / span));
         }
-        Rlgl.End();
         for (int i = 0; i < n; i++) _colours[i] = ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (_outer[i].Y - y0) / span);
         Feather(_outer, _colours, n);
     }
@@ -226,7 +227,7 @@ public sealed class ShapeBrush
         Perimeter(_inner, x0 + thickness, y0 + thickness * sy, x1 - thickness, y1 - thickness * sy,
             MathF.Max(rLow - thickness, 0f), MathF.Max(rHigh - thickness, 0f), steps);
         float span = y1 - y0;
-        Open(n * 6);
+        Open();
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -235,7 +236,6 @@ public sealed class ShapeBrush
             Vertex(oa, Col(oa)); Vertex(ob, Col(ob)); Vertex(ib, Col(ib));
             Vertex(oa, Col(oa)); Vertex(ib, Col(ib)); Vertex(ia, Col(ia));
         }
-        Rlgl.End();
         for (int i = 0; i < n; i++) _colours[i] = ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (_outer[i].Y - y0) / span);
         Feather(_outer, _colours, n);
         for (int i = 0; i < n; i++) _colours[i] = ColourMath.Mix(atY0, atY1, span == 0 ? 0 : (_inner[i].Y - y0) / span);
@@ -247,7 +247,7 @@ public sealed class ShapeBrush
     {
         int n = Segments(MathF.Max(rx, ry));
         var c = new Vector2(cx, cy);
-        Open(n * 3);
+        Open();
         for (int i = 0; i < n; i++)
         {
             float a0 = MathF.Tau * i / n, a1 = MathF.Tau * (i + 1) / n;
@@ -255,7 +255,6 @@ public sealed class ShapeBrush
             Vertex(new Vector2(cx + MathF.Cos(a0) * rx, cy + MathF.Sin(a0) * ry), edge);
             Vertex(new Vector2(cx + MathF.Cos(a1) * rx, cy + MathF.Sin(a1) * ry), edge);
         }
-        Rlgl.End();
         if (edge.A == 0 || n > _outer.Length) return;
         for (int i = 0; i < n; i++)
         {
@@ -275,7 +274,7 @@ public sealed class ShapeBrush
     public void Arc(float cx, float cy, float rOuter, float rInner, float a0, float a1, Color c)
     {
         int n = Math.Max(2, (int)(Segments(rOuter) * MathF.Abs(a1 - a0) / MathF.Tau) + 1);
-        Open(n * 6);
+        Open();
         for (int i = 0; i < n; i++)
         {
             float t0 = a0 + (a1 - a0) * i / n, t1 = a0 + (a1 - a0) * (i + 1) / n;
@@ -287,7 +286,6 @@ public sealed class ShapeBrush
             Vertex(o0, c); Vertex(o1, c); Vertex(i1, c);
             Vertex(o0, c); Vertex(i1, c); Vertex(i0, c);
         }
-        Rlgl.End();
     }
 
     public void Ring(float cx, float cy, float rOuter, float rInner, Color c) => Arc(cx, cy, rOuter, rInner, 0f, MathF.Tau, c);
@@ -311,12 +309,11 @@ public sealed class ShapeBrush
     public void Polygon(ReadOnlySpan<Vector2> points, Color c)
     {
         if (points.Length < 3) return;
-        Open((points.Length - 2) * 3);
+        Open();
         for (int i = 1; i < points.Length - 1; i++)
         {
             Vertex(points[0], c); Vertex(points[i], c); Vertex(points[i + 1], c);
         }
-        Rlgl.End();
     }
 
     /// <summary>A star of <paramref name="points"/> tips, first tip at angle <paramref name="rotation"/> (radians).</summary>
@@ -324,7 +321,7 @@ public sealed class ShapeBrush
     {
         var c = new Vector2(cx, cy);
         int n = points * 2;
-        Open(n * 3);
+        Open();
         for (int i = 0; i < n; i++)
         {
             float a0 = rotation + MathF.PI * i / points, a1 = rotation + MathF.PI * (i + 1) / points;
@@ -333,7 +330,6 @@ public sealed class ShapeBrush
             Vertex(new Vector2(cx + MathF.Cos(a0) * r0, cy + MathF.Sin(a0) * r0), (i % 2 == 0) ? tips : centre);
             Vertex(new Vector2(cx + MathF.Cos(a1) * r1, cy + MathF.Sin(a1) * r1), (i % 2 == 0) ? centre : tips);
         }
-        Rlgl.End();
     }
 
     /// <summary>The outline of a star, <paramref name="width"/> thick.</summary>

@@ -17,14 +17,16 @@ public sealed class TextPainter : IDisposable
     /// <summary>The characters the game writes: printable ASCII and the middle dot between "MOVES 7 · PAR 5".</summary>
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Append(0xB7).ToArray();
     private readonly Dictionary<string, CachedText> _cache = new(StringComparer.Ordinal);
+    private readonly VertexBatch _batch;
     private readonly string _fontPath;
     private readonly bool _own;
     private readonly Font _small;
     private Font _large;
     private bool _ownLarge;
 
-    public TextPainter(string fontPath)
+    public TextPainter(string fontPath, VertexBatch batch)
     {
+        _batch = batch;
         if (File.Exists(fontPath))
         {
             _small = Raylib.LoadFontEx(fontPath, SmallAtlas, Codepoints, Codepoints.Length);
@@ -76,6 +78,8 @@ public sealed class TextPainter : IDisposable
 
     public unsafe void Draw(CachedText t, Vector2 at, float px, Color colour)
     {
+        // Text goes through the library's own batch, over the shapes drawn before it.
+        _batch.Flush();
         fixed (byte* p = t.Utf8) Raylib.DrawTextEx(FontFor(px), (sbyte*)p, at, px, Spacing(px), colour);
     }
 

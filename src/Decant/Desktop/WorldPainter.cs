@@ -59,7 +59,7 @@ public sealed class WorldPainter
 
             if (useClip && art.Entry.Textured == clipping)
             {
-                if (clipping) { Rlgl.DrawRenderBatchActive(); clip.End(); }
+                if (clipping) clip.End();
                 else clip.Begin();
                 clipping = !clipping;
             }
@@ -84,10 +84,6 @@ public sealed class WorldPainter
             art.Entry.Draw(brush, new ArtBox(0f, 0f, size.X, size.Y, ColourMath.From(s.Colour), art.Number, Seed: _slots[k].Index));
         }
         brush.NoClip();
-        if (clipping)
-        {
-            Rlgl.DrawRenderBatchActive();
-            clip.End();
-        }
+        if (clipping) clip.End();
     }
 }
