@@ -31,9 +31,6 @@ public sealed unsafe class VertexBatch : IDisposable
     /// <summary>Vertices waiting to be drawn.</summary>
     public int Pending => _count;
 
-    /// <summary>Batches drawn since the window opened, for measuring.</summary>
-    public long Drawn { get; private set; }
-
     /// <summary>What follows samples this texture (0: the library's plain white texel).</summary>
     public void UseTexture(uint id)
     {
@@ -92,7 +89,6 @@ public sealed unsafe class VertexBatch : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         _count = 0;
-        Drawn++;
     }
 
     /// <summary>The vertex array and its buffer, laid out as <see cref="BatchVertex"/>, at the library's attribute places.</summary>
