@@ -12,8 +12,12 @@ namespace Decant.Desktop;
 /// </summary>
 public sealed unsafe class VertexBatch : IDisposable
 {
-    /// <summary>Vertices a batch holds: a whole number of triangles.</summary>
-    public const int Capacity = 3 * 8192;
+    /// <summary>
+    /// Vertices a batch holds: a whole number of triangles. A board of 18 tubes draws about 20 000
+    /// vertices a frame in eight or nine batches; a full buffer only costs one more draw, and the buffer
+    /// is kept twice (here and on the card), so it stays small.
+    /// </summary>
+    public const int Capacity = 3 * 2048;
 
     /// <summary>Depth of every vertex: inside the near and far planes of the library's 2D projection.</summary>
     private const float Depth = -0.5f;
@@ -27,9 +31,6 @@ public sealed unsafe class VertexBatch : IDisposable
     private uint _program;
     private int* _locs;
     private bool _custom;
-
-    /// <summary>Vertices waiting to be drawn.</summary>
-    public int Pending => _count;
 
     /// <summary>What follows samples this texture (0: the library's plain white texel).</summary>
     public void UseTexture(uint id)
