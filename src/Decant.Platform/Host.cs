@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Decant.Platform;
@@ -8,12 +9,21 @@ namespace Decant.Platform;
 /// of every live behaviour in creation order, delayed routines whose wait has passed, and the saved
 /// state written if it changed. Drawing is the window's business, after the frame.
 /// </summary>
+/// <remarks>
+/// One thread runs the frames: the first to call <see cref="RunFrame"/>. Every behaviour, routine and
+/// scene change happens on it, so game code needs no locks; a debug build checks it. Only the host's
+/// construction, which builds the first scene, may run elsewhere (the window builds the menu on a
+/// worker while it opens). A scene builder therefore must not touch the window, the audio device or
+/// the graphics: it makes objects, nothing more. Work sent to another thread hands its result back to
+/// be picked up by a behaviour in a later frame; it never touches scene objects itself.
+/// </remarks>
 public sealed class Host
 {
     private readonly SceneCatalog _catalog;
     private readonly List<Vector2> _taps = new();
     private readonly List<Key> _keys = new();
     private int? _pendingLoad;
+    private Thread? _frameThread;
 
     public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
     {
@@ -46,6 +56,7 @@ public sealed class Host
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
     {
+        CheckFrameThread();
         if (!_catalog.TryFind(index, out _, out _))
         {
             Log.Problem("There is no scene " + index);
@@ -56,18 +67,38 @@ public sealed class Host
 
     public void LoadScene(string name)
     {
+        CheckFrameThread();
         if (_catalog.TryFind(name, out var index)) _pendingLoad = index;
         else Log.Problem("There is no scene named " + name);
     }
 
     /// <summary>A tap at a screen point in pixels, handled at the next frame's input step.</summary>
-    public void Tap(Vector2 screen) => _taps.Add(screen);
+    public void Tap(Vector2 screen)
+    {
+        CheckFrameThread();
+        _taps.Add(screen);
+    }
 
     /// <summary>A key press, seen by the next frame.</summary>
-    public void PressKey(Key key) => _keys.Add(key);
+    public void PressKey(Key key)
+    {
+        CheckFrameThread();
+        _keys.Add(key);
+    }
+
+    /// <summary>In a debug build, fails loudly when called off the thread that runs the frames.</summary>
+    [Conditional("DEBUG")]
+    public void CheckFrameThread()
+    {
+        var frames = _frameThread;
+        if (frames is not null && frames != Thread.CurrentThread)
+            throw new InvalidOperationException("game code ran off the frame thread (thread " + Environment.CurrentManagedThreadId + ", frames on " + frames.ManagedThreadId + ")");
+    }
 
     public void RunFrame(float realSeconds)
     {
+        _frameThread ??= Thread.CurrentThread;
+        CheckFrameThread();
         Clock.BeginFrame(realSeconds);
         if (_pendingLoad is int load)
         {

@@ -18,7 +18,7 @@ public static class AllocationProbe
             for (int i = 0; i < 10000; i++) bench.Frame();
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            int pouring = Decant.Game.Core.GameManager.instance!.tubesInGame.Count(t => t.Find<Decant.Game.Core.TubeController>()!.isrotating);
+            int pouring = bench.Manager.tubesInGame.Count(t => t.Find<Decant.Game.Core.TubeController>()!.isrotating);
             Console.WriteLine($"18 tubes, {pouring} pours running: {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");
             bench.Cleanup();
         }

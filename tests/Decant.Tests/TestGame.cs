@@ -32,8 +32,8 @@ public sealed class TestGame : IDisposable
     public GameSettings Settings { get; }
     public Host Host { get; }
 
-    public GameManager Manager => GameManager.instance!;
-    public myJsonReader Reader => myJsonReader.instance!;
+    public GameManager Manager => Host.Scene.Find<GameManager>() ?? throw new InvalidOperationException("no level controller in scene " + Host.Scene.Index);
+    public myJsonReader Reader => Host.Scene.Find<myJsonReader>() ?? throw new InvalidOperationException("no level loader in scene " + Host.Scene.Index);
     public List<SceneObject> Tubes => Manager.tubesInGame;
     public TubeController Tube(int i) => Tubes[i].Find<TubeController>()!;
 

@@ -11,6 +11,12 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
+    /// <summary>
+    /// The gameplay scene's level controller while that scene is loaded, null otherwise. One per frame
+    /// thread: every host runs its frames on one thread, so hosts side by side (the tests) never see each
+    /// other's. Tools and tests find the controller through the scene instead.
+    /// </summary>
+    [ThreadStatic]
     public static GameManager? instance;
 
     public int EmptyTubes;
@@ -55,6 +61,11 @@ public sealed partial class GameManager : Behaviour
         int vib = Saved.GetInt("vib");
         if (vib == 0) SetIcon(vib_button, vib_off);
         else if (vib == 1) SetIcon(vib_button, vib_on);
+    }
+
+    public override void SceneUnloaded()
+    {
+        if (instance == this) instance = null;
     }
 
     private static void SetIcon(SceneObject button, string art)

@@ -27,6 +27,8 @@ public sealed partial class myJsonReader : Behaviour
         };
     }
 
+    /// <summary>The gameplay scene's level loader while that scene is loaded, null otherwise; one per frame thread, as <see cref="GameManager.instance"/>.</summary>
+    [ThreadStatic]
     public static myJsonReader? instance;
 
     public SceneObject Splash = null!;
@@ -94,6 +96,11 @@ public sealed partial class myJsonReader : Behaviour
         }
         if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) surpriseLevel();
         checktubesforsplash();
+    }
+
+    public override void SceneUnloaded()
+    {
+        if (instance == this) instance = null;
     }
 
     /// <summary>Hands the board width of <paramref name="count"/> tubes to the main camera's width fit.</summary>

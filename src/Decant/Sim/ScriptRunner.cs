@@ -92,7 +92,7 @@ public sealed class ScriptRunner
 
     private void TapTube(ScriptLine l, int index)
     {
-        var tubes = GameManager.instance?.tubesInGame;
+        var tubes = _host.Scene.Find<GameManager>()?.tubesInGame;
         if (_host.Scene.Index != 1 || tubes is null || index < 0 || index >= tubes.Count)
         {
             _err.WriteLine($"script line {l.Number}: there is no registered tube {index}; tap skipped");

@@ -41,10 +41,8 @@ public sealed class StateDump
         var scene = _host.Scene;
         bool gameplay = scene.Index == 1;
         bool menu = scene.Index == 0;
-        var gm = gameplay ? GameManager.instance : null;
-        var reader = gameplay ? myJsonReader.instance : null;
-        if (gm is not null && gm.Owner.Scene != scene) gm = null;
-        if (reader is not null && reader.Owner.Scene != scene) reader = null;
+        var gm = gameplay ? scene.Find<GameManager>() : null;
+        var reader = gameplay ? scene.Find<myJsonReader>() : null;
 
         w.WriteStartObject();
         w.WriteNumber("scene", scene.Index);
