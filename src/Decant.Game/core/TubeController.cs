@@ -12,7 +12,6 @@ namespace Decant.Game.Core;
 public sealed class TubeController : Behaviour
 {
     private static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
-    private static readonly Vector3 LayerScale = new(1.8375f, 0.25f, 1f);
 
     // Layer state.
     public Vector3 Pos;
@@ -97,17 +96,17 @@ public sealed class TubeController : Behaviour
         var slot = ColorObjects[n];
         slot.SetActive(true);
         var layer = LayerSprite(n);
-        var glow = layer.Owner.Child(0);
+        var glow = TubeParts.FillOf(slot);
         glow.SetActive(true);
         isAddingColor = true;
-        slot.LocalScale = new Vector3(LayerScale.X, 0f, 1f);
-        for (int j = 0; j < n; j++) ColorObjects[j].LocalScale = LayerScale;
+        slot.LocalScale = new Vector3(TubeParts.LayerScale.X, 0f, 1f);
+        for (int j = 0; j < n; j++) ColorObjects[j].LocalScale = TubeParts.LayerScale;
         ColorLerp = 0f;
         layer.Colour = colr;
         // The lip of a layer shows only while that layer pours out; a new layer starts without one.
-        layer.Owner.Child(1).FirstSprite()!.Colour = Colour.Clear;
+        TubeParts.EdgeOf(slot).FirstSprite()!.Colour = Colour.Clear;
         glow.Find<Sprite>()!.Colour = colr;
-        glow.Child(0).Find<Sprite>()!.Colour = colr;
+        glow.Child(TubeParts.FillLine).Find<Sprite>()!.Colour = colr;
         colorsInTube[n] = colr;
         currColors = n + 1;
         if (IncomingLayers > 0) IncomingLayers--;
@@ -139,9 +138,9 @@ public sealed class TubeController : Behaviour
     {
         yield return 1.0f;
         if (Saved.GetInt("vib") == 1) Host.Vibration.Vibrate();
-        Owner.Child(4).SetActive(true);
+        Owner.Child(TubeParts.Confetti).SetActive(true);
         yield return 0.75f;
-        Owner.Child(3).SetActive(true);
+        Owner.Child(TubeParts.Sparkles).SetActive(true);
     }
 
     public override void Tapped()
@@ -177,13 +176,13 @@ public sealed class TubeController : Behaviour
         int n = currColors;
         rotationLerp = 0f;
         IsAddColor = true;
-        LayerSprite(n - 1).Owner.Child(0).SetActive(false);
+        TubeParts.FillOf(ColorObjects[n - 1]).SetActive(false);
         PourSprite.SetActive(true);
         RotStart = RotationData.SAngle4[n - 1];
         RotEnd = RotationData.EAngle4[n - 1];
         var top = colorsInTube[n - 1];
         PourSprite.FirstSprite()!.Colour = top;
-        LayerSprite(n - 1).Owner.Child(1).FirstSprite()!.Colour = top;
+        TubeParts.EdgeOf(ColorObjects[n - 1]).FirstSprite()!.Colour = top;
         isrotating = true;
         SetExtraTubeButton(false);
     }
@@ -197,11 +196,7 @@ public sealed class TubeController : Behaviour
     public override void Tick()
     {
         float dt = Clock.Delta;
-        for (int s = 0; s < 4; s++)
-        {
-            var cover = ColorsPivot.Child(s).Child(0).Child(2);
-            cover.Child(0).SetActive(!isrotating);
-        }
+        for (int s = 0; s < TubeParts.Slots; s++) TubeParts.MarkOf(ColorsPivot.Child(s)).SetActive(!isrotating);
 
         if (isAddingColor)
         {
@@ -210,10 +205,10 @@ public sealed class TubeController : Behaviour
             {
                 ColorLerp = 1f;
                 isAddingColor = false;
-                for (int s = 0; s < 4; s++) ColorsPivot.Child(s).Child(0).Child(0).SetActive(false);
+                for (int s = 0; s < TubeParts.Slots; s++) TubeParts.FillOf(ColorsPivot.Child(s)).SetActive(false);
             }
             if (currColors > 0)
-                ColorObjects[currColors - 1].LocalScale = new Vector3(LayerScale.X, LayerScale.Y * ColorLerp, 1f);
+                ColorObjects[currColors - 1].LocalScale = new Vector3(TubeParts.LayerScale.X, TubeParts.LayerScale.Y * ColorLerp, 1f);
         }
 
         if (!isrotating) return;
@@ -230,7 +225,7 @@ public sealed class TubeController : Behaviour
             PourSprite.ClearWorldRotation();
             if (a > RotStart)
             {
-                float h = Math.Clamp(0.25f * (RotEnd - a) / (RotEnd - RotStart), 0f, 0.25f);
+                float h = Math.Clamp(TubeParts.LayerScale.Y * (RotEnd - a) / (RotEnd - RotStart), 0f, TubeParts.LayerScale.Y);
                 ColorObjects[currColors - 1].LocalScale = new Vector3(1f, h, 1f);
             }
         }

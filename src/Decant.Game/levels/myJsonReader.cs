@@ -77,8 +77,8 @@ public sealed partial class myJsonReader : Behaviour
             var tube = gametubes[k];
             if (tube is null) continue;
             var entries = mydataset.Tube(k)!;
-            var holder = tube.Child(1);
-            for (int s = 0; s < 4; s++)
+            var holder = tube.Child(TubeParts.Holder);
+            for (int s = 0; s < TubeParts.Slots; s++)
             {
                 int v = entries[s];
                 var slot = holder.Child(s);

@@ -150,7 +150,7 @@ public sealed class StateDump
         for (int j = 0; j < t.currColors; j++) w.WriteStringValue(t.colorsInTube[j].ToHex());
         w.WriteEndArray();
         w.WriteStartArray("covered");
-        for (int j = 0; j < t.currColors; j++) w.WriteBooleanValue(t.ColorObjects[j].Child(0).Child(2).IsLive);
+        for (int j = 0; j < t.currColors; j++) w.WriteBooleanValue(TubeParts.CoverOf(t.ColorObjects[j]).IsLive);
         w.WriteEndArray();
         w.WriteBoolean("full", t.isfulling);
         w.WriteBoolean("empty", t.isEmpty);
