@@ -36,8 +36,6 @@ public sealed class SavedState
     /// <summary>What was wrong with the file when it was read, if anything.</summary>
     public string? LoadProblem { get; private set; }
 
-    public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
-
     public IReadOnlyDictionary<string, SavedValue> Values => _values;
 
     public int GetInt(string key, int fallback = 0) =>

@@ -3,7 +3,7 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// Keys for desktop players: 1 … 9, 0 and then Q … P tap the board's tubes 0 … 17 in layout order,
+/// Keys for desktop players: 1 … 9, 0 and then Q … I tap the board's tubes 0 … 17 in layout order,
 /// through the same tap path as the mouse; Escape opens the pause panel and closes it (or the settings panel) again.
 /// </summary>
 public sealed class KeyboardControls : Behaviour

@@ -90,24 +90,24 @@ public sealed class DesktopWindow : IDisposable
             var key = KeyFor(code);
             if (key != Key.None) host.PressKey(key);
         }
-        Audio.Update();
     }
 
     /// <summary>The game's key for a raylib key code, or none.</summary>
     public static Key KeyFor(int code)
     {
-        if (code >= 'A' && code <= 'Z') return Key.A + (code - 'A');
-        if (code >= '0' && code <= '9') return Key.D0 + (code - '0');
-        if (code >= 320 && code <= 329) return Key.D0 + (code - 320); // keypad digits
-        return code switch
+        var k = (KeyboardKey)code;
+        if (k >= KeyboardKey.A && k <= KeyboardKey.Z) return Key.A + (k - KeyboardKey.A);
+        if (k >= KeyboardKey.Zero && k <= KeyboardKey.Nine) return Key.D0 + (k - KeyboardKey.Zero);
+        if (k >= KeyboardKey.Kp0 && k <= KeyboardKey.Kp9) return Key.D0 + (k - KeyboardKey.Kp0);
+        return k switch
         {
-            256 => Key.Escape,
-            257 or 335 => Key.Enter,
-            32 => Key.Space,
-            262 => Key.Right,
-            263 => Key.Left,
-            264 => Key.Down,
-            265 => Key.Up,
+            KeyboardKey.Escape => Key.Escape,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+            KeyboardKey.Space => Key.Space,
+            KeyboardKey.Right => Key.Right,
+            KeyboardKey.Left => Key.Left,
+            KeyboardKey.Down => Key.Down,
+            KeyboardKey.Up => Key.Up,
             _ => Key.None,
         };
     }

@@ -11,8 +11,6 @@ namespace Decant.Desktop;
 /// </summary>
 public sealed class ShapeBrush
 {
-    private const int TrianglesMode = 0x0004;
-
     private readonly Vector2[] _outer = new Vector2[1024];
     private readonly Vector2[] _inner = new Vector2[1024];
     private readonly Color[] _colours = new Color[1024];
@@ -77,7 +75,7 @@ public sealed class ShapeBrush
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(TrianglesMode);
+        Rlgl.Begin(DrawMode.Triangles);
     }
 
     /// <summary>Width in screen pixels of the soft rim that smooths the edges of curved shapes.</summary>

@@ -44,7 +44,7 @@ public class WindowSmokeTests : IDisposable
         {
             var p0 = BoardLayout.Position(n, i);
             int bottom = level.Tubes[i][3];
-            // The middle of the bottom layer: 1.5 units above the glass floor, 13.6 below the mouth.
+            // The middle of the bottom layer: 1.5 units above the layers' base, which is 13.6 below the mouth.
             int px = (int)MathF.Round(270f + (p0.X - camera.X) * ppu);
             int py = (int)MathF.Round(480f - (p0.Y - 12.1f - camera.Y) * ppu);
             var seen = image[px, py];
