@@ -17,6 +17,7 @@ public sealed partial class GameManager : Behaviour
     /// other's. Tools and tests find the controller through the scene instead.
     /// </summary>
     [ThreadStatic]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level controller is published under this name; it is cleared when its scene unloads.")]
     public static GameManager? instance;
 
     public int EmptyTubes;

@@ -21,14 +21,31 @@ public sealed partial class myJsonReader : Behaviour
 
         public int[]? Tube(int k) => k switch
         {
-            0 => tube0, 1 => tube1, 2 => tube2, 3 => tube3, 4 => tube4, 5 => tube5, 6 => tube6,
-            7 => tube7, 8 => tube8, 9 => tube9, 10 => tube10, 11 => tube11, 12 => tube12,
-            13 => tube13, 14 => tube14, 15 => tube15, 16 => tube16, 17 => tube17, _ => null,
+            0 => tube0,
+            1 => tube1,
+            2 => tube2,
+            3 => tube3,
+            4 => tube4,
+            5 => tube5,
+            6 => tube6,
+            7 => tube7,
+            8 => tube8,
+            9 => tube9,
+            10 => tube10,
+            11 => tube11,
+            12 => tube12,
+            13 => tube13,
+            14 => tube14,
+            15 => tube15,
+            16 => tube16,
+            17 => tube17,
+            _ => null,
         };
     }
 
     /// <summary>The gameplay scene's level loader while that scene is loaded, null otherwise; one per frame thread, as <see cref="GameManager.instance"/>.</summary>
     [ThreadStatic]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level loader is published under this name; it is cleared when its scene unloads.")]
     public static myJsonReader? instance;
 
     public SceneObject Splash = null!;

@@ -66,7 +66,7 @@ public sealed class ScriptRunner
                 break;
             case "press": Press(a[0], a.Length > 1 ? ScriptParser.Int(l, a[1]) : null); break;
             case "key":
-                KeyboardState.TryParse(a[0], out var key);
+                _ = KeyboardState.TryParse(a[0], out var key); // the parser has already refused unknown names
                 _host.PressKey(key);
                 break;
             case "frames":
