@@ -6,6 +6,19 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+# Say what is missing up front: a program missing inside the virtual display would only end the run.
+missing=()
+need() { command -v "$1" >/dev/null 2>&1 || missing+=("$1 (apt-get install $2)"); }
+need dotnet "dotnet-sdk-10.0"
+need xvfb-run "xvfb xauth"
+need hyperfine "hyperfine"
+need jq "jq"
+[ -x /usr/bin/time ] || missing+=("/usr/bin/time (apt-get install time)")
+if [ ${#missing[@]} -gt 0 ]; then
+  echo "measure-startup: missing ${missing[*]}" >&2
+  exit 1
+fi
+
 rounds=${1:-4}
 runs=${2:-5}
 
@@ -26,7 +39,7 @@ set -euo pipefail
 for r in \$(seq 1 $rounds); do
   # Alternate which program goes first, so that neither always runs on a warmer machine.
   if [ \$((r % 2)) -eq 1 ]; then first="$bare"; second="$game"; else first="$game"; second="$bare"; fi
-  hyperfine --style none --warmup 1 --runs $runs --export-json "$work/round\$r.json" "\$first" "\$second" >/dev/null 2>&1
+  hyperfine --style none --warmup 1 --runs $runs --export-json "$work/round\$r.json" "\$first" "\$second" >/dev/null
 done
 for i in 1 2 3; do
   /usr/bin/time -v $bare >/dev/null 2>"$work/bare-time\$i.txt" || true
