@@ -2,16 +2,27 @@
 # Runs every script of scripts/ through `decant sim` on the frozen level files of levels/ and compares
 # the dumps byte for byte with expected/. A change that should not alter what the game does must leave
 # them all the same; `--record` writes the current dumps as the new expected ones (review the diff).
-#   tools/dump-check/run.sh [--record]
+# `--with DLL` runs another build of the game (say, of the commit before a change) instead of this one.
+# Fields added to the dump since the recording show here as changes; the test of the same name
+# (tests/Decant.Tests/Sim/DumpCheckTests.cs) compares only the fields that were recorded.
+#   tools/dump-check/run.sh [--record] [--with DLL]
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 cd "$here/../.."
 
 record=0
-[ "${1:-}" = "--record" ] && record=1
-
-dotnet build -v q --nologo src/Decant/Decant.csproj >/dev/null
-decant=src/Decant/bin/Debug/net10.0/Decant.dll
+decant=
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --record) record=1; shift ;;
+    --with) decant=$(realpath "$2"); shift 2 ;;
+    *) echo "usage: tools/dump-check/run.sh [--record] [--with DLL]" >&2; exit 2 ;;
+  esac
+done
+if [ -z "$decant" ]; then
+  dotnet build -v q --nologo src/Decant/Decant.csproj >/dev/null
+  decant=src/Decant/bin/Debug/net10.0/Decant.dll
+fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$here/expected"
