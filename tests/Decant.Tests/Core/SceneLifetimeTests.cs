@@ -57,6 +57,7 @@ public class SceneLifetimeTests
         { "load", h => h.LoadScene(0) },
         { "frame", h => h.RunFrame(1 / 60f) },
         { "create", h => h.Scene.Create("stray") },
+        { "show", h => h.Scene.Find<GameManager>()!.WinPanel.SetActive(true) },
         { "routine", h => h.Scene.Find<GameManager>()!.CallLater(1f, () => { }) },
     };
 
