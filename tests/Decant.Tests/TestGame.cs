@@ -10,6 +10,8 @@ namespace Decant.Tests;
 /// <summary>
 /// The real game on the headless host, for tests: a fresh data folder, the shipped levels (or a folder
 /// of the test's own), fixed frames of 1/60 s, taps through the ordinary input path and button presses.
+/// Tests run side by side, each game on the thread of its test; the level controller and loader are
+/// found through the scene (<see cref="Manager"/>, <see cref="Reader"/>), which is always this game's.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
