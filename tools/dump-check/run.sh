@@ -40,6 +40,7 @@ for script in "$here"/scripts/*.txt; do
   else
     echo "CHANGED  $name"
     diff <(tr ',' '\n' <"$here/expected/$name.jsonl") <(tr ',' '\n' <"$work/$name.jsonl") | head -n 20 || true
+    echo "         (fields added since the recording count here; the test compares only recorded ones)"
     failed=1
   fi
 done

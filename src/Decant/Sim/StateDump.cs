@@ -136,7 +136,31 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
+        WriteButtons(w, scene);
         w.WriteEndObject();
+    }
+
+    private void WriteButtons(Utf8JsonWriter w, Scene scene)
+    {
+        var buttons = new List<Button>();
+        TapRouter.ShownButtons(scene, buttons);
+        w.WriteStartArray("buttons");
+        foreach (var b in buttons)
+        {
+            w.WriteStartObject();
+            w.WriteString("op", b.Operation);
+            if (b.Argument is int arg) w.WriteNumber("arg", arg);
+            else w.WriteNull("arg");
+            var r = b.ScreenRect(_host.ScreenWidth, _host.ScreenHeight);
+            w.WriteStartArray("rect");
+            w.WriteNumberValue(MathF.Round(r.X, 1));
+            w.WriteNumberValue(MathF.Round(r.Y, 1));
+            w.WriteNumberValue(MathF.Round(r.X + r.Width, 1));
+            w.WriteNumberValue(MathF.Round(r.Y + r.Height, 1));
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void WriteTube(Utf8JsonWriter w, SceneObject tube)
