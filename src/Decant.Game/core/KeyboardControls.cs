@@ -5,6 +5,7 @@ namespace Decant.Game.Core;
 /// <summary>
 /// Keys for desktop players: 1 … 9, 0 and then Q … I tap the board's tubes 0 … 17 in layout order,
 /// through the same tap path as the mouse; Escape opens the pause panel and closes it (or the settings panel) again.
+/// Ctrl+Z or Backspace undoes, Ctrl+Y or Ctrl+Shift+Z redoes, H shows the hint (or makes it), while no panel is up.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
@@ -14,12 +15,22 @@ public sealed class KeyboardControls : Behaviour
         Key.Q, Key.W, Key.E, Key.R, Key.T, Key.Y, Key.U, Key.I,
     };
 
+    private static readonly KeyChord CtrlZ = new(Key.Z, KeyModifiers.Ctrl);
+    private static readonly KeyChord CtrlY = new(Key.Y, KeyModifiers.Ctrl);
+    private static readonly KeyChord CtrlShiftZ = new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift);
+
     public override void Tick()
     {
         var manager = GameManager.instance;
         if (manager is null) return;
         var keys = Host.Keys;
         if (keys.WentDown(Key.Escape)) TogglePause(manager);
+        if (!manager.PanelOpen)
+        {
+            if (keys.WentDown(CtrlZ) || keys.WentDown(Key.Backspace)) manager.Undo();
+            if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ)) manager.Redo();
+            if (keys.WentDown(Key.H)) manager.Hint();
+        }
         var tubes = manager.tubesInGame;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)
         {

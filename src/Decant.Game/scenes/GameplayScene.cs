@@ -53,6 +53,8 @@ public static class GameplayScene
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = new Vector2(0f, -58f), Size = new Vector2(84f, 84f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, new Vector2(0f, -58f), new Vector2(48f, 48f), new Colour(1f, 1f, 1f, 0.45f));
 
+        BuildPlayAids(scene, canvas, gm);
+
         gm.congratz_sprites = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -83,8 +85,48 @@ public static class GameplayScene
         if (palette is not null) reader.finalcolors = palette;
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
 
+        BuildHintMarks(scene);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
         scene.Create("keyboard").Add(new KeyboardControls());
+    }
+
+    /// <summary>
+    /// Moves and par under the level number; undo, redo and hint in the bottom row beside the add-tube
+    /// button, each shown only when it can act; the dead-end banner over the moves line.
+    /// </summary>
+    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
+    {
+        gm.MovesText = Label(scene, canvas, "movestext", "MOVES 0", Top, new Vector2(0f, 112f), new Vector2(420f, 40f), 28f);
+        var size = new Vector2(76f, 76f);
+        gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -58f), size, Calm, "Undo", gm.Undo).Owner;
+        gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -58f), size, Calm, "Redo", gm.Redo).Owner;
+        gm.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -58f), size, Accent, "Hint", gm.Hint).Owner;
+        gm.UndoButton.SetActive(false);
+        gm.RedoButton.SetActive(false);
+        gm.HintButton.SetActive(false);
+
+        // In place of the moves line, above the board, so that it hides none of the tubes that led there.
+        var banner = scene.Create("deadend", canvas);
+        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 118f), Size = new Vector2(440f, 54f), Colour = new Colour(1f, 1f, 1f, 0.94f) });
+        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-66f, 118f), new Vector2(290f, 40f), 21f);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(148f, 118f), new Vector2(124f, 40f), Calm, "UndoToWinnable", gm.UndoToWinnable);
+        gm.DeadEndBanner = banner;
+        gm.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
+        banner.SetActive(false);
+    }
+
+    private static void BuildHintMarks(Scene scene)
+    {
+        var glow = scene.Create("hint-glow");
+        glow.Add(new Sprite(ArtKeys.HintGlow, Colour.FromHex(0xFFE38AFF), new Vector2(GlassShape.Width + 2.6f, GlassShape.Height + 2.6f))
+        { Order = TubeArt.BaseOrder - 5 });
+        glow.SetActive(false);
+        var arrow = scene.Create("hint-arrow");
+        arrow.Add(new Sprite(ArtKeys.HintArrow, Colour.FromHex(0xFFE38AFF), new Vector2(3.2f, 3.2f))
+        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + 3 * TubeArt.PourRaise });
+        arrow.SetActive(false);
+        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow });
+        marks.GlassMiddle = -GlassShape.Height / 2f;
     }
 
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
@@ -137,7 +179,11 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
+        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, Ink);
+        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, Ink);
+        // A star beside the line when the best is as good as it gets.
+        gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
+        gm.WinParMark.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
         panel.SetActive(false);
