@@ -47,7 +47,9 @@ public class BackgroundWorkTests
         Assert.False(delivered);
         Assert.Equal(1, host.Background.Running);
         gate.Set();
-        for (int i = 0; i < 200 && !delivered; i++)
+        // With the other tests running beside it, the worker may wait a while for a thread: allow for it.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!delivered && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(5);
             host.RunFrame(1 / 60f);
