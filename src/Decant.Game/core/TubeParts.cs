@@ -9,7 +9,8 @@ namespace Decant.Game.Core;
 /// </summary>
 /// <remarks>
 /// A tube: <see cref="Inside"/>, <see cref="Holder"/> (slots 0 at the top … 3 at the bottom),
-/// <see cref="Glass"/>, <see cref="Sparkles"/>, <see cref="Confetti"/>, <see cref="Stream"/>.
+/// <see cref="Glass"/>, <see cref="Sparkles"/>, <see cref="Confetti"/>, <see cref="Stream"/>, then one
+/// colour symbol per slot from <see cref="FirstSymbol"/>, and the <see cref="Cork"/>.
 /// A slot holds one layer; a layer: <see cref="Fill"/> (with its fill line), <see cref="Edge"/>,
 /// <see cref="Cover"/> (with its <see cref="Mark"/>).
 /// </remarks>
@@ -17,6 +18,7 @@ public static class TubeParts
 {
     public const int Inside = 0, Holder = 1, Glass = 2, Sparkles = 3, Confetti = 4, Stream = 5;
     public const int Slots = 4;
+    public const int FirstSymbol = Stream + 1, Cork = FirstSymbol + Slots;
 
     /// <summary>The layer is a slot's only child.</summary>
     public const int Layer = 0;

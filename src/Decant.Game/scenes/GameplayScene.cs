@@ -46,9 +46,14 @@ public static class GameplayScene
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 62f), new Vector2(300f, 64f), 42f);
+        // The level's name on a dark pill, readable over a tube that reaches up behind it.
+        Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 62f), new Vector2(250f, 60f), Shade);
+        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 62f), new Vector2(240f, 56f), 42f);
         Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(52f, 62f), new Vector2(76f, 76f), Calm, "PauseGame", gm.PauseGame);
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-52f, 62f), new Vector2(76f, 76f), Calm, "Settings", gm.Settings);
+
+        // Under every panel of the canvas.
+        BuildFirstLevelGuide(scene, canvas);
 
         var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, new Vector2(0f, -58f), new Vector2(84f, 84f), Fresh, "givetubereward", gm.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
@@ -93,13 +98,29 @@ public static class GameplayScene
         scene.Create("keyboard").Add(new KeyboardControls());
     }
 
+    /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
+    private static void BuildFirstLevelGuide(Scene scene, SceneObject canvas)
+    {
+        // On a dark pill of its own, so that it reads over whatever is behind it.
+        var line = scene.Create("guide-text", canvas);
+        line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(400f, 58f), Colour = Shade });
+        var hint = line.Add(new Label { Text = FirstLevelGuide.LiftText, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(380f, 50f), FontSize = 30f, Colour = Paper });
+        var pointer = scene.Create("guide-pointer");
+        pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
+        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
+        scene.Create("first-level-guide").Add(new FirstLevelGuide { hint = hint, pointer = pointer });
+    }
+
     /// <summary>
     /// Moves and par under the level number; undo, redo and hint in the bottom row beside the add-tube
     /// button, each shown only when it can act; the dead-end banner over the moves line.
     /// </summary>
     private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
     {
-        gm.MovesText = Label(scene, canvas, "movestext", "MOVES 0", Top, new Vector2(0f, 112f), new Vector2(420f, 40f), 28f);
+        // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
+        var moves = scene.Create("movestext", canvas);
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 112f), Size = new Vector2(300f, 42f), Colour = Shade });
+        gm.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 112f), Size = new Vector2(280f, 40f), FontSize = 28f, Colour = Paper });
         var size = new Vector2(76f, 76f);
         gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -58f), size, Calm, "Undo", gm.Undo).Owner;
         gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -58f), size, Calm, "Redo", gm.Redo).Owner;
@@ -135,7 +156,7 @@ public static class GameplayScene
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
-        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, Ink);
+        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
         Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume);
         Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", gm.Restart);
         Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", gm.home);
@@ -145,18 +166,21 @@ public static class GameplayScene
 
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
-        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 470f));
-        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(320f, 60f), 44f, Ink);
-        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f));
+        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
+        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
         Volumecontroller.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
         // The icon on the button shows the setting.
         gm.vib_button = vib.Owner.Child(0);
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
+        var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
+        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.symbols_onoff);
+        symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
         panel.SetActive(false);
         return panel;
     }
@@ -164,8 +188,8 @@ public static class GameplayScene
     private static void BuildAgePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
-        Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, Ink);
-        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, Ink);
+        Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, PanelInk);
+        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
         Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton);
         panel.SetActive(false);
         gm.age_panel = panel;
@@ -174,16 +198,16 @@ public static class GameplayScene
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
-        gm.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
+        gm.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, PanelInk);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
-            stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
+            stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), StarGold).Owner;
         starFxController.Attach(panel, stars);
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        gm.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, Ink);
-        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, Ink);
+        gm.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
+        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, PanelInk);
         // A star beside the line when the best is as good as it gets.
         gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         gm.WinParMark.SetActive(false);

@@ -10,7 +10,7 @@ namespace Decant.Game.Scenes;
 /// The tube every board tube is copied from. Its origin is the mouth of the glass; the glass hangs
 /// below it (<see cref="GlassShape"/>). Its children are made in the order <see cref="TubeParts"/> names
 /// them: the inside of the glass, the slot holder with layer slots 0 (top) … 3 (bottom), the glass, the
-/// two completion effects and the pour stream.
+/// two completion effects and the pour stream; after them the four colour symbols and the cork.
 /// </summary>
 public static class TubeTemplate
 {
@@ -20,6 +20,7 @@ public static class TubeTemplate
     private const float HolderY = -13.6f;
     private const float LayerSpriteWidth = 2.3f;
     private static readonly float LayerSpriteHeight = LayerHeight / TubeParts.LayerScale.Y;
+    private const float SymbolSize = 1.8f;
 
     private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
 
@@ -61,6 +62,22 @@ public static class TubeTemplate
         stream.Add(new Sprite(ArtKeys.Stream, Colour.White, new Vector2(0.8f, 8.2f))
         { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.Stream, Unclipped = true });
         stream.SetActive(false);
+
+        // Marks over the layers: the colour symbols stay upright and follow their layers; the cork sits in the mouth.
+        var marks = root.Add(new LayerMarks { Tube = controller, LayerMiddle = LayerSpriteHeight / 2f });
+        for (int s = 0; s < TubeParts.Slots; s++)
+        {
+            var symbol = scene.Create("symbol" + s, root);
+            symbol.Add(new Sprite(ColourSymbol.Key(1), Colour.White, new Vector2(SymbolSize, SymbolSize)) { Order = TubeArt.BaseOrder + TubeArt.Symbol });
+            symbol.SetActive(false);
+            marks.Symbols[s] = symbol;
+        }
+        var cork = scene.Create("cork", root);
+        cork.Add(new Sprite(ArtKeys.Cork, Colour.White, new Vector2(GlassWidth * 0.72f, 2.2f))
+        { Pivot = new Vector2(0.5f, 0.5f), Order = TubeArt.BaseOrder + TubeArt.Cork, Unclipped = true });
+        cork.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        cork.SetActive(false);
+        marks.Cork = cork;
 
         controller.ColorsPivot = holder;
         controller.PourSprite = stream;

@@ -1,5 +1,6 @@
 using Decant.Game.Art;
 using Decant.Game.Core;
+using Decant.Game.Effects;
 using Decant.Platform;
 
 namespace Decant.Tests.Board;
@@ -25,6 +26,11 @@ public class TubePartsTests
         Assert.NotNull(tube.Child(TubeParts.Confetti).Find<SoundSource>());
         Assert.Same(controller.PourSprite, tube.Child(TubeParts.Stream));
         Assert.Equal(ArtKeys.Stream, Art(tube.Child(TubeParts.Stream)));
+        var marks = tube.Find<LayerMarks>()!;
+        for (int s = 0; s < TubeParts.Slots; s++) Assert.Same(marks.Symbols[s], tube.Child(TubeParts.FirstSymbol + s));
+        Assert.Same(marks.Cork, tube.Child(TubeParts.Cork));
+        Assert.Equal(ArtKeys.Cork, Art(tube.Child(TubeParts.Cork)));
+        Assert.Equal(TubeParts.Cork + 1, tube.ChildCount);
     }
 
     [Theory]
@@ -37,7 +43,7 @@ public class TubePartsTests
 
         Assert.Same(game.Tube(0).ColorObjects[TubeParts.Slots - 1 - s], slot);
         Assert.Equal(TubeParts.LayerScale, slot.LocalScale);
-        Assert.Equal(ArtKeys.Liquid, Art(TubeParts.LayerOf(slot)));
+        Assert.Contains(Art(TubeParts.LayerOf(slot)), new[] { ArtKeys.Liquid, ArtKeys.LiquidJoined });
         Assert.Equal(ArtKeys.FillGlow, Art(TubeParts.FillOf(slot)));
         Assert.Equal(ArtKeys.FillGlow, Art(TubeParts.FillOf(slot).Child(TubeParts.FillLine)));
         Assert.Equal(ArtKeys.PourEdge, Art(TubeParts.EdgeOf(slot)));
