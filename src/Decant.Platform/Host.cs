@@ -24,6 +24,7 @@ public sealed class Host
     private readonly List<KeyChord> _keys = new();
     private int? _pendingLoad;
     private Thread? _frameThread;
+    private int _look;
 
     public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
     {
@@ -57,6 +58,13 @@ public sealed class Host
     public int ScreenHeight { get; set; } = 960;
 
     public Scene Scene { get; private set; }
+
+    /// <summary>
+    /// What the last frame did to what the scene shows: moving when anything drawn changed, input came
+    /// or a toast is showing; ambient when only decoration moved; still otherwise. A window
+    /// need not draw a still frame again.
+    /// </summary>
+    public Motion Motion { get; private set; } = Motion.Moving;
 
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
@@ -129,8 +137,10 @@ public sealed class Host
         _frameThread ??= Thread.CurrentThread;
         CheckFrameThread();
         Clock.BeginFrame(realSeconds);
+        bool changed = Pointer.Queued > 0 || _keys.Count > 0;
         if (_pendingLoad is int load)
         {
+            changed = true;
             _pendingLoad = null;
             Background.StopAll();
             Scene.Unload();
@@ -152,6 +162,11 @@ public sealed class Host
         if (Background.WaitForWork && !current.Unloaded) Background.Deliver();
         Saved.Flush();
         Toasts.Expire();
+
+        int look = SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient);
+        changed |= look != _look || Toasts.Active.Count > 0;
+        _look = look;
+        Motion = changed ? Motion.Moving : ambient ? Motion.Ambient : Motion.Still;
     }
 
     private Scene Build(int index)

@@ -13,6 +13,7 @@ public sealed class WindowFrames : IScriptWindow
     private readonly DesktopWindow _window;
     private readonly Host _host;
     private bool _recovering;
+    private bool _started;
 
     public WindowFrames(DesktopWindow window, Host host)
     {
@@ -39,7 +40,12 @@ public sealed class WindowFrames : IScriptWindow
             _host.Toasts.Show("Something went wrong; back to the menu");
             _host.LoadScene(0);
         }
-        _window.Draw(_host);
+        _window.Present(_host);
+        if (!_started)
+        {
+            _started = true;
+            _window.FinishStart();
+        }
         if (!Recording) ForgetRecords();
         return true;
     }

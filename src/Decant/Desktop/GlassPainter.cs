@@ -5,9 +5,9 @@ using static Decant.Desktop.ColourMath;
 namespace Decant.Desktop;
 
 /// <summary>
-/// The tube itself: the dark inside behind the liquid, the clear glass over it and the soft shadow under
-/// it. Drawn in the sprite's own frame, y up, (0,0) its bottom-left corner and (w,h) its top-right, to
-/// the proportions of <see cref="GlassShape"/>, which the liquid's clip follows too.
+/// The tube itself: the dark inside behind the liquid and the clear glass over it. Drawn in the sprite's
+/// own frame, y up, (0,0) its bottom-left corner and (w,h) its top-right, to the proportions of
+/// <see cref="GlassShape"/>, which the liquid's clip follows too.
 /// </summary>
 public static class GlassPainter
 {
@@ -73,11 +73,5 @@ public static class GlassPainter
         b.RectV(x0, y0, x1, y0 + fade, clear, c);
         b.Rect(x0, y0 + fade, x1, y1 - fade, c);
         b.RectV(x0, y1 - fade, x1, y1, c, clear);
-    }
-
-    public static void Shadow(ShapeBrush b, float w, float h, Color tint)
-    {
-        var c = tint.A == 255 && tint.R == 255 && tint.G == 255 && tint.B == 255 ? new Color(0, 0, 0, 110) : tint;
-        b.Ellipse(w / 2f, h / 2f, w / 2f, h / 2f, c, Fade(c, 0f));
     }
 }
