@@ -11,7 +11,8 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed class TubeController : Behaviour
 {
-    private static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
+    /// <summary>Where a pouring tube's mouth stands from its target's.</summary>
+    public static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
     private static readonly Vector3 LayerScale = new(1.8375f, 0.25f, 1f);
 
     // Layer state.

@@ -16,8 +16,16 @@ public static class GameplayScene
     public const int Index = 1;
     public const string Name = "GP";
 
-    /// <summary>Where the board camera stands: the board's rows hang between y = 7 and y = −50, clear of the add-tube button below.</summary>
+    /// <summary>Where the board camera stands until the board's fit places it over the board.</summary>
     public static readonly Vector3 CameraPosition = new(0f, -19f, -10f);
+
+    /// <summary>
+    /// Reference pixels the interface keeps free of the board: the top bar (pause, level label,
+    /// settings) ends 74 below the top edge, the add-tube button starts 72 above the bottom edge, and
+    /// the board keeps 7 more from each. On a 9:16 screen a two-row board with a pour over its top row
+    /// then still fits under the width fit.
+    /// </summary>
+    public const float TopBand = 74f, BottomBand = 72f, BoardMargin = 7f;
 
     private static readonly Vector2 Top = new(0.5f, 0f), TopLeft = new(0f, 0f), TopRight = new(1f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
@@ -36,7 +44,7 @@ public static class GameplayScene
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;
         camera.Add(new ViewCamera { Background = Colour.FromHex(0x1B1F3AFF) });
-        camera.Add(new MatchWidth());
+        camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
         gm.gamecamera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
@@ -44,14 +52,17 @@ public static class GameplayScene
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 62f), new Vector2(300f, 64f), 42f);
-        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(52f, 62f), new Vector2(76f, 76f), Calm, "PauseGame", gm.PauseGame);
-        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-52f, 62f), new Vector2(76f, 76f), Calm, "Settings", gm.Settings);
+        // The top bar: 10 … 74 reference pixels below the top edge.
+        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 42f), new Vector2(300f, 56f), 40f);
+        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", gm.PauseGame);
+        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", gm.Settings);
 
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, new Vector2(0f, -58f), new Vector2(84f, 84f), Fresh, "givetubereward", gm.givetubereward).Owner;
+        // The add-tube button: 72 … 8 reference pixels above the bottom edge.
+        var addAt = new Vector2(0f, -40f);
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", gm.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
-        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = new Vector2(0f, -58f), Size = new Vector2(84f, 84f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
-        Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, new Vector2(0f, -58f), new Vector2(48f, 48f), new Colour(1f, 1f, 1f, 0.45f));
+        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
+        Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
 
         gm.congratz_sprites = new SceneObject[3];
         for (int i = 0; i < 3; i++)

@@ -16,6 +16,11 @@ public static class TubeTemplate
     public const float GlassWidth = 4.6f;
     public const float GlassHeight = 14.6f;
     public const float LayerHeight = 3f;
+
+    /// <summary>The drawn glass: its width with the rim, and how far its rim stands above the mouth and its floor below.</summary>
+    public const float OuterWidth = GlassWidth + 0.3f;
+    public const float RimTop = 0.4f;
+    public const float FloorBottom = RimTop - (GlassHeight + 0.4f);
     private const float HolderY = -13.6f;
     private const float LayerSpriteWidth = 2.3f;
     private const float LayerSpriteHeight = LayerHeight / 0.25f;
@@ -40,9 +45,9 @@ public static class TubeTemplate
         for (int s = 0; s < 4; s++) slots[s] = BuildSlot(scene, holder, s);
 
         var glass = scene.Create("glass", root);
-        glass.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(GlassWidth + 0.3f, GlassHeight + 0.4f))
+        glass.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(OuterWidth, RimTop - FloorBottom))
         { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.Glass, Unclipped = true });
-        glass.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        glass.LocalPosition = new Vector3(0f, RimTop, 0f);
 
         var sparkles = scene.Create("sparkles", root);
         BuildBurst(scene, sparkles, ArtKeys.Sparkle, 10, new Vector2(1.1f, 1.1f), upwards: false, speed: 7f);

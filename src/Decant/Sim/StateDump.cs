@@ -125,7 +125,7 @@ public sealed class StateDump
 
         w.WriteStartArray("tubes");
         if (gm is not null)
-            foreach (var tube in gm.tubesInGame) WriteTube(w, tube);
+            foreach (var tube in gm.tubesInGame) WriteTube(w, tube, cam, _host.ScreenWidth, _host.ScreenHeight);
         w.WriteEndArray();
 
         w.WriteStartObject("mixer");
@@ -141,7 +141,7 @@ public sealed class StateDump
         w.WriteEndObject();
     }
 
-    private static void WriteTube(Utf8JsonWriter w, SceneObject tube)
+    private static void WriteTube(Utf8JsonWriter w, SceneObject tube, ViewCamera? camera, int screenWidth, int screenHeight)
     {
         var t = tube.Find<TubeController>()!;
         w.WriteStartObject();
@@ -158,7 +158,22 @@ public sealed class StateDump
         w.WriteBoolean("empty", t.isEmpty);
         w.WriteBoolean("pouring", t.isrotating);
         w.WriteBoolean("collider", tube.Find<TapBox>()?.Enabled ?? false);
+        // The glass is child 2 of a tube (the tube template's order).
+        var glass = tube.Child(2).FirstSprite();
+        if (camera is not null && glass is not null) Rect(w, "screen", camera.ScreenBounds(glass, screenWidth, screenHeight));
+        else w.WriteNull("screen");
         w.WriteEndObject();
+    }
+
+    /// <summary>A screen rectangle as [x0, y0, x1, y1] in pixels.</summary>
+    private static void Rect(Utf8JsonWriter w, string name, UiRect r)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(MathF.Round(r.X, 2));
+        w.WriteNumberValue(MathF.Round(r.Y, 2));
+        w.WriteNumberValue(MathF.Round(r.X + r.Width, 2));
+        w.WriteNumberValue(MathF.Round(r.Y + r.Height, 2));
+        w.WriteEndArray();
     }
 
     private static void Vector(Utf8JsonWriter w, string name, System.Numerics.Vector3 v)

@@ -24,7 +24,8 @@ public class PanelTests
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         game.Wait(0.05f);
         Assert.Equal((true, 105, false, 0f, true), State(game, panel));
-        game.TapTube(0);
+        // Straight to the board, past the card's buttons that may stand over the tube: its collider is off.
+        TapRouter.RouteToWorld(game.Host.Scene, game.Tubes[0].Find<TapBox>()!.WorldCentre);
         Assert.Null(game.Manager.selectedTube);
 
         Assert.True(game.Press(close));

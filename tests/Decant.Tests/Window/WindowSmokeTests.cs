@@ -21,13 +21,14 @@ public class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_dir, "board.png");
         var script = Path.Combine(_dir, "smoke.txt");
-        File.WriteAllLines(script, new[] { "set firstopen 1", "frames 2", "press playbutton", "frames 20", "screenshot " + shot, "quit" });
+        File.WriteAllLines(script, new[] { "set firstopen 1", "frames 2", "press playbutton", "frames 20", "dump", "screenshot " + shot, "quit" });
         var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"),
                      "play", "--data-dir", _dir, "--script", script, "--size", "540x960" })
             start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(120000), "the game did not quit after its script");
         Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + stderr.Result);
         Assert.True(File.Exists(shot), "no screenshot: " + stderr.Result);
@@ -38,15 +39,17 @@ public class WindowSmokeTests : IDisposable
         var palette = Palette.Load(Path.Combine(levels, "palette.json"));
         var level = LevelFile.Read(Path.Combine(levels, "level-000.json"), palette.Count);
         int n = level.TubeCount;
-        float size = BoardLayout.Width(n) / 540f * 0.5f * 960f, ppu = 960f / (2f * size);
-        var camera = GameplayScene.CameraPosition;
+        var tubes = System.Text.Json.JsonDocument.Parse(stdout.Result.Trim()).RootElement.GetProperty("tubes");
+        Assert.Equal(n, tubes.GetArrayLength());
         for (int i = 0; i < n; i++)
         {
-            var p0 = BoardLayout.Position(n, i);
             int bottom = level.Tubes[i][3];
-            // The middle of the bottom layer: 1.5 units above the glass floor, 13.6 below the mouth.
-            int px = (int)MathF.Round(270f + (p0.X - camera.X) * ppu);
-            int py = (int)MathF.Round(480f - (p0.Y - 12.1f - camera.Y) * ppu);
+            // Where the dump says the glass is: the middle of the bottom layer stands 2.5 units above the
+            // glass's lowest point, of a glass 15 units tall.
+            var screen = tubes[i].GetProperty("screen");
+            float x0 = screen[0].GetSingle(), y0 = screen[1].GetSingle(), x1 = screen[2].GetSingle(), y1 = screen[3].GetSingle();
+            int px = (int)MathF.Round((x0 + x1) / 2f);
+            int py = (int)MathF.Round(y1 - 2.5f * (y1 - y0) / 15f);
             var seen = image[px, py];
             if (bottom == 0) continue;
             var want = palette[bottom];

@@ -1,0 +1,142 @@
+using System.Text.Json;
+using Decant.Platform;
+using static Decant.Tests.LevelFixture;
+
+namespace Decant.Tests.Board;
+
+/// <summary>The board fits every window both ways, off the interface, and a pour stays inside it too.</summary>
+public class BoardFitTests
+{
+    private static readonly (int W, int H)[] Sizes = { (540, 960), (360, 640), (800, 800), (1280, 720), (2560, 1440) };
+    private static readonly int[] Counts = { 2, 6, 12, 18 };
+
+    public static TheoryData<int, int, int> Boards()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in Sizes)
+            foreach (var n in Counts) data.Add(w, h, n);
+        return data;
+    }
+
+    /// <summary>A board of <paramref name="count"/> tubes, all empty but the last, which holds one layer.</summary>
+    private static LevelFixture OneLayerBoard(int count)
+    {
+        var tubes = new int[count][];
+        for (int k = 0; k < count; k++) tubes[k] = k == count - 1 ? T(0, 0, 0, 1) : T(0, 0, 0, 0);
+        return new LevelFixture().Level(0, tubes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void Every_tube_stands_inside_the_window_and_off_the_buttons(int w, int h, int count)
+    {
+        using var levels = OneLayerBoard(count);
+        using var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
+        game.Frames(1);
+        var dump = game.Dump();
+        var tubes = dump.GetProperty("tubes");
+        Assert.Equal(count, tubes.GetArrayLength());
+        var keepOff = InterfaceRects(game);
+        foreach (var tube in tubes.EnumerateArray())
+        {
+            var glass = Rect(tube.GetProperty("screen"));
+            AssertInside(glass, w, h, $"{count} tubes at {w}x{h}: tube at {tube.GetProperty("pos")}");
+            foreach (var (name, r) in keepOff)
+                Assert.False(Overlap(glass, r), $"{count} tubes at {w}x{h}: tube at {tube.GetProperty("pos")} {Show(glass)} runs into {name} {Show(r)}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void A_pour_onto_the_top_row_stays_inside_the_window_and_off_the_top_bar(int w, int h, int count)
+    {
+        using var levels = OneLayerBoard(count);
+        using var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
+        game.Frames(1);
+        var keepOff = InterfaceRects(game);
+        var topRow = game.Tubes.Where(t => t.Position.Y == game.Tubes[0].Position.Y).Select(t => game.Tubes.IndexOf(t)).ToList();
+        // The one layer goes from tube to tube along the top row, each pour lying out to 90°.
+        int from = count - 1;
+        foreach (var to in topRow.Where(i => i != from))
+        {
+            game.TapTube(from);
+            game.TapTube(to);
+            game.Frames(1);
+            Assert.True(game.Tube(from).isrotating, $"{from} → {to} did not pour");
+            while (game.Tube(from).isrotating)
+            {
+                var glass = Rect(game.Dump().GetProperty("tubes")[from].GetProperty("screen"));
+                AssertInside(glass, w, h, $"{count} tubes at {w}x{h}: pouring {from} → {to}");
+                foreach (var (name, r) in keepOff)
+                    Assert.False(Overlap(glass, r), $"{count} tubes at {w}x{h}: pouring {from} → {to} {Show(glass)} covers {name} {Show(r)}");
+                game.Frames(1);
+            }
+            from = to;
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(360, 640)]
+    [InlineData(1080, 2340)]
+    public void Phone_shaped_windows_keep_the_width_fit_exactly(int w, int h)
+    {
+        for (int count = 2; count <= 18; count++)
+        {
+            using var levels = OneLayerBoard(count);
+            using var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
+            game.Frames(1);
+            var camera = game.Dump().GetProperty("camera");
+            float width = camera.GetProperty("sceneWidth").GetSingle();
+            float q = width / w;
+            q *= 0.5f;
+            Assert.Equal(q * h, camera.GetProperty("orthographicSize").GetSingle());
+        }
+    }
+
+    [Fact]
+    public void A_wide_window_shows_the_whole_board_smaller_and_follows_a_new_size()
+    {
+        using var levels = OneLayerBoard(18);
+        using var game = new TestGame(levels.Dir, width: 540, height: 960).Play(0);
+        game.Frames(1);
+        var camera = game.Host.Scene.MainCamera!;
+        Assert.Equal(45f / 540f * 0.5f * 960f, camera.OrthographicSize, 4);
+
+        game.Host.ScreenWidth = 1280;
+        game.Host.ScreenHeight = 720;
+        game.Frames(1);
+        // The width fit would show 25.3 units of height; the board needs more, so the height decides.
+        Assert.True(camera.OrthographicSize > 45f / 1280f * 0.5f * 720f * 2f, "size " + camera.OrthographicSize);
+        var glasses = game.Dump().GetProperty("tubes").EnumerateArray().Select(t => Rect(t.GetProperty("screen"))).ToList();
+        // Centred across: as much room left of the board as right of it.
+        float left = glasses.Min(r => r.X), right = 1280f - glasses.Max(r => r.X + r.Width);
+        Assert.Equal(left, right, 1);
+    }
+
+    /// <summary>What the board keeps off: every shown element of the in-game bar (buttons, the level label, the unavailable add-tube look).</summary>
+    private static List<(string Name, UiRect Rect)> InterfaceRects(TestGame game)
+    {
+        var scene = game.Host.Scene;
+        int w = game.Host.ScreenWidth, h = game.Host.ScreenHeight;
+        var canvas = game.Manager.mycanvas.Find<Canvas>();
+        var rects = new List<(string, UiRect)>();
+        foreach (var e in scene.UiElements)
+            if (e.Owner.IsLive && !e.Stretch && ReferenceEquals(e.Canvas, canvas)) rects.Add((e.Owner.Name, e.ScreenRect(w, h)));
+        Assert.Contains(rects, r => r.Item1 == "pause");
+        Assert.Contains(rects, r => r.Item1 is "tubesavailable" or "tubesUnavailable");
+        return rects;
+    }
+
+    private static UiRect Rect(JsonElement a) =>
+        new(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle() - a[0].GetSingle(), a[3].GetSingle() - a[1].GetSingle());
+
+    private static void AssertInside(UiRect r, int w, int h, string what) =>
+        Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= w && r.Y + r.Height <= h, $"{what} {Show(r)} is not inside {w}x{h}");
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static string Show(UiRect r) => $"[{r.X:0.#}, {r.Y:0.#}, {r.X + r.Width:0.#}, {r.Y + r.Height:0.#}]";
+}
