@@ -4,15 +4,14 @@ namespace Decant.Platform;
 
 /// <summary>
 /// Runs the game's scenes frame by frame, for the window and for the headless host alike. A frame:
-/// a pending scene load, input (keys, taps), start-ups of objects that became live, the per-frame step
+/// a pending scene load, keys, start-ups of objects that became live, the pointer's queued events, the per-frame step
 /// of every live behaviour in creation order, delayed routines whose wait has passed, and the saved
 /// state written if it changed. Drawing is the window's business, after the frame.
 /// </summary>
 public sealed class Host
 {
     private readonly SceneCatalog _catalog;
-    private readonly List<Vector2> _taps = new();
-    private readonly List<Key> _keys = new();
+    private readonly List<KeyChord> _keys = new();
     private int? _pendingLoad;
 
     public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
@@ -29,6 +28,7 @@ public sealed class Host
     public SavedState Saved { get; }
     public AudioSystem Audio { get; } = new();
     public KeyboardState Keys { get; } = new();
+    public PointerInput Pointer { get; } = new();
     public DebugLog Log { get; }
     public UrlOpener Urls { get; } = new();
     public Vibrator Vibration { get; } = new();
@@ -60,11 +60,25 @@ public sealed class Host
         else Log.Problem("There is no scene named " + name);
     }
 
-    /// <summary>A tap at a screen point in pixels, handled at the next frame's input step.</summary>
-    public void Tap(Vector2 screen) => _taps.Add(screen);
+    /// <summary>A tap at a screen point in pixels that acts at once when the next frame handles the pointer.</summary>
+    public void Tap(Vector2 screen) => Pointer.Queue(new PointerEvent(PointerEventKind.Tap, PointerButton.Left, screen));
 
-    /// <summary>A key press, seen by the next frame.</summary>
-    public void PressKey(Key key) => _keys.Add(key);
+    /// <summary>A mouse button went down at a screen point in pixels; handled in the next frame.</summary>
+    public void PointerDown(Vector2 screen, PointerButton button = PointerButton.Left) =>
+        Pointer.Queue(new PointerEvent(PointerEventKind.Down, button, screen));
+
+    /// <summary>A mouse button went up at a screen point in pixels; handled in the next frame.</summary>
+    public void PointerUp(Vector2 screen, PointerButton button = PointerButton.Left) =>
+        Pointer.Queue(new PointerEvent(PointerEventKind.Up, button, screen));
+
+    /// <summary>The pointer is over a screen point in pixels, with no button change.</summary>
+    public void PointerMove(Vector2 screen) => Pointer.MoveTo(screen);
+
+    /// <summary>A key press with no modifier held, seen by the next frame.</summary>
+    public void PressKey(Key key) => _keys.Add(new KeyChord(key));
+
+    /// <summary>A key press with the modifiers held at that moment, seen by the next frame.</summary>
+    public void PressKey(KeyChord chord) => _keys.Add(chord);
 
     public void RunFrame(float realSeconds)
     {
@@ -80,19 +94,11 @@ public sealed class Host
         Keys.Clear();
         foreach (var k in _keys) Keys.Press(k);
         _keys.Clear();
-        if (_taps.Count > 0)
-        {
-            var scene = Scene;
-            foreach (var t in _taps)
-            {
-                if (scene.Unloaded) break;
-                TapRouter.Route(scene, t, ScreenWidth, ScreenHeight);
-            }
-            _taps.Clear();
-        }
 
         var current = Scene;
         current.RunStartUps();
+        // After the start-ups, so that a click never reaches a scene or board that has not set itself up.
+        Pointer.Route(this);
         if (!current.Unloaded) current.RunTicks();
         if (!current.Unloaded) current.RunRoutines(Clock.Delta);
         Saved.Flush();

@@ -1,23 +1,36 @@
 namespace Decant.Platform;
 
-/// <summary>Which keys went down in the current frame.</summary>
+/// <summary>
+/// Which keys went down in the current frame, each with the modifiers held at that moment. A plain key
+/// asks for the key with no modifier held, so that <c>Ctrl+Q</c> is not also <c>Q</c>.
+/// </summary>
 public sealed class KeyboardState
 {
-    private readonly bool[] _down = new bool[(int)Key.Z + 1];
+    private const int KeyCount = (int)Key.F12 + 1;
+    private const int ModifierSets = (int)(KeyModifiers.Ctrl | KeyModifiers.Shift | KeyModifiers.Alt) + 1;
 
-    public bool WentDown(Key key) => _down[(int)key];
+    private readonly bool[] _down = new bool[KeyCount * ModifierSets];
 
-    internal void Press(Key key) => _down[(int)key] = true;
+    /// <summary>Whether the key went down this frame with no modifier held.</summary>
+    public bool WentDown(Key key) => WentDown(new KeyChord(key));
+
+    /// <summary>Whether the key went down this frame with exactly these modifiers held.</summary>
+    public bool WentDown(KeyChord chord) => Index(chord) is int i && _down[i];
+
+    internal void Press(KeyChord chord)
+    {
+        if (Index(chord) is int i) _down[i] = true;
+    }
 
     internal void Clear() => Array.Clear(_down);
 
-    public static bool TryParse(string name, out Key key)
+    /// <summary>Reads the name of one key; see <see cref="KeyChord.TryParse"/> for chords.</summary>
+    public static bool TryParse(string name, out Key key) => KeyChord.TryParseKey(name, out key);
+
+    private static int? Index(KeyChord chord)
     {
-        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
-        {
-            key = Key.D0 + (name[0] - '0');
-            return true;
-        }
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+        int k = (int)chord.Key, m = (int)chord.Modifiers;
+        if (k <= 0 || k >= KeyCount || m < 0 || m >= ModifierSets) return null;
+        return m * KeyCount + k;
     }
 }

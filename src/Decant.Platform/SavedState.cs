@@ -8,8 +8,11 @@ namespace Decant.Platform;
 /// The key-value store that outlives a run: 32-bit integers and floats by key, kept as one JSON file.
 /// Writes are seen at once by later reads and reach the disk when <see cref="Flush"/> runs at the end of
 /// the frame: a temporary file is written, flushed to the device and renamed over the old one, so the
-/// file on disk is always either the old state or the new one. A file that cannot be read is kept aside
-/// under a new name and the game starts from defaults.
+/// file on disk is always either the old state or the new one. Whatever sits under the file's name and
+/// cannot be read as a saved state (a damaged or unreadable file, a folder, a link to nothing) is kept
+/// aside under a new name before the first write, and the game starts from defaults; where it cannot be
+/// moved, nothing is ever written over it and the player is told once that progress will not be kept.
+/// A link to a readable file is written through, so the link stays.
 /// </summary>
 public sealed class SavedState
 {
@@ -19,6 +22,7 @@ public sealed class SavedState
     private readonly string? _folder;
     private bool _dirty;
     private bool _toldCannotWrite;
+    private string? _writePath;
 
     /// <summary>A store kept only in memory.</summary>
     public SavedState() { }
@@ -35,6 +39,9 @@ public sealed class SavedState
 
     /// <summary>What was wrong with the file when it was read, if anything.</summary>
     public string? LoadProblem { get; private set; }
+
+    /// <summary>What could not be read could not be moved aside either: nothing is written over it.</summary>
+    public bool WritesHeld { get; private set; }
 
     public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
 
@@ -60,13 +67,13 @@ public sealed class SavedState
     /// <summary>Writes the state to disk if it changed since the last flush.</summary>
     public void Flush()
     {
-        if (!_dirty || _folder is null) return;
+        if (!_dirty || _folder is null || WritesHeld) return;
         _dirty = false;
-        var path = Path.Combine(_folder, FileName);
+        var path = _writePath ?? Path.Combine(_folder, FileName);
         var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(_folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var bytes = Serialize(_values);
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
@@ -156,12 +163,27 @@ public sealed class SavedState
         string text;
         try
         {
-            if (!File.Exists(path)) return;
+            var entry = new FileInfo(path);
+            if (Directory.Exists(path) && entry.LinkTarget is null)
+            {
+                KeepAside(path, "is a folder, not a file");
+                return;
+            }
+            if (entry.LinkTarget is not null)
+            {
+                if (entry.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target)
+                {
+                    KeepAside(path, "is a link to nothing readable (" + entry.LinkTarget + ")");
+                    return;
+                }
+                _writePath = target.FullName;
+            }
+            if (!entry.Exists) return;
             text = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report($"Saved state {path} cannot be read ({e.Message}); starting from defaults");
+            KeepAside(path, "cannot be read (" + e.Message + ")");
             return;
         }
         try
@@ -171,11 +193,28 @@ public sealed class SavedState
         catch (FormatException e)
         {
             _values.Clear();
-            var aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            string kept;
-            try { File.Move(path, aside); kept = "kept as " + Path.GetFileName(aside); }
-            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { kept = "could not be moved aside (" + m.Message + ")"; }
-            Report($"Saved state {path} is damaged ({e.Message}); {kept}; starting from defaults");
+            KeepAside(path, "is damaged (" + e.Message + ")");
         }
+    }
+
+    /// <summary>Moves what could not be read out of the way of the first write; if it cannot be moved, holds every write.</summary>
+    private void KeepAside(string path, string problem)
+    {
+        _writePath = null;
+        var aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string kept;
+        try
+        {
+            // A rename moves a link itself, not what it points to, and a folder with all it holds.
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            kept = "kept as " + Path.GetFileName(aside) + "; starting from defaults";
+        }
+        catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+        {
+            WritesHeld = true;
+            kept = "could not be moved aside (" + m.Message + "); starting from defaults, and progress will not be kept";
+        }
+        Report($"Saved state {path} {problem}; {kept}");
     }
 }

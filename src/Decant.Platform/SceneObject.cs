@@ -13,6 +13,7 @@ public sealed class SceneObject
     private Vector3 _euler;
     private Quaternion _rotation = Quaternion.Identity;
     private bool _active = true;
+    private double _shownAt;
 
     internal SceneObject(Scene scene, string name, SceneObject? parent)
     {
@@ -20,6 +21,7 @@ public sealed class SceneObject
         Name = name;
         Parent = parent;
         parent?._children.Add(this);
+        _shownAt = scene.Host.Clock.RealTime;
     }
 
     public Scene Scene { get; }
@@ -96,8 +98,29 @@ public sealed class SceneObject
         if (_active == active) return;
         bool wasLive = IsLive;
         _active = active;
-        if (!wasLive && IsLive) NotifyBecameActive(this);
+        if (!wasLive && IsLive)
+        {
+            _shownAt = Scene.Host.Clock.RealTime;
+            NotifyBecameActive(this);
+        }
     }
+
+    /// <summary>
+    /// Real time at which the player could first see this object as it is now: when it or an ancestor last
+    /// became live, or was marked as changed. The pointer ignores clicks on what is newer than a glance.
+    /// </summary>
+    public double ShownSince
+    {
+        get
+        {
+            double t = 0;
+            for (var o = this; o is not null; o = o.Parent) t = Math.Max(t, o._shownAt);
+            return t;
+        }
+    }
+
+    /// <summary>This object changed under the pointer: a click on it counts as a click on something just shown.</summary>
+    public void MarkShown() => _shownAt = Scene.Host.Clock.RealTime;
 
     private static void NotifyBecameActive(SceneObject o)
     {

@@ -3,41 +3,70 @@ using System.Numerics;
 namespace Decant.Platform;
 
 /// <summary>
-/// Sends a tap to what a player would hit: a shown, interactable button on the highest canvas first (a
-/// shown panel backdrop swallows it), otherwise the topmost enabled tap box under the point in the world.
+/// Finds what a player would hit at a screen point: a shown, interactable button on the highest canvas
+/// first (a shown panel backdrop swallows the point), otherwise the topmost enabled tap box under the
+/// point in the world. Allocates nothing, so that it can run every frame for what the pointer is over.
 /// </summary>
 public static class TapRouter
 {
-    public static void Route(Scene scene, Vector2 screen, int screenWidth, int screenHeight)
-    {
-        if (RouteToInterface(scene, screen, screenWidth, screenHeight)) return;
-        var camera = scene.MainCamera;
-        if (camera is null) return;
-        RouteToWorld(scene, camera.ScreenToWorld(screen, screenWidth, screenHeight));
-    }
+    /// <summary>A tap at a screen point that acts at once.</summary>
+    public static void Route(Scene scene, Vector2 screen, int screenWidth, int screenHeight) =>
+        Find(scene, screen, screenWidth, screenHeight).Act();
 
-    private static bool RouteToInterface(Scene scene, Vector2 screen, int w, int h)
+    public static TapTarget Find(Scene scene, Vector2 screen, int screenWidth, int screenHeight)
     {
-        var canvases = new List<Canvas>();
-        foreach (var c in scene.Canvases) if (c.Owner.IsLive) canvases.Add(c);
-        // Highest sorting order first; among equals, the later canvas is on top.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderByDescending(t => t.c.SortingOrder).ThenByDescending(t => t.i);
-        foreach (var (canvas, _) in ordered)
+        for (int c = TopCanvas(scene); c >= 0; c = CanvasBelow(scene, c))
         {
+            var canvas = scene.Canvases[c];
             for (int i = scene.UiElements.Count - 1; i >= 0; i--)
             {
                 var e = scene.UiElements[i];
                 if (e.Canvas != canvas || !e.Owner.IsLive) continue;
-                if (!e.ScreenRect(w, h).Contains(screen.X, screen.Y)) continue;
-                if (e is Button b && b.CanPress)
-                {
-                    b.Press();
-                    return true;
-                }
-                if (e.BlocksTaps) return true;
+                if (!e.ScreenRect(screenWidth, screenHeight).Contains(screen.X, screen.Y)) continue;
+                if (e is Button b && b.CanPress) return new TapTarget(b, null);
+                if (e.BlocksTaps) return TapTarget.None;
             }
         }
-        return false;
+        var camera = scene.MainCamera;
+        if (camera is null) return TapTarget.None;
+        var box = BoxAt(scene, camera.ScreenToWorld(screen, screenWidth, screenHeight));
+        return box is null ? TapTarget.None : new TapTarget(null, box);
+    }
+
+    /// <summary>
+    /// The shown, interactable buttons on live canvases, in the order a tap tries them: highest canvas
+    /// first, and on one canvas the element made last first.
+    /// </summary>
+    public static void ShownButtons(Scene scene, List<Button> into)
+    {
+        into.Clear();
+        for (int c = TopCanvas(scene); c >= 0; c = CanvasBelow(scene, c))
+        {
+            var canvas = scene.Canvases[c];
+            for (int i = scene.UiElements.Count - 1; i >= 0; i--)
+                if (scene.UiElements[i] is Button b && b.CanPress && b.Canvas == canvas) into.Add(b);
+        }
+    }
+
+    /// <summary>Index of the live canvas drawn on top: highest sorting order, and among equals the later one.</summary>
+    private static int TopCanvas(Scene scene) => CanvasBelow(scene, int.MaxValue, int.MaxValue);
+
+    private static int CanvasBelow(Scene scene, int index) => CanvasBelow(scene, scene.Canvases[index].SortingOrder, index);
+
+    /// <summary>The live canvas drawn next under (order, index), or −1; a scan, since a scene holds a handful of canvases.</summary>
+    private static int CanvasBelow(Scene scene, int order, int index)
+    {
+        int best = -1;
+        var canvases = scene.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.Owner.IsLive) continue;
+            bool below = c.SortingOrder < order || (c.SortingOrder == order && i < index);
+            if (!below) continue;
+            if (best < 0 || c.SortingOrder > canvases[best].SortingOrder || (c.SortingOrder == canvases[best].SortingOrder && i > best)) best = i;
+        }
+        return best;
     }
 
     /// <summary>A tap on a world point, where the main camera shows it on screen; nothing when no camera shows the world.</summary>
@@ -58,16 +87,13 @@ public static class TapRouter
         return null;
     }
 
-    public static void RouteToWorld(Scene scene, Vector2 world)
+    private static TapBox? BoxAt(Scene scene, Vector2 world)
     {
         for (int i = scene.TapBoxes.Count - 1; i >= 0; i--)
         {
             var box = scene.TapBoxes[i];
-            if (!box.Enabled || !box.Owner.IsLive || !box.Contains(world)) continue;
-            var target = box.Owner;
-            for (int a = 0; a < target.Attachments.Count; a++)
-                if (target.Attachments[a] is Behaviour { Started: true, Removed: false } b) b.Tapped();
-            return;
+            if (box.Enabled && box.Owner.IsLive && box.Contains(world)) return box;
         }
+        return null;
     }
 }

@@ -22,7 +22,8 @@ public static class GameLauncher
         host.Urls.Launch = window;
         host.Urls.Problem = host.Log.Problem;
         // Problems with the saved state are said where the player sees them too.
-        if (saved.LoadProblem is not null) host.Toasts.Show("Saved progress could not be read and has been reset");
+        if (saved.WritesHeld) host.Toasts.Show("Saved progress could not be read: progress will not be kept");
+        else if (saved.LoadProblem is not null) host.Toasts.Show("Saved progress could not be read and has been reset");
         saved.Problem = line =>
         {
             host.Log.Problem(line);

@@ -68,6 +68,48 @@ public sealed class TestGame : IDisposable
         return button is not null;
     }
 
+    /// <summary>The centre on screen of the shown, interactable button bound to <paramref name="operation"/>.</summary>
+    public Vector2 Centre(string operation, int? argument = null)
+    {
+        var button = TapRouter.PressableButton(Host.Scene, operation, argument)
+            ?? throw new InvalidOperationException("no pressable button " + operation);
+        var r = button.ScreenRect(Host.ScreenWidth, Host.ScreenHeight);
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>The mouse's left button down at a screen point, then one frame.</summary>
+    public void MouseDown(Vector2 screen)
+    {
+        Host.PointerDown(screen);
+        Frames(1);
+    }
+
+    /// <summary>The mouse's left button up at a screen point, then one frame.</summary>
+    public void MouseUp(Vector2 screen)
+    {
+        Host.PointerUp(screen);
+        Frames(1);
+    }
+
+    /// <summary>A click as a player makes one: down, a frame held, up.</summary>
+    public void Click(Vector2 screen)
+    {
+        MouseDown(screen);
+        MouseUp(screen);
+    }
+
+    /// <summary>Two clicks a tenth of a second apart, as a quick double-click.</summary>
+    public void DoubleClick(Vector2 screen)
+    {
+        Click(screen);
+        Frames(4);
+        Click(screen);
+    }
+
+    /// <summary>Where a registered tube's box is on screen.</summary>
+    public Vector2 TubeOnScreen(int i) =>
+        Host.Scene.MainCamera!.WorldToScreen(Tubes[i].Find<TapBox>()!.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
+
     public bool IsShown(string name)
     {
         foreach (var o in Host.Scene.Objects)

@@ -98,6 +98,8 @@ public sealed partial class GameManager : Behaviour
         {
             selectedTube.Find<TubeController>()!.PourColor(TubeObj);
             selectedTube = null;
+            // The second half of a double-click on the target must not lift it straight after the pour.
+            TubeObj.MarkShown();
         }
     }
 

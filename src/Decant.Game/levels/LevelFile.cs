@@ -4,9 +4,12 @@ using System.Text.Json;
 namespace Decant.Game.Levels;
 
 /// <summary>
-/// Reads a level file (<c>level-000.json</c> …) and checks what the board set-up relies on: a JSON
-/// object, a non-empty <c>tubes</c>, for each board tube a member of at least four integers, and colour
-/// ids inside the palette. A tube count outside 2 … 18 is not an error here: the set-up builds no board.
+/// The one reader that decides what a well-formed level file (<c>level-000.json</c> …) is, for the game,
+/// <c>levels verify</c>, <c>levels solve</c> and the generator alike: a JSON object; each of the members
+/// the level record maps (<c>tubes</c>, <c>tube0</c> … <c>tube17</c>) present at most once and, where
+/// present, an array of 32-bit integers; a non-empty <c>tubes</c>; for each board tube a member of at
+/// least four entries; colour ids inside the palette. A file it passes fills the level record without
+/// fault. A tube count outside 2 … 18 is not an error here: the set-up builds no board.
 /// </summary>
 public static class LevelFile
 {
@@ -15,18 +18,19 @@ public static class LevelFile
     public static string FileNameFor(int levelIndex) =>
         "level-" + levelIndex.ToString("000", CultureInfo.InvariantCulture) + ".json";
 
-    public static LevelData Read(string path, int paletteCount)
+    public static LevelData Read(string path, int paletteCount) => Parse(ReadText(path), Path.GetFileName(path), paletteCount);
+
+    /// <summary>The text of a level file; a file that is missing or cannot be read is a <see cref="LevelFileException"/>.</summary>
+    public static string ReadText(string path)
     {
         var name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
+        try { return File.ReadAllText(path); }
         catch (FileNotFoundException) { throw new LevelFileException(name, "is missing"); }
         catch (DirectoryNotFoundException) { throw new LevelFileException(name, "is missing"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(name, "cannot be read (" + e.Message + ")");
         }
-        return Parse(text, name, paletteCount);
     }
 
     public static LevelData Parse(string text, string name, int paletteCount)
@@ -37,6 +41,7 @@ public static class LevelFile
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 throw new LevelFileException(name, "is not a JSON object");
+            CheckRecordMembers(root, name);
             var tubes = IntArray(root, "tubes", name)
                 ?? throw new LevelFileException(name, "has no \"tubes\" member");
             if (tubes.Length == 0)
@@ -66,9 +71,37 @@ public static class LevelFile
         }
     }
 
-    private static int[]? IntArray(JsonElement root, string member, string name)
+    /// <summary>
+    /// Every member the level record maps, board tube or not, must be fit to map: a file that passes here
+    /// and then fails to fill the record would pass verify and still be refused by the game. A member
+    /// given twice is refused too, since which of the two counts is anybody's guess.
+    /// </summary>
+    private static void CheckRecordMembers(JsonElement root, string name)
     {
-        if (!root.TryGetProperty(member, out var value)) return null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in root.EnumerateObject())
+        {
+            if (!IsRecordMember(member.Name)) continue;
+            if (!seen.Add(member.Name))
+                throw new LevelFileException(name, $"has the member \"{member.Name}\" more than once");
+            ToInts(member.Value, member.Name, name);
+        }
+    }
+
+    private static bool IsRecordMember(string member)
+    {
+        if (member == "tubes") return true;
+        if (!member.StartsWith("tube", StringComparison.Ordinal) || member.Length < 5 || member.Length > 6) return false;
+        var digits = member.AsSpan(4);
+        if (digits.Length == 2 && digits[0] == '0') return false;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int k) && k < MaxTubes;
+    }
+
+    private static int[]? IntArray(JsonElement root, string member, string name) =>
+        root.TryGetProperty(member, out var value) ? ToInts(value, member, name) : null;
+
+    private static int[] ToInts(JsonElement value, string member, string name)
+    {
         if (value.ValueKind != JsonValueKind.Array)
             throw new LevelFileException(name, $"\"{member}\" is not an array of integers");
         var result = new int[value.GetArrayLength()];

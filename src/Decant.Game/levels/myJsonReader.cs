@@ -116,10 +116,8 @@ public sealed partial class myJsonReader : Behaviour
                 throw new LevelFileException(name, "there is no level file for level index " + level.ToString(CultureInfo.InvariantCulture));
             var path = JsonDataFile[level];
             name = Path.GetFileName(path);
-            string text;
-            try { text = File.ReadAllText(path); }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { throw new LevelFileException(name, "is missing"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new LevelFileException(name, "cannot be read (" + e.Message + ")"); }
+            string text = LevelFile.ReadText(path);
+            // The level reader decides whether the file is fit to play; what it passes, the mapper maps.
             LevelFile.Parse(text, name, finalcolors.Count);
             mydataset = RecordMapper.Fill<datasset>(text);
             return true;

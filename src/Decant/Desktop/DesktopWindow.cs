@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Decant.Desktop;
 
 /// <summary>
-/// The game's window: opens it, turns mouse and keyboard into taps and key presses for the host, and
+/// The game's window: opens it, hands mouse buttons and key presses to the host, and
 /// draws a frame of the host's scene — interface canvases behind the board, the board through the main
 /// camera, the canvases over it, and the toasts — shaking the board while the host asks for a vibration.
 /// </summary>
@@ -71,43 +71,61 @@ public sealed class DesktopWindow : IDisposable
         host.ScreenHeight = Height;
     }
 
-    /// <summary>Hands this frame's mouse clicks and key presses to the host, and keeps its screen size current.</summary>
+    /// <summary>Hands this frame's mouse buttons and key presses to the host, and keeps its screen size current.</summary>
     public void ReadInput(Host host)
     {
         host.Audio.Output ??= Audio;
         int w = Width, h = Height;
         host.ScreenWidth = w;
         host.ScreenHeight = h;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            var m = Raylib.GetMousePosition();
-            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-            if (sw > 0 && sh > 0) m = new Vector2(m.X * w / sw, m.Y * h / sh);
-            host.Tap(m);
-        }
+        var m = Raylib.GetMousePosition();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        if (sw > 0 && sh > 0) m = new Vector2(m.X * w / sw, m.Y * h / sh);
+        host.PointerMove(m);
+        ReadButton(host, MouseButton.Left, PointerButton.Left, m);
+        ReadButton(host, MouseButton.Right, PointerButton.Right, m);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            var key = KeyFor(code);
-            if (key != Key.None) host.PressKey(key);
+            var key = KeyFor((KeyboardKey)code);
+            if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers()));
         }
         Audio.Update();
     }
 
-    /// <summary>The game's key for a raylib key code, or none.</summary>
-    public static Key KeyFor(int code)
+    private static void ReadButton(Host host, MouseButton mouse, PointerButton button, Vector2 at)
     {
-        if (code >= 'A' && code <= 'Z') return Key.A + (code - 'A');
-        if (code >= '0' && code <= '9') return Key.D0 + (code - '0');
-        if (code >= 320 && code <= 329) return Key.D0 + (code - 320); // keypad digits
+        if (Raylib.IsMouseButtonPressed(mouse)) host.PointerDown(at, button);
+        if (Raylib.IsMouseButtonReleased(mouse)) host.PointerUp(at, button);
+    }
+
+    /// <summary>The modifiers held now, either side of the keyboard.</summary>
+    private static KeyModifiers HeldModifiers()
+    {
+        var held = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) held |= KeyModifiers.Ctrl;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) held |= KeyModifiers.Shift;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
+        return held;
+    }
+
+    /// <summary>The game's key for a raylib key, or none (modifier keys themselves are none).</summary>
+    public static Key KeyFor(KeyboardKey code)
+    {
+        if (code >= KeyboardKey.A && code <= KeyboardKey.Z) return Key.A + (code - KeyboardKey.A);
+        if (code >= KeyboardKey.Zero && code <= KeyboardKey.Nine) return Key.D0 + (code - KeyboardKey.Zero);
+        if (code >= KeyboardKey.Kp0 && code <= KeyboardKey.Kp9) return Key.D0 + (code - KeyboardKey.Kp0);
+        if (code >= KeyboardKey.F1 && code <= KeyboardKey.F12) return Key.F1 + (code - KeyboardKey.F1);
         return code switch
         {
-            256 => Key.Escape,
-            257 or 335 => Key.Enter,
-            32 => Key.Space,
-            262 => Key.Right,
-            263 => Key.Left,
-            264 => Key.Down,
-            265 => Key.Up,
+            KeyboardKey.Escape => Key.Escape,
+            KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+            KeyboardKey.Space => Key.Space,
+            KeyboardKey.Backspace => Key.Backspace,
+            KeyboardKey.Tab => Key.Tab,
+            KeyboardKey.Right => Key.Right,
+            KeyboardKey.Left => Key.Left,
+            KeyboardKey.Down => Key.Down,
+            KeyboardKey.Up => Key.Up,
             _ => Key.None,
         };
     }

@@ -203,7 +203,10 @@ public static partial class LevelsCommand
         stdout.WriteLine("level  tubes  colours  empty  moves  stuck  difficulty");
         LevelGenerator.Generate(LevelGenerator.ShippedPlan(), seed, PaletteColours, (index, level) =>
         {
-            File.WriteAllText(Path.Combine(dir, LevelFile.FileNameFor(index)), LevelFileWriter.Format(level.Tubes));
+            var path = Path.Combine(dir, LevelFile.FileNameFor(index));
+            File.WriteAllText(path, LevelFileWriter.Format(level.Tubes));
+            // Read back by the reader the game uses: a file it would refuse is never shipped.
+            LevelFile.Read(path, palette.Length);
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{index,5}  {level.Plan.Tubes,5}  {level.Plan.Colours,7}  {level.Plan.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.StuckRate,5:0.00}  {level.Difficulty,10:0.0}"));
         });

@@ -42,12 +42,13 @@ public static class ScriptParser
             case "press": Count(1, 2); if (a.Length == 2) Int(l, a[1]); break;
             case "key":
                 Count(1, 1);
-                if (!KeyboardState.TryParse(a[0], out _)) throw new ScriptError(l.Number, $"unknown key '{a[0]}'");
+                if (!KeyChord.TryParse(a[0], out _)) throw new ScriptError(l.Number, $"unknown key '{a[0]}'");
                 break;
             case "frames": Count(1, 1); if (Int(l, a[0]) < 0) throw new ScriptError(l.Number, "frames takes a count of 0 or more"); break;
             case "wait": Count(1, 1); if (Float(l, a[0]) < 0) throw new ScriptError(l.Number, "wait takes seconds of 0 or more"); break;
             case "step": Count(1, 1); if (Float(l, a[0]) < 0) throw new ScriptError(l.Number, "step takes seconds of 0 or more"); break;
             case "screen": Count(2, 2); if (Int(l, a[0]) < 1 || Int(l, a[1]) < 1) throw new ScriptError(l.Number, "screen takes a width and height of 1 or more"); break;
+            case "mousedown" or "mouseup" or "click" or "rightclick": Count(2, 2); Float(l, a[0]); Float(l, a[1]); break;
             case "dump": Count(0, 0); break;
             case "screenshot": Count(1, 1); break;
             case "quit": Count(0, 0); break;

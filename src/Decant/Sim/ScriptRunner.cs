@@ -66,8 +66,8 @@ public sealed class ScriptRunner
                 break;
             case "press": Press(a[0], a.Length > 1 ? ScriptParser.Int(l, a[1]) : null); break;
             case "key":
-                KeyboardState.TryParse(a[0], out var key);
-                _host.PressKey(key);
+                KeyChord.TryParse(a[0], out var chord);
+                _host.PressKey(chord);
                 break;
             case "frames":
                 for (int i = ScriptParser.Int(l, a[0]); i > 0 && !Quit; i--) Frame(FrameSeconds);
@@ -81,6 +81,17 @@ public sealed class ScriptRunner
                 _host.ScreenWidth = ScriptParser.Int(l, a[0]);
                 _host.ScreenHeight = ScriptParser.Int(l, a[1]);
                 break;
+            case "mousedown": _host.PointerDown(ScreenPoint(l)); break;
+            case "mouseup": _host.PointerUp(ScreenPoint(l)); break;
+            case "click":
+                _host.PointerDown(ScreenPoint(l));
+                Frame(FrameSeconds);
+                _host.PointerUp(ScreenPoint(l));
+                break;
+            case "rightclick":
+                _host.PointerDown(ScreenPoint(l), PointerButton.Right);
+                _host.PointerUp(ScreenPoint(l), PointerButton.Right);
+                break;
             case "dump": _out.WriteLine(_dump.Take()); _out.Flush(); break;
             case "screenshot":
                 if (_window is null) _err.WriteLine($"script line {l.Number}: screenshot works only with play; skipped");
@@ -89,6 +100,8 @@ public sealed class ScriptRunner
             case "quit": Quit = true; break;
         }
     }
+
+    private static Vector2 ScreenPoint(ScriptLine l) => new(ScriptParser.Float(l, l.Args[0]), ScriptParser.Float(l, l.Args[1]));
 
     private void TapTube(ScriptLine l, int index)
     {

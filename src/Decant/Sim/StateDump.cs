@@ -138,7 +138,25 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
+        WriteButtons(w, scene);
         w.WriteEndObject();
+    }
+
+    private void WriteButtons(Utf8JsonWriter w, Scene scene)
+    {
+        var buttons = new List<Button>();
+        TapRouter.ShownButtons(scene, buttons);
+        w.WriteStartArray("buttons");
+        foreach (var b in buttons)
+        {
+            w.WriteStartObject();
+            w.WriteString("op", b.Operation);
+            if (b.Argument is int arg) w.WriteNumber("arg", arg);
+            else w.WriteNull("arg");
+            Rect(w, "rect", b.ScreenRect(_host.ScreenWidth, _host.ScreenHeight));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void WriteTube(Utf8JsonWriter w, SceneObject tube, ViewCamera? camera, int screenWidth, int screenHeight)
@@ -169,10 +187,10 @@ public sealed class StateDump
     private static void Rect(Utf8JsonWriter w, string name, UiRect r)
     {
         w.WriteStartArray(name);
-        w.WriteNumberValue(MathF.Round(r.X, 2));
-        w.WriteNumberValue(MathF.Round(r.Y, 2));
-        w.WriteNumberValue(MathF.Round(r.X + r.Width, 2));
-        w.WriteNumberValue(MathF.Round(r.Y + r.Height, 2));
+        w.WriteNumberValue(MathF.Round(r.X, 1));
+        w.WriteNumberValue(MathF.Round(r.Y, 1));
+        w.WriteNumberValue(MathF.Round(r.X + r.Width, 1));
+        w.WriteNumberValue(MathF.Round(r.Y + r.Height, 1));
         w.WriteEndArray();
     }
 

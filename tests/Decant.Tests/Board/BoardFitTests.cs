@@ -115,17 +115,17 @@ public class BoardFitTests
         Assert.Equal(left, right, 1);
     }
 
-    /// <summary>What the board keeps off: every shown element of the in-game bar (buttons, the level label, the unavailable add-tube look).</summary>
+    /// <summary>What the board keeps off: the dump's buttons, the level label and the add-tube button's unavailable look.</summary>
     private static List<(string Name, UiRect Rect)> InterfaceRects(TestGame game)
     {
-        var scene = game.Host.Scene;
         int w = game.Host.ScreenWidth, h = game.Host.ScreenHeight;
-        var canvas = game.Manager.mycanvas.Find<Canvas>();
-        var rects = new List<(string, UiRect)>();
-        foreach (var e in scene.UiElements)
-            if (e.Owner.IsLive && !e.Stretch && ReferenceEquals(e.Canvas, canvas)) rects.Add((e.Owner.Name, e.ScreenRect(w, h)));
-        Assert.Contains(rects, r => r.Item1 == "pause");
-        Assert.Contains(rects, r => r.Item1 is "tubesavailable" or "tubesUnavailable");
+        var rects = game.Dump().GetProperty("buttons").EnumerateArray()
+            .Select(b => (b.GetProperty("op").GetString()!, Rect(b.GetProperty("rect")))).ToList();
+        rects.Add(("the level label", game.Manager.Level_no_text.ScreenRect(w, h)));
+        var unavailable = game.Object("tubesUnavailable");
+        if (unavailable.IsLive) rects.Add(("tubesUnavailable", unavailable.Find<Picture>()!.ScreenRect(w, h)));
+        Assert.Contains(rects, r => r.Item1 == "PauseGame");
+        Assert.Contains(rects, r => r.Item1 is "givetubereward" or "tubesUnavailable");
         return rects;
     }
 

@@ -66,6 +66,9 @@ public class LevelSetupTests
     [InlineData("""{"tubes":[2],"tube0":[0,0,1,7],"tube1":[0,0,1,1]}""", "\"tube0\" entry 3 is colour id 7, outside the palette")]
     [InlineData("""{"tubes":[2],"tube0":[0,0,1,-1],"tube1":[0,0,1,1]}""", "colour id -1, outside the palette")]
     [InlineData("""{"tubes":[2],"tube0":[0,0,"a",1],"tube1":[0,0,1,1]}""", "\"tube0\" entry 2 is not a 32-bit integer")]
+    [InlineData("""{"tubes":[2],"tube0":[0,0,1,1],"tube1":[0,0,1,1],"tube5":"abc"}""", "level-000.json: \"tube5\" is not an array of integers")]
+    [InlineData("""{"tubes":[2],"tube0":"x","tube0":[0,0,1,1],"tube1":[0,0,1,1]}""", "level-000.json: \"tube0\" is not an array of integers")]
+    [InlineData("""{"tubes":[2],"tube0":[0,0,1,1],"tube1":[0,0,1,1],"tube0":[0,0,1,1]}""", "level-000.json: has the member \"tube0\" more than once")]
     public void Bad_level_file_is_named_with_its_fault_and_the_game_returns_to_the_menu(string? text, string message)
     {
         using var levels = new LevelFixture();

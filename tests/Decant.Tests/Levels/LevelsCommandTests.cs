@@ -50,6 +50,10 @@ public sealed class LevelsCommandTests : IDisposable
         { "{\"tubes\": [4], \"tube0\": [1,3,1,3], \"tube1\": [1,2,2,1], \"tube2\": [0,0,0,0], \"tube3\": [2,2,3,3]}", "cannot be solved" },
         { "{\"tubes\": [19]}", "has 19 tubes" },
         { "[1, 2]", "is not a JSON object" },
+        // Members beyond the board's tubes are mapped by the game too, so they must be fit to map.
+        { Good.Replace("}", ", \"tube5\": \"abc\"}"), "\"tube5\" is not an array of integers" },
+        { Good.Replace("{", "{\"tube3\": [true], "), "\"tube3\" entry 0 is not a 32-bit integer" },
+        { Good.Replace("}", ", \"tube3\": [0,0,0,0]}"), "has the member \"tube3\" more than once" },
     };
 
     [Theory]

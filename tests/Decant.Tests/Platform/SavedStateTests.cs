@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Decant.Platform;
 
 namespace Decant.Tests.Platform;
@@ -70,6 +71,99 @@ public class SavedStateTests : IDisposable
         state.SetInt("stars", 3);
         state.Flush();
         Assert.Equal(3, new SavedState(_dir).GetInt("stars"));
+    }
+
+    /// <summary>What an entry of the folder is, enough to tell whether it survived: a link's target, a folder's files, a file's text.</summary>
+    [UnsupportedOSPlatform("windows")]
+    private static string Print(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) return "link to " + info.LinkTarget;
+        if (Directory.Exists(path)) return "folder of " + string.Join(",", Directory.GetFileSystemEntries(path).Select(Path.GetFileName));
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        return "file " + File.ReadAllText(path);
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    private void MakeUnreadable(string kind)
+    {
+        switch (kind)
+        {
+            case "link to nothing": File.CreateSymbolicLink(StateFile, "gone.json"); break;
+            case "link to itself": File.CreateSymbolicLink(StateFile, SavedState.FileName); break;
+            case "folder":
+                Directory.CreateDirectory(StateFile);
+                File.WriteAllText(Path.Combine(StateFile, "notes.txt"), "mine");
+                break;
+            case "file of mode 000":
+                File.WriteAllText(StateFile, """{"ints":{"stars":77}}""");
+                File.SetUnixFileMode(StateFile, UnixFileMode.None);
+                break;
+        }
+    }
+
+    private bool Chattr(string change)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("chattr", new[] { change, _dir }) { RedirectStandardError = true })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
+    [Theory]
+    [InlineData("link to nothing")]
+    [InlineData("link to itself")]
+    [InlineData("folder")]
+    [InlineData("file of mode 000")]
+    [UnsupportedOSPlatform("windows")]
+    public void What_cannot_be_read_is_never_written_over(string kind)
+    {
+        MakeUnreadable(kind);
+        var before = Print(StateFile);
+        if (kind == "file of mode 000") File.SetUnixFileMode(StateFile, UnixFileMode.None);
+        var problems = new List<string>();
+        var state = new SavedState(_dir, problems.Add);
+        state.SetInt("level", 4);
+        state.Flush();
+
+        Assert.Equal(4, new SavedState(_dir).GetInt("level"));
+        if (state.LoadProblem is null)
+        {
+            // Whoever may read any file (the superuser) reads this one, and writes what it read back with the new value.
+            Assert.Equal(77, state.GetInt("stars"));
+            return;
+        }
+        Assert.Contains("kept as state.json.bad-", Assert.Single(problems));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "state.json.bad-*"));
+        Assert.Equal(before, Print(aside));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void What_cannot_be_read_nor_moved_aside_is_left_alone_and_told_once()
+    {
+        MakeUnreadable("link to nothing");
+        // A folder nothing can be renamed in, even by the superuser where the file system can say so.
+        bool immutable = Chattr("+i");
+        if (!immutable) File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var problems = new List<string>();
+            var state = new SavedState(_dir, problems.Add);
+            for (int i = 0; i < 3; i++) { state.SetInt("stars", i); state.Flush(); }
+            Assert.True(state.WritesHeld);
+            Assert.EndsWith("progress will not be kept", Assert.Single(problems));
+            Assert.Equal("link to gone.json", Print(StateFile));
+            Assert.Single(Directory.GetFileSystemEntries(_dir));
+        }
+        finally
+        {
+            if (immutable) Chattr("-i");
+            else File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 
     [Fact]
