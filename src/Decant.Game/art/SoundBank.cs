@@ -6,12 +6,28 @@ namespace Decant.Game.Art;
 public static class SoundBank
 {
     private const int Rate = 22050;
-    private static SoundClip? _click, _pour, _chime, _jingle;
+    private static SoundClip? _click, _pour, _chime, _jingle, _refuse;
 
     public static SoundClip Click => _click ??= new SoundClip("click", MakeClick(), Rate);
     public static SoundClip Pour => _pour ??= new SoundClip("pour", MakePour(), Rate);
     public static SoundClip Chime => _chime ??= new SoundClip("chime", MakeBells(new[] { 1318.5f, 1975.5f }, 0.09f, 0.6f), Rate);
     public static SoundClip Jingle => _jingle ??= new SoundClip("jingle", MakeBells(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.12f, 0.9f), Rate);
+
+    public static SoundClip Refuse => _refuse ??= new SoundClip("refuse", MakeRefuse(), Rate);
+
+    private static float[] MakeRefuse()
+    {
+        // A soft, low double bump: a "no" that does not scold.
+        var s = new float[(int)(Rate * 0.22f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float second = t - 0.09f;
+            float env = MathF.Exp(-t * 30f) + (second > 0f ? 0.8f * MathF.Exp(-second * 30f) : 0f);
+            s[i] = 0.35f * env * MathF.Min(1f, t * 300f) * MathF.Sin(MathF.Tau * (210f - 60f * t) * t);
+        }
+        return s;
+    }
 
     private static float[] MakeClick()
     {

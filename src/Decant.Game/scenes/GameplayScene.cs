@@ -37,6 +37,7 @@ public static class GameplayScene
         gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
         gm.bottleclick = managerObject.Add(new SoundSource());
         gm.bottleclickclip = SoundBank.Click;
+        gm.refuseclip = SoundBank.Refuse;
         gm.StoreListingUrl = settings.StoreListingUrl;
         gm.bgs = new string[9];
         for (int i = 0; i < 9; i++) gm.bgs[i] = ArtKeys.Backdrop + i;
@@ -95,14 +96,25 @@ public static class GameplayScene
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
 
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
-        scene.Create("keyboard").Add(new KeyboardControls());
+        var keyboard = scene.Create("keyboard").Add(new KeyboardControls());
+        keyboard.Letters = new Label[KeyboardControls.TubeKeys.Length];
+        for (int i = 0; i < keyboard.Letters.Length; i++)
+        {
+            var name = KeyboardControls.TubeKeys[i].ToString();
+            var letter = Label(scene, canvas, "key-letter" + i, name.Length == 2 && name[0] == 'D' ? name[1..] : name, TopLeft, Vector2.Zero, new Vector2(40f, 30f), 24f);
+            letter.Colour = new Colour(1f, 1f, 1f, 0.75f);
+            letter.Owner.SetActive(false);
+            keyboard.Letters[i] = letter;
+        }
+        scene.Create("pointer").Add(new PointerControls());
+        scene.Create("main-button-keys").Add(new MainButtonKeys());
     }
 
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
         Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, Ink);
-        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume).Main = true;
         Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", gm.Restart);
         Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", gm.home);
         panel.SetActive(false);
@@ -122,7 +134,7 @@ public static class GameplayScene
         // The icon on the button shows the setting.
         gm.vib_button = vib.Owner.Child(0);
         Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -132,7 +144,7 @@ public static class GameplayScene
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
         Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, Ink);
         gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, Ink);
-        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton);
+        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton).Main = true;
         panel.SetActive(false);
         gm.age_panel = panel;
     }
@@ -149,7 +161,7 @@ public static class GameplayScene
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
         Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
-        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
+        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next).Main = true;
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
         panel.SetActive(false);
         return panel;
