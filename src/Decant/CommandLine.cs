@@ -11,6 +11,9 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether <c>--size</c> was given: a player's window then opens at it instead of where it was last time.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Reads the options; returns null and says why on <paramref name="error"/> when they are off.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, TextWriter error)
     {
@@ -36,6 +39,7 @@ public sealed class CommandLine
                             throw new ArgumentException("--size takes WIDTHxHEIGHT, for example 540x960");
                         line.Width = w;
                         line.Height = h;
+                        line.SizeGiven = true;
                         break;
                     default: throw new ArgumentException("unknown option " + args[i]);
                 }
@@ -49,12 +53,6 @@ public sealed class CommandLine
         return line;
     }
 
-    /// <summary>The user's data folder: $XDG_DATA_HOME/decant, else ~/.local/share/decant.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "decant");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "decant");
-    }
+    /// <summary>The user's data folder where this system keeps it.</summary>
+    public static string DefaultDataDir() => DataFolder.Default();
 }

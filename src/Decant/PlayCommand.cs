@@ -33,10 +33,14 @@ public static class PlayCommand
 
         // The saved state is read and the menu built while the window opens: neither needs the other.
         var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error));
-        using var window = new DesktopWindow(options.Width, options.Height, "Decant");
+        // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
+        bool player = script is null;
+        using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
         var host = making.GetAwaiter().GetResult();
+        var keeper = new WindowKeeper(player, options.DataDir ?? DataFolder.Default(), host.Log.Problem);
+        keeper.Open(remembered: !options.SizeGiven);
         window.Attach(host);
-        var frames = new WindowFrames(window, host);
+        var frames = new WindowFrames(window, host, keeper);
         if (script is not null)
         {
             var runner = new ScriptRunner(host, Console.Out, Console.Error, frames);
@@ -50,6 +54,7 @@ public static class PlayCommand
         frames.Recording = false;
         while (frames.Frame(window.FrameTime)) { }
         host.Saved.Flush();
+        keeper.Close();
         return 0;
     }
 }

@@ -29,16 +29,23 @@ public sealed class DesktopWindow : IDisposable
     private Host? _lastHost;
     private Scene? _lastScene;
     private Vector2 _shake;
+    private Button? _hovered, _pressed;
+    private MouseCursor _cursor = MouseCursor.Default;
+    private int _libraryCaptures;
     private float _time;
     private bool _disposed;
 
-    public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant")
+    /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
+    public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
     {
         // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // On a scaled screen the frame is drawn at the screen's own pixels, so it stays sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(width, height, title);
-        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        GlassIcon.SetOn();
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game (it closes panels); the window closes from its title bar.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -151,9 +158,33 @@ public sealed class DesktopWindow : IDisposable
             _lastScene = host.Scene;
         }
         _lastHost = host;
+        var pointer = host.Pointer;
+        var over = TapRouter.Find(host.Scene, pointer.Position, Width, Height);
+        _hovered = over.Button;
+        _pressed = pointer.Held ? pointer.PressTarget.Button : null;
+        var cursor = over.IsNone ? MouseCursor.Default : MouseCursor.PointingHand;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
+        }
         Raylib.BeginDrawing();
         Render(host);
         Raylib.EndDrawing();
+        // On F12 the window library saves a picture of its own into the working folder, counting up from
+        // screenshot000.png; the game saves one where pictures belong, so the library's is dropped.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) DropLibraryCapture();
+    }
+
+    private void DropLibraryCapture()
+    {
+        var file = Path.Combine(Directory.GetCurrentDirectory(), "screenshot" + _libraryCaptures.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        _libraryCaptures++;
+        try
+        {
+            if (File.Exists(file) && DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < TimeSpan.FromSeconds(5)) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Render(Host host)
@@ -163,7 +194,7 @@ public sealed class DesktopWindow : IDisposable
         var camera = scene.MainCamera;
         Raylib.ClearBackground(camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f)));
         _brush.Time = _time;
-        _interface.Prepare(scene);
+        _interface.Prepare(scene, _hovered, _pressed);
         _interface.DrawLayers(scene, behind: true, w, h, _brush, _time);
         if (camera is not null) _world.Draw(scene, camera, w, h, _shake, _brush, _clip);
         _brush.ScreenFrame();

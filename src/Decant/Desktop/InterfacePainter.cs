@@ -18,6 +18,7 @@ public sealed class InterfacePainter
     private Canvas[] _canvases = new Canvas[16];
     private int _canvasCount;
     private Scene? _scene;
+    private Button? _hovered, _pressed;
 
     public InterfacePainter(ArtCatalog art, TextPainter text)
     {
@@ -26,9 +27,14 @@ public sealed class InterfacePainter
         _celebration = new CelebrationPainter(text);
     }
 
-    /// <summary>Collects and orders the live canvases of the scene; call once per frame before drawing layers.</summary>
-    public void Prepare(Scene scene)
+    /// <summary>
+    /// Collects and orders the live canvases of the scene, and notes the button under the pointer and
+    /// the one held down; call once per frame before drawing layers.
+    /// </summary>
+    public void Prepare(Scene scene, Button? hovered = null, Button? pressed = null)
     {
+        _hovered = hovered;
+        _pressed = pressed;
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
@@ -82,10 +88,27 @@ public sealed class InterfacePainter
         return false;
     }
 
+    /// <summary>The button whose object holds the element or one above it, up to its canvas.</summary>
+    private static Button? ButtonOver(UiElement e)
+    {
+        for (var o = e.Owner; o is not null; o = o.Parent)
+        {
+            var b = o.Find<Button>();
+            if (b is not null) return b;
+            if (o.Find<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
     private void DrawElement(UiElement e, int width, int height, ShapeBrush brush, float time)
     {
         var r = e.ScreenRect(width, height);
         float scale = UiElement.ScaleFor(width, height);
+        // A button under the pointer lights up; held down, it and what is on it sink a little.
+        var button = _hovered is null && _pressed is null ? null : ButtonOver(e);
+        bool pressed = button is not null && ReferenceEquals(button, _pressed);
+        bool hovered = button is not null && ReferenceEquals(button, _hovered) && (_pressed is null || pressed);
+        if (pressed) r = r with { Y = r.Y + 3f * scale };
         switch (e)
         {
             case Picture p:
@@ -93,6 +116,11 @@ public sealed class InterfacePainter
                 bool dim = Dimmed(p);
                 var tint = ColourMath.From(p.Colour);
                 if (tint.A == 0) return;
+                if (ReferenceEquals(button?.Owner, p.Owner))
+                {
+                    if (pressed) tint = ColourMath.Darken(tint, 0.12f);
+                    else if (hovered) tint = ColourMath.Lighten(tint, 0.16f);
+                }
                 DrawPicture(_art.Resolve(p.Art), r, tint, scale, dim, brush, time);
                 break;
             }

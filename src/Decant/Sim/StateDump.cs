@@ -16,9 +16,14 @@ public sealed class StateDump
     };
 
     private readonly Host _host;
+    private readonly IScriptWindow? _window;
     private int _vibrationsSeen;
 
-    public StateDump(Host host) => _host = host;
+    public StateDump(Host host, IScriptWindow? window = null)
+    {
+        _host = host;
+        _window = window;
+    }
 
     /// <summary>Writes the dump and forgets the log lines, toasts, addresses, sounds and vibrations it reported.</summary>
     public string Take()
@@ -139,6 +144,16 @@ public sealed class StateDump
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
         WriteButtons(w, scene);
+        if (_window is not null)
+        {
+            var (fullscreen, width, height) = _window.Shape;
+            w.WriteStartObject("window");
+            w.WriteBoolean("fullscreen", fullscreen);
+            w.WriteNumber("width", width);
+            w.WriteNumber("height", height);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("window");
         w.WriteEndObject();
     }
 
