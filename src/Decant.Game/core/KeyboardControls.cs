@@ -45,7 +45,7 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>Each letter just under its tube's place on the board, sized to the tube as the camera shows it.</summary>
     private void PlaceLetters(GameManager manager)
     {
-        bool show = Saved.GetInt(LettersKey) == 1;
+        bool show = Saved.GetInt(LettersKey) == 1 && !manager.WinPanel.ActiveSelf;
         var camera = manager.gamecamera.Find<ViewCamera>();
         var tubes = manager.tubesInGame;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;

@@ -65,6 +65,16 @@ public static class GameplayScene
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
 
+        // The tube keys' letters, made before the panels so that every panel draws over them.
+        var letters = new Label[KeyboardControls.TubeKeys.Length];
+        for (int i = 0; i < letters.Length; i++)
+        {
+            var name = KeyboardControls.TubeKeys[i].ToString();
+            letters[i] = Label(scene, canvas, "key-letter" + i, name.Length == 2 && name[0] == 'D' ? name[1..] : name, TopLeft, Vector2.Zero, new Vector2(40f, 30f), 24f);
+            letters[i].Colour = new Colour(1f, 1f, 1f, 0.8f);
+            letters[i].Owner.SetActive(false);
+        }
+
         gm.congratz_sprites = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -97,15 +107,7 @@ public static class GameplayScene
 
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
         var keyboard = scene.Create("keyboard").Add(new KeyboardControls());
-        keyboard.Letters = new Label[KeyboardControls.TubeKeys.Length];
-        for (int i = 0; i < keyboard.Letters.Length; i++)
-        {
-            var name = KeyboardControls.TubeKeys[i].ToString();
-            var letter = Label(scene, canvas, "key-letter" + i, name.Length == 2 && name[0] == 'D' ? name[1..] : name, TopLeft, Vector2.Zero, new Vector2(40f, 30f), 24f);
-            letter.Colour = new Colour(1f, 1f, 1f, 0.75f);
-            letter.Owner.SetActive(false);
-            keyboard.Letters[i] = letter;
-        }
+        keyboard.Letters = letters;
         scene.Create("pointer").Add(new PointerControls());
         scene.Create("main-button-keys").Add(new MainButtonKeys());
     }
