@@ -26,33 +26,40 @@ public class BoardFitTests
         return new LevelFixture().Level(0, tubes);
     }
 
+    /// <summary>That board on a screen of <paramref name="w"/> × <paramref name="h"/>, set up and one frame on.</summary>
+    private static TestGame Fitted(int w, int h, int count)
+    {
+        using var levels = OneLayerBoard(count);
+        var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
+        game.Frames(1);
+        return game;
+    }
+
+    /// <summary>A glass inside the window and clear of everything the board keeps off.</summary>
+    private static void AssertClear(UiRect glass, List<(string Name, UiRect Rect)> keepOff, int w, int h, string what)
+    {
+        AssertInside(glass, w, h, what);
+        foreach (var (name, r) in keepOff)
+            Assert.False(Overlap(glass, r), $"{what} {Show(glass)} runs into {name} {Show(r)}");
+    }
+
     [Theory]
     [MemberData(nameof(Boards))]
     public void Every_tube_stands_inside_the_window_and_off_the_buttons(int w, int h, int count)
     {
-        using var levels = OneLayerBoard(count);
-        using var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
-        game.Frames(1);
-        var dump = game.Dump();
-        var tubes = dump.GetProperty("tubes");
+        using var game = Fitted(w, h, count);
+        var tubes = game.Dump().GetProperty("tubes");
         Assert.Equal(count, tubes.GetArrayLength());
         var keepOff = InterfaceRects(game);
         foreach (var tube in tubes.EnumerateArray())
-        {
-            var glass = Rect(tube.GetProperty("screen"));
-            AssertInside(glass, w, h, $"{count} tubes at {w}x{h}: tube at {tube.GetProperty("pos")}");
-            foreach (var (name, r) in keepOff)
-                Assert.False(Overlap(glass, r), $"{count} tubes at {w}x{h}: tube at {tube.GetProperty("pos")} {Show(glass)} runs into {name} {Show(r)}");
-        }
+            AssertClear(Rect(tube.GetProperty("screen")), keepOff, w, h, $"{count} tubes at {w}x{h}: tube at {tube.GetProperty("pos")}");
     }
 
     [Theory]
     [MemberData(nameof(Boards))]
     public void A_pour_onto_the_top_row_stays_inside_the_window_and_off_the_top_bar(int w, int h, int count)
     {
-        using var levels = OneLayerBoard(count);
-        using var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
-        game.Frames(1);
+        using var game = Fitted(w, h, count);
         var keepOff = InterfaceRects(game);
         var topRow = game.Tubes.Where(t => t.Position.Y == game.Tubes[0].Position.Y).Select(t => game.Tubes.IndexOf(t)).ToList();
         // The one layer goes from tube to tube along the top row, each pour lying out to 90°.
@@ -65,10 +72,7 @@ public class BoardFitTests
             Assert.True(game.Tube(from).isrotating, $"{from} → {to} did not pour");
             while (game.Tube(from).isrotating)
             {
-                var glass = Rect(game.Dump().GetProperty("tubes")[from].GetProperty("screen"));
-                AssertInside(glass, w, h, $"{count} tubes at {w}x{h}: pouring {from} → {to}");
-                foreach (var (name, r) in keepOff)
-                    Assert.False(Overlap(glass, r), $"{count} tubes at {w}x{h}: pouring {from} → {to} {Show(glass)} covers {name} {Show(r)}");
+                AssertClear(Rect(game.Dump().GetProperty("tubes")[from].GetProperty("screen")), keepOff, w, h, $"{count} tubes at {w}x{h}: pouring {from} → {to}");
                 game.Frames(1);
             }
             from = to;
@@ -84,9 +88,7 @@ public class BoardFitTests
     {
         for (int count = 2; count <= 18; count++)
         {
-            using var levels = OneLayerBoard(count);
-            using var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
-            game.Frames(1);
+            using var game = Fitted(w, h, count);
             var camera = game.Dump().GetProperty("camera");
             float width = camera.GetProperty("sceneWidth").GetSingle();
             float q = width / w;
@@ -98,9 +100,7 @@ public class BoardFitTests
     [Fact]
     public void A_wide_window_shows_the_whole_board_smaller_and_follows_a_new_size()
     {
-        using var levels = OneLayerBoard(18);
-        using var game = new TestGame(levels.Dir, width: 540, height: 960).Play(0);
-        game.Frames(1);
+        using var game = Fitted(540, 960, 18);
         var camera = game.Host.Scene.MainCamera!;
         Assert.Equal(45f / 540f * 0.5f * 960f, camera.OrthographicSize, 4);
 
