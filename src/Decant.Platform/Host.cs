@@ -4,9 +4,9 @@ namespace Decant.Platform;
 
 /// <summary>
 /// Runs the game's scenes frame by frame, for the window and for the headless host alike. A frame:
-/// a pending scene load, keys, start-ups of objects that became live, the pointer's queued events, the per-frame step
-/// of every live behaviour in creation order, delayed routines whose wait has passed, and the saved
-/// state written if it changed. Drawing is the window's business, after the frame.
+/// a pending scene load, keys, start-ups of objects that became live, the pointer's queued events, the
+/// per-frame step of every live behaviour in creation order, delayed routines whose wait has passed, and
+/// the saved state written if it changed. Drawing is the window's business, after the frame.
 /// </summary>
 public sealed class Host
 {

@@ -16,6 +16,12 @@ public static class Program
                 _ => args[0].StartsWith("--", StringComparison.Ordinal) ? PlayCommand.Run(args) : Usage(Console.Error, 2),
             };
         }
+        catch (Exception e) when (args.Length > 0 && args[0] is "sim" or "levels")
+        {
+            // Whoever runs a script or the level tools maintains the game: they get the whole fault.
+            Console.Error.WriteLine("decant: " + args[0] + " failed: " + e);
+            return 1;
+        }
         catch (Exception e)
         {
             // The last line of defence: a fault never shows a player a stack trace.

@@ -28,6 +28,13 @@ public static class SoundLevel
         return float.IsFinite(db) ? db : SilentDecibels;
     }
 
+    /// <summary>The quietest level the game writes: its sound-off level.</summary>
+    public const float OffLevel = 0.0001f;
+
+    /// <summary>
+    /// Sets the mixer to a linear level held inside what the game itself writes (sound off … sound on):
+    /// a stored value edited or damaged to 5 or 1e38 would otherwise drive the output far above full scale.
+    /// </summary>
     public static void Apply(AudioSystem mixer, float linear) =>
-        mixer.SetMixerDecibels(AudioSystem.MasterVolume, Decibels(linear));
+        mixer.SetMixerDecibels(AudioSystem.MasterVolume, Decibels(float.IsNaN(linear) ? OffLevel : Math.Clamp(linear, OffLevel, 1f)));
 }

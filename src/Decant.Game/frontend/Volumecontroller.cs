@@ -62,7 +62,7 @@ public sealed class Volumecontroller : Behaviour
             sval = 1f;
             Show(smon);
         }
-        if (sval == 0f) sval = 0.0001f;
+        if (sval == 0f) sval = SoundLevel.OffLevel;
         SoundLevel.Apply(soundmixer, sval);
         Saved.SetFloat("SoundVolpp", sval);
     }

@@ -34,14 +34,28 @@ public sealed partial class myJsonReader
         ApplyPack(4, "four tube", Give_four_tube);
     }
 
+    /// <summary>
+    /// A pack is given whole or kept whole. The saved state holds one paid mark per pack size, so the
+    /// rest of a pack cut short could only be kept as a smaller pack, and that mark may already stand for
+    /// another paid pack: one of the two would be lost. So a board without room for the whole pack adds
+    /// none of it, and the pack stays paid and selected for the next level with room.
+    /// </summary>
     private void ApplyPack(int size, string line, Action give)
     {
         if (Saved.GetInt("tube") != size) return;
         Host.Log.Write(line);
+        if (BoardLayout.MaxTubes - GameManager.instance!.TubeCount < size)
+        {
+            Host.Toasts.Show(PackKeptToast(size));
+            return;
+        }
         give();
         Saved.SetInt("unlockedtube" + Saved.GetInt("tube").ToString(CultureInfo.InvariantCulture), 0);
         Saved.SetInt("tube", 0);
     }
+
+    public static string PackKeptToast(int size) =>
+        "No room for " + size.ToString(CultureInfo.InvariantCulture) + " more tubes here: your pack is kept for the next level with room";
 
     /// <summary>Adds up to <paramref name="wanted"/> empty tubes, never past 18, then re-lays out the board; returns how many.</summary>
     private int AddTubes(int wanted)

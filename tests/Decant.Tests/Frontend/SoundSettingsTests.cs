@@ -28,7 +28,12 @@ public sealed class SoundSettingsTests
     [InlineData(1, 0.0001f, -80f)]
     [InlineData(1, 1f, 0f)]
     [InlineData(0, 0.5f, 0f)]
-    public void A_stored_level_is_applied_unchanged_once_sound_has_been_set_up(int fopensound, float stored, float decibels)
+    // Outside what the game writes (0.0001 … 1): what reaches the output is held inside it, the stored value stays.
+    [InlineData(1, 1e38f, 0f)]
+    [InlineData(1, 2f, 0f)]
+    [InlineData(1, 0.00001f, -80f)]
+    [InlineData(1, -3f, -80f)]
+    public void A_stored_level_is_applied_within_the_range_the_game_writes_and_kept_as_stored(int fopensound, float stored, float decibels)
     {
         using var game = new TestGame(prepare: s => { s.SetInt("fopensound", fopensound); s.SetFloat("SoundVolpp", stored); });
         game.Frames(1);

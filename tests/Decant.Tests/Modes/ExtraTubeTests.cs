@@ -57,28 +57,50 @@ public class ExtraTubeTests
     }
 
     [Theory]
-    [InlineData(15, 4, 3)]
-    [InlineData(10, 4, 4)]
-    [InlineData(16, 3, 2)]
-    [InlineData(18, 3, 0)]
-    [InlineData(4, 2, 2)]
-    public void A_pack_adds_up_to_its_size_without_passing_18_and_is_used_up(int board, int pack, int added)
+    [InlineData(14, 4, true)]
+    [InlineData(10, 4, true)]
+    [InlineData(15, 3, true)]
+    [InlineData(4, 2, true)]
+    [InlineData(17, 1, true)]
+    [InlineData(15, 4, false)]
+    [InlineData(16, 3, false)]
+    [InlineData(17, 4, false)]
+    [InlineData(18, 3, false)]
+    [InlineData(18, 1, false)]
+    public void A_pack_is_used_up_only_on_a_board_with_room_for_all_of_it(int board, int pack, bool fits)
     {
         using var levels = Empties(board);
         using var game = new TestGame(levels.Dir, s => { s.SetInt("tube", pack); s.SetInt("unlockedtube" + pack, 1); }).Play(0);
         Assert.Contains($"{pack},0,{(pack == 1 ? 1 : 0)},{(pack == 2 ? 1 : 0)},{(pack == 3 ? 1 : 0)},{(pack == 4 ? 1 : 0)}", game.Host.Log.Lines);
         Assert.Contains(new[] { "", "one tube", "two tube", "three tube", "four tube" }[pack], game.Host.Log.Lines);
         game.Wait(0.25f);
+        int added = fits ? pack : 0;
         Assert.Equal(board + added, game.Tubes.Count);
-        Assert.Equal((0, 0), (game.Saved.GetInt("tube"), game.Saved.GetInt("unlockedtube" + pack)));
+        Assert.Equal(fits ? (0, 0) : (pack, 1), (game.Saved.GetInt("tube"), game.Saved.GetInt("unlockedtube" + pack)));
+        Assert.Equal(fits ? Array.Empty<string>() : new[] { myJsonReader.PackKeptToast(pack) }, game.Host.Toasts.Shown);
         if (added > 0)
             for (int i = 0; i < game.Tubes.Count; i++) Assert.Equal(BoardLayout.Position(board + added, i), game.Tubes[i].Position);
         Assert.All(game.Tubes.Skip(board), t => Assert.True(t.Find<Decant.Game.Core.TubeController>()!.isEmpty));
 
-        // Restarting the level adds none.
+        // Restarting the level adds none: a used pack is gone, a kept one still finds no room.
         game.Host.LoadScene(1);
         game.Frames(2);
         Assert.Equal(board, game.Tubes.Count);
+        Assert.Equal(fits ? (0, 0) : (pack, 1), (game.Saved.GetInt("tube"), game.Saved.GetInt("unlockedtube" + pack)));
+    }
+
+    [Fact]
+    public void A_kept_pack_is_given_at_the_next_level_with_room()
+    {
+        using var levels = Empties(17);
+        levels.Level(1, T(0, 0, 1, 1), T(0, 0, 1, 1), T(0, 0, 0, 0));
+        using var game = new TestGame(levels.Dir, s => { s.SetInt("tube", 4); s.SetInt("unlockedtube4", 1); }).Play(0);
+        game.Wait(0.25f);
+        Assert.Equal(17, game.Tubes.Count);
+        game.Play(1);
+        game.Wait(0.25f);
+        Assert.Equal(7, game.Tubes.Count);
+        Assert.Equal((0, 0), (game.Saved.GetInt("tube"), game.Saved.GetInt("unlockedtube4")));
     }
 
     [Fact]
