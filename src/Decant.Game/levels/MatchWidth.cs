@@ -38,13 +38,20 @@ public sealed class MatchWidth : Behaviour
             float free = MathF.Max(1f, h - top - bottom);
             // The size at which the board's reach just fills the free band's height.
             float heightFit = (board.Top - board.Bottom) * h / (2f * free);
-            if (heightFit > size) size = heightFit;
+            bool heightDecides = heightFit > size;
+            if (heightDecides) size = heightFit;
             float unitsPerPixel = 2f * size / h;
-            // Across: centred unless a pour would run off an edge, then moved as little as keeps it on,
-            // but never so far that a glass at rest leaves the screen.
-            float halfView = w / 2f * unitsPerPixel, sideUnits = side * unitsPerPixel;
-            float x = Within(0f, board.Right + sideUnits - halfView, board.Left - sideUnits + halfView);
-            x = Within(x, board.RestRight + sideUnits - halfView, board.RestLeft - sideUnits + halfView);
+            // Across: centred, as the width fit always showed the board. Where the height decides there is
+            // room to spare across, and the board moves as little as keeps a pour on screen, never so far
+            // that a glass at rest leaves it. Under the width fit of a board of 2, 3, 11 or 12 the far end
+            // of a glass lying out to pour can pass a side edge by a little, as it always could.
+            float x = 0f;
+            if (heightDecides)
+            {
+                float halfView = w / 2f * unitsPerPixel, sideUnits = side * unitsPerPixel;
+                x = Within(x, board.Right + sideUnits - halfView, board.Left - sideUnits + halfView);
+                x = Within(x, board.RestRight + sideUnits - halfView, board.RestLeft - sideUnits + halfView);
+            }
             // Up and down: the middle of the board's reach sits in the middle of the free band.
             float y = (board.Top + board.Bottom) / 2f + ((top + h - bottom) / 2f - h / 2f) * unitsPerPixel;
             Owner.LocalPosition = new Vector3(x, y, Owner.LocalPosition.Z);
@@ -52,6 +59,6 @@ public sealed class MatchWidth : Behaviour
         _camera.OrthographicSize = size;
     }
 
-    /// <summary><paramref name="x"/> kept between <paramref name="low"/> and <paramref name="high"/>; their middle when there is no room between them.</summary>
-    private static float Within(float x, float low, float high) => low > high ? (low + high) / 2f : Math.Clamp(x, low, high);
+    /// <summary><paramref name="x"/> kept between <paramref name="low"/> and <paramref name="high"/>; unchanged when there is no room between them.</summary>
+    private static float Within(float x, float low, float high) => low > high ? x : Math.Clamp(x, low, high);
 }

@@ -35,10 +35,11 @@ public class BoardFitTests
         return game;
     }
 
-    /// <summary>A glass inside the window and clear of everything the board keeps off.</summary>
-    private static void AssertClear(UiRect glass, List<(string Name, UiRect Rect)> keepOff, int w, int h, string what)
+    /// <summary>A glass inside the window (only up and down, unless <paramref name="across"/>) and clear of everything the board keeps off.</summary>
+    private static void AssertClear(UiRect glass, List<(string Name, UiRect Rect)> keepOff, int w, int h, string what, bool across = true)
     {
-        AssertInside(glass, w, h, what);
+        if (across) AssertInside(glass, w, h, what);
+        else AssertInside(glass with { X = 0f, Width = w }, w, h, what);
         foreach (var (name, r) in keepOff)
             Assert.False(Overlap(glass, r), $"{what} {Show(glass)} runs into {name} {Show(r)}");
     }
@@ -63,6 +64,9 @@ public class BoardFitTests
         var keepOff = InterfaceRects(game);
         var topRow = game.Tubes.Where(t => t.Position.Y == game.Tubes[0].Position.Y).Select(t => game.Tubes.IndexOf(t)).ToList();
         // The one layer goes from tube to tube along the top row, each pour lying out to 90°.
+        // Under the width fit of a phone-shaped window the board stays centred as it always was, and the
+        // far end of a glass lying out to pour may pass a side edge of a narrow board (2, 3, 11, 12 tubes).
+        bool widthFit = w * 16 == h * 9;
         int from = count - 1;
         foreach (var to in topRow.Where(i => i != from))
         {
@@ -72,7 +76,7 @@ public class BoardFitTests
             Assert.True(game.Tube(from).isrotating, $"{from} → {to} did not pour");
             while (game.Tube(from).isrotating)
             {
-                AssertClear(Rect(game.Dump().GetProperty("tubes")[from].GetProperty("screen")), keepOff, w, h, $"{count} tubes at {w}x{h}: pouring {from} → {to}");
+                AssertClear(Rect(game.Dump().GetProperty("tubes")[from].GetProperty("screen")), keepOff, w, h, $"{count} tubes at {w}x{h}: pouring {from} → {to}", across: !widthFit);
                 game.Frames(1);
             }
             from = to;
@@ -94,6 +98,9 @@ public class BoardFitTests
             float q = width / w;
             q *= 0.5f;
             Assert.Equal(q * h, camera.GetProperty("orthographicSize").GetSingle());
+            // And centred across, as it always was.
+            var glasses = game.Dump().GetProperty("tubes").EnumerateArray().Select(t => Rect(t.GetProperty("screen"))).ToList();
+            Assert.Equal(glasses.Min(r => r.X), w - glasses.Max(r => r.X + r.Width), 0);
         }
     }
 
