@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Decant.Game.Levels;
 using Decant.Game.Scenes;
 
@@ -17,21 +16,29 @@ public class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void Fullscreen_on_F11_and_Alt_Enter_and_F12_shots_into_the_pictures_folder()
+    {
+        var pictures = Path.Combine(_dir, "pictures");
+        Directory.CreateDirectory(pictures);
+        var stdout = WindowRun.Script(_dir, new[] { "set firstopen 1", "frames 2", "dump", "key F11", "frames 3", "dump", "key Escape", "frames 2", "dump",
+            "key Alt+Enter", "frames 3", "dump", "key F12", "frames 2", "dump", "quit" }, "600x700", new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
+        var dumps = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("window")).ToList();
+        var shapes = dumps.Select(d => (d.GetProperty("fullscreen").GetBoolean(), d.GetProperty("width").GetInt32(), d.GetProperty("height").GetInt32())).ToList();
+        // Windowed at the script's size, fullscreen on the whole 1024 × 1024 screen, still after Escape, windowed again.
+        Assert.Equal(new[] { (false, 600, 700), (true, 1024, 1024), (true, 1024, 1024), (false, 600, 700), (false, 600, 700) }, shapes);
+        var shot = Assert.Single(Directory.GetFiles(pictures));
+        Assert.Matches(@"decant-\d{4}-\d\d-\d\d-\d{6}\.png$", shot);
+        Assert.Equal((600, 700), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+        var toast = System.Text.Json.JsonDocument.Parse(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[4]).RootElement.GetProperty("toasts")[0].GetString();
+        Assert.Equal("Screenshot saved to " + shot, toast);
+    }
+
+    [WindowFact]
     public void Play_shows_the_first_board_with_its_tubes_at_their_places()
     {
         var shot = Path.Combine(_dir, "board.png");
-        var script = Path.Combine(_dir, "smoke.txt");
-        File.WriteAllLines(script, new[] { "set firstopen 1", "frames 2", "press playbutton", "frames 20", "dump", "screenshot " + shot, "quit" });
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"),
-                     "play", "--data-dir", _dir, "--script", script, "--size", "540x960" })
-            start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120000), "the game did not quit after its script");
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + stderr.Result);
-        Assert.True(File.Exists(shot), "no screenshot: " + stderr.Result);
+        var stdout = WindowRun.Script(_dir, new[] { "set firstopen 1", "frames 2", "press playbutton", "frames 20", "dump", "screenshot " + shot, "quit" });
+        Assert.True(File.Exists(shot), "no screenshot");
 
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -39,7 +46,7 @@ public class WindowSmokeTests : IDisposable
         var palette = Palette.Load(Path.Combine(levels, "palette.json"));
         var level = LevelFile.Read(Path.Combine(levels, "level-000.json"), palette.Count);
         int n = level.TubeCount;
-        var tubes = System.Text.Json.JsonDocument.Parse(stdout.Result.Trim()).RootElement.GetProperty("tubes");
+        var tubes = System.Text.Json.JsonDocument.Parse(stdout.Trim()).RootElement.GetProperty("tubes");
         Assert.Equal(n, tubes.GetArrayLength());
         for (int i = 0; i < n; i++)
         {
