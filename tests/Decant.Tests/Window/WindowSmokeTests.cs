@@ -34,6 +34,20 @@ public class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_button_held_down_sinks_and_darkens()
+    {
+        string Shot(string name) => Path.Combine(_dir, name + ".png");
+        // PLAY spans 110 … 430 across and 490 … 590 down at 540 × 960; (400, 515) is on its face, clear of icon and caption.
+        WindowRun.Script(_dir, new[] { "set firstopen 1", "frames 20", "screenshot " + Shot("idle"), "mousedown 12 200", "mouseup 12 200", "frames 2",
+            "screenshot " + Shot("away"), "mousedown 400 515", "frames 2", "screenshot " + Shot("held"), "quit" });
+        static float Luma((int R, int G, int B) c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        float idle = Luma(PngImage.Load(Shot("idle"))[400, 515]), away = Luma(PngImage.Load(Shot("away"))[400, 515]);
+        float held = Luma(PngImage.Load(Shot("held"))[400, 515]);
+        Assert.Equal(idle, away, 0);
+        Assert.True(held < idle - 5f, $"held {held} is not darker than idle {idle}");
+    }
+
+    [WindowFact]
     public void Play_shows_the_first_board_with_its_tubes_at_their_places()
     {
         var shot = Path.Combine(_dir, "board.png");
