@@ -14,7 +14,9 @@ public sealed class WindowKeeper
     private readonly bool _player;
     private readonly string _dataFolder;
     private readonly Action<string> _problem;
-    private WindowPlacement? _windowed;
+    // The last place and size seen while windowed, kept as numbers so that noting them every frame allocates nothing.
+    private int _x, _y, _width, _height;
+    private bool _placed;
 
     public WindowKeeper(bool player, string dataFolder, Action<string> problem)
     {
@@ -44,7 +46,7 @@ public sealed class WindowKeeper
         {
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
-            _windowed = place with { Fullscreen = false };
+            (_x, _y, _width, _height, _placed) = (place.X, place.Y, place.Width, place.Height, true);
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (place is { Fullscreen: true }) ToggleFullscreen();
@@ -73,7 +75,7 @@ public sealed class WindowKeeper
     {
         if (Raylib.IsWindowMinimized()) return;
         var at = Raylib.GetWindowPosition();
-        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        (_x, _y, _width, _height, _placed) = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), true);
     }
 
     /// <summary>Before the game's frame: tells the host whether the window has the player's focus.</summary>
@@ -114,8 +116,9 @@ public sealed class WindowKeeper
         if (!_player) return;
         bool full = Fullscreen;
         if (!full) Remember();
-        var windowed = _windowed ?? new WindowPlacement(0, 0, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, false);
-        (windowed with { Fullscreen = full }).Save(_dataFolder, _problem);
+        var place = _placed ? new WindowPlacement(_x, _y, _width, _height, full)
+            : new WindowPlacement(0, 0, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, full);
+        place.Save(_dataFolder, _problem);
     }
 
     public (bool Fullscreen, int Width, int Height) Shape(DesktopWindow window) => (Fullscreen, window.Width, window.Height);
