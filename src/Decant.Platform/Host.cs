@@ -4,9 +4,10 @@ namespace Decant.Platform;
 
 /// <summary>
 /// Runs the game's scenes frame by frame, for the window and for the headless host alike. A frame:
-/// a pending scene load, keys, start-ups of objects that became live, the pointer's queued events, the
-/// per-frame step of every live behaviour in creation order, delayed routines whose wait has passed, and
-/// the saved state written if it changed. Drawing is the window's business, after the frame.
+/// a pending scene load, the results of finished background work, keys, start-ups of objects that became
+/// live, the pointer's queued events, the per-frame step of every live behaviour in creation order, delayed
+/// routines whose wait has passed, and the saved state written if it changed. Drawing is the window's
+/// business, after the frame.
 /// </summary>
 public sealed class Host
 {
@@ -21,6 +22,7 @@ public sealed class Host
         Saved = saved;
         Dice = new Dice(seed);
         Toasts = new ToastBoard(Clock);
+        Background = new BackgroundWork(Log);
         Scene = Build(firstScene);
     }
 
@@ -34,6 +36,9 @@ public sealed class Host
     public Vibrator Vibration { get; } = new();
     public ToastBoard Toasts { get; }
     public Dice Dice { get; }
+
+    /// <summary>Work off the frame thread; results come back at the start of a frame.</summary>
+    public BackgroundWork Background { get; }
 
     /// <summary>The game's update service client maker; the game sets what fits the platform it runs on.</summary>
     public Func<IUpdateService> UpdateServiceFactory { get; set; } = () => new UnavailableUpdateService();
@@ -89,10 +94,12 @@ public sealed class Host
         if (_pendingLoad is int load)
         {
             _pendingLoad = null;
+            Background.StopAll();
             Scene.Unload();
             Scene = Build(load);
         }
 
+        Background.Deliver();
         Scene.AdmitNewRoutines();
         Keys.Clear();
         foreach (var k in _keys) Keys.Press(k);
@@ -104,6 +111,7 @@ public sealed class Host
         Pointer.Route(this);
         if (!current.Unloaded) current.RunTicks();
         if (!current.Unloaded) current.RunRoutines(Clock.Delta);
+        if (Background.WaitForWork && !current.Unloaded) Background.Deliver();
         Saved.Flush();
         Toasts.Expire();
     }

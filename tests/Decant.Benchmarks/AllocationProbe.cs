@@ -1,3 +1,6 @@
+using Decant.Game.Core;
+using Decant.Game.Levels;
+
 namespace Decant.Benchmarks;
 
 /// <summary>
@@ -12,15 +15,48 @@ public static class AllocationProbe
         {
             var bench = new FrameBenchmarks { Pours = pours };
             bench.Setup();
-            for (int i = 0; i < 1000; i++) bench.Frame();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < 10000; i++) bench.Frame();
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            int pouring = Decant.Game.Core.GameManager.instance!.tubesInGame.Count(t => t.Find<Decant.Game.Core.TubeController>()!.isrotating);
-            Console.WriteLine($"18 tubes, {pouring} pours running: {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");
+            int pouring = GameManager.instance!.tubesInGame.Count(t => t.Find<TubeController>()!.isrotating);
+            Measure(bench, $"18 tubes, {pouring} pours running");
             bench.Cleanup();
         }
+        SearchRunning();
+    }
+
+    /// <summary>
+    /// The same frames with the three pours running while the game's own hint search and then a dead-end
+    /// check run off the frame thread without end, as in the window: the frame thread itself must still
+    /// allocate nothing (the searches' own allocations are on their thread and not counted).
+    /// </summary>
+    private static void SearchRunning()
+    {
+        var bench = new FrameBenchmarks { Pours = 3 };
+        bench.Setup();
+        var host = bench.Host;
+        var gm = GameManager.instance!;
+        host.Background.WaitForWork = false;
+        gm.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
+        gm.Hint();
+        var board = gm.Board.Snapshot();
+        host.Background.Start(stop =>
+        {
+            while (!stop.IsCancellationRequested) LevelSolver.Solve(board, GameManager.WinnableLimits, stop);
+            return () => { };
+        });
+        Measure(bench, "18 tubes, 3 pours running, searches off the frame thread");
+        Console.WriteLine($"  searches still running at the end: {host.Background.Running}");
+        host.LoadScene(0);
+        host.RunFrame(1 / 60f);
+        bench.Cleanup();
+    }
+
+    private static void Measure(FrameBenchmarks bench, string what)
+    {
+        for (int i = 0; i < 1000; i++) bench.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 10000; i++) bench.Frame();
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{what}: {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");
     }
 }

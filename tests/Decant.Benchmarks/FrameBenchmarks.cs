@@ -15,6 +15,8 @@ namespace Decant.Benchmarks;
 public class FrameBenchmarks
 {
     private Host _host = null!;
+
+    public Host Host => _host;
     private string _levels = null!;
 
     [Params(0, 3)]

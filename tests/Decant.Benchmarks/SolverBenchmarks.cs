@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Decant.Game.Levels;
-using Decant.Levels;
 
 namespace Decant.Benchmarks;
 
@@ -22,9 +21,7 @@ public class SolverBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var dir = LevelsFolder.Shipped() ?? throw new InvalidOperationException("assets/levels not found");
-        var palette = Palette.Load(Path.Combine(dir, LevelsFolder.PaletteFileName));
-        _board = LevelChecker.ByPaletteColour(LevelFile.Read(Path.Combine(dir, LevelFile.FileNameFor(Level)), palette.Count), palette);
+        _board = ShippedBoard.Read(Level);
         SolverStatesColumn.Record(nameof(SolveLevel), Level, LevelSolver.Solve(_board).StatesVisited);
     }
 

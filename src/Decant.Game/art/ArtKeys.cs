@@ -18,6 +18,8 @@ public static class ArtKeys
     public const string Confetti = "confetti";        // one confetti bit
     public const string Sparkle = "sparkle";          // one sparkle of the second completion effect
     public const string Shadow = "shadow";            // soft shadow under a tube
+    public const string HintGlow = "hint-glow";       // the glow behind the tube the hint pours from
+    public const string HintArrow = "hint-arrow";     // the arrow over the tube the hint pours into, pointing down
 
     // Interface pictures (reference pixels).
     public const string Backdrop = "bg:";             // + 0 … 8, the nine backgrounds
@@ -50,4 +52,7 @@ public static class ArtKeys
     public const string IconStore = "icon:store";
     public const string IconBack = "icon:back";
     public const string IconRate = "icon:rate";
+    public const string IconUndo = "icon:undo";
+    public const string IconRedo = "icon:redo";
+    public const string IconHint = "icon:hint";
 }

@@ -15,9 +15,6 @@ public sealed partial class GameManager
 
     private bool _wasFocused = true;
 
-    /// <summary>Whether a panel or the win sequence stands between the player and the board.</summary>
-    public bool BoardCovered => PausePanel.ActiveSelf || SettingsPanel.ActiveSelf || WinPanel.ActiveSelf || age_panel.ActiveSelf || Won;
-
     /// <summary>Lowers the lifted tube back into its place, as a second tap on it does; false if none was lifted.</summary>
     public bool PutDown()
     {
@@ -52,13 +49,11 @@ public sealed partial class GameManager
         if (selectedTube != tube.Owner && !tube.InPour) tube.Owner.Position = tube.Pos;
     }
 
-    /// <summary>Pauses as the pause button does when the window loses the player's focus during play.</summary>
+    /// <summary>Pauses as the pause button does when the window loses the player's focus during play; a step of every frame.</summary>
     private void WatchFocus()
     {
         bool focused = Host.Focused;
-        if (!focused && _wasFocused && !BoardCovered) PauseGame();
+        if (!focused && _wasFocused && !PanelOpen && !Won) PauseGame();
         _wasFocused = focused;
     }
-
-    public override void Tick() => WatchFocus();
 }

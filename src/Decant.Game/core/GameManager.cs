@@ -7,7 +7,8 @@ namespace Decant.Game.Core;
 
 /// <summary>
 /// The level controller of the gameplay scene: turns taps on tubes into lifts and pours, counts empty
-/// and full tubes, and runs the win sequence that saves the progress and shows the win panel.
+/// and full tubes, and runs the win sequence that saves the progress and shows the win panel. The play
+/// aids (history, undo, hint, dead end, par) are in GameManager.Play.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -109,25 +110,28 @@ public sealed partial class GameManager : Behaviour
     public void AddEmpty()
     {
         EmptyTubes++;
-        if (IsWon())
-        {
-            Won = true;
-            if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) Run(complete_delay_surprise());
-            else Run(complete_delay());
-        }
+        if (!_replaying && IsWon()) StartWin(surprise: true);
     }
 
     public void AddFull()
     {
         FullTubes++;
-        if (IsWon())
-        {
-            Won = true;
-            Run(complete_delay());
-        }
+        if (!_replaying && IsWon()) StartWin(surprise: false);
     }
 
     public void RemoveEmpty() => EmptyTubes--;
+
+    /// <summary>A completed tube was broken again by an undo.</summary>
+    public void RemoveFull() => FullTubes--;
+
+    // The win that an emptied tube completes asks the player's age on every fifth level first.
+    private void StartWin(bool surprise)
+    {
+        Won = true;
+        RecordWin();
+        if (surprise && (Saved.GetInt("unlockedlevels") + 1) % 5 == 0) Run(complete_delay_surprise());
+        else Run(complete_delay());
+    }
 
     private bool IsWon() =>
         !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && EmptyTubes + FullTubes == tubesInGame.Count;
@@ -158,6 +162,7 @@ public sealed partial class GameManager : Behaviour
 
     private void SaveProgress()
     {
+        SaveBest();
         Saved.SetInt("unlockedlevels", Saved.GetInt("unlockedlevels") + 1);
         Saved.SetInt("stars", Saved.GetInt("stars") + 3);
     }

@@ -8,7 +8,8 @@ namespace Decant.Game.Core;
 /// Keys for desktop players: 1 … 9, 0 and then Q … I tap the board's tubes 0 … 17 in layout order,
 /// through the same tap path as the mouse; once the player has used one, each tube shows its key under
 /// it, from then on. Escape puts a lifted tube down, or else opens the pause panel and closes it (or the
-/// settings panel) again.
+/// settings panel) again. Ctrl+Z or Backspace undoes, Ctrl+Y or Ctrl+Shift+Z redoes, H shows the hint
+/// (or makes it), while no panel is up.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
@@ -24,12 +25,22 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>One label per tube key, on the in-game canvas, hidden until the keys are in use.</summary>
     public Label[] Letters = Array.Empty<Label>();
 
+    private static readonly KeyChord CtrlZ = new(Key.Z, KeyModifiers.Ctrl);
+    private static readonly KeyChord CtrlY = new(Key.Y, KeyModifiers.Ctrl);
+    private static readonly KeyChord CtrlShiftZ = new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift);
+
     public override void Tick()
     {
         var manager = GameManager.instance;
         if (manager is null) return;
         var keys = Host.Keys;
         if (keys.WentDown(Key.Escape) && !manager.PutDown()) TogglePause(manager);
+        if (!manager.PanelOpen)
+        {
+            if (keys.WentDown(CtrlZ) || keys.WentDown(Key.Backspace)) manager.Undo();
+            if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ)) manager.Redo();
+            if (keys.WentDown(Key.H)) manager.Hint();
+        }
         var tubes = manager.tubesInGame;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)
         {

@@ -19,7 +19,7 @@ internal sealed class BoardSearch
         foreach (var k in tubesPerColour) _finalRuns += k;
     }
 
-    public SearchOutcome Run(uint[] start, int costWeight, int estimateWeight, int budget)
+    public SearchOutcome Run(uint[] start, int costWeight, int estimateWeight, int budget, CancellationToken stop = default)
     {
         var table = new StateTable(_width);
         var queue = new BucketQueue();
@@ -33,8 +33,11 @@ internal sealed class BoardSearch
         Span<uint> current = stackalloc uint[_width];
         Span<uint> child = stackalloc uint[_width];
         int lowerBound = h0;
+        int pops = 0;
         while (queue.Count > 0)
         {
+            // Looking at the token now and then costs nothing next to the search.
+            if ((++pops & 1023) == 0) stop.ThrowIfCancellationRequested();
             int state = queue.Pop(out int key);
             int g = table.Cost(state);
             if (key != costWeight * g + estimateWeight * table.Estimate(state)) continue; // superseded entry

@@ -24,7 +24,9 @@ public static class LevelSolver
     public static SolverResult Solve(LevelData level, SolverLimits? limits = null) => Solve(level.Tubes, limits);
 
     /// <param name="tubes">Board tubes in file order, each four slot entries, entry 0 the top slot, 0 = empty.</param>
-    public static SolverResult Solve(IReadOnlyList<int[]> tubes, SolverLimits? limits = null)
+    /// <param name="limits">The budgets of stored boards.</param>
+    /// <param name="stop">Cancelling it ends the search with an <see cref="OperationCanceledException"/>.</param>
+    public static SolverResult Solve(IReadOnlyList<int[]> tubes, SolverLimits? limits = null, CancellationToken stop = default)
     {
         limits ??= SolverLimits.Default;
         var board = Encode(tubes, out var tubesPerColour);
@@ -35,7 +37,7 @@ public static class LevelSolver
         Array.Sort(start);
         var search = new BoardSearch(width, tubesPerColour);
 
-        var exact = search.Run(start, 1, 1, limits.ShortestBudget);
+        var exact = search.Run(start, 1, 1, limits.ShortestBudget, stop);
         long visited = exact.Visited;
         if (exact.Goal >= 0)
             return new SolverResult(Replay(board, exact.Path), true, exact.Path.Count, visited);
@@ -45,7 +47,7 @@ public static class LevelSolver
         int lowerBound = exact.LowerBound;
         foreach (var (costWeight, estimateWeight) in new[] { (1, 3), (0, 1) })
         {
-            var found = search.Run(start, costWeight, estimateWeight, limits.FallbackBudget);
+            var found = search.Run(start, costWeight, estimateWeight, limits.FallbackBudget, stop);
             visited += found.Visited;
             if (found.Goal >= 0)
                 return new SolverResult(Replay(board, found.Path), found.Path.Count == lowerBound, lowerBound, visited);

@@ -20,8 +20,9 @@ public static class GameplayScene
     public static readonly Vector3 CameraPosition = new(0f, -19f, -10f);
 
     /// <summary>
-    /// Reference pixels the interface keeps free of the board: the top bar (pause, level label,
-    /// settings) ends 74 below the top edge, the add-tube button starts 72 above the bottom edge, and
+    /// Reference pixels the interface keeps free of the board: the top bar (pause, level label, moves
+    /// line, settings) ends 74 below the top edge, the bottom row (undo, redo, add tube, hint) starts 72
+    /// above the bottom edge, and
     /// the board keeps 7 more from each. On a 9:16 screen a two-row board with a pour over its top row
     /// then still fits under the width fit.
     /// </summary>
@@ -53,8 +54,8 @@ public static class GameplayScene
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
-        // The top bar: 10 … 74 reference pixels below the top edge.
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 42f), new Vector2(300f, 56f), 40f);
+        // The top bar: 10 … 74 reference pixels below the top edge, the level number over the moves line.
+        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 31f), new Vector2(300f, 42f), 36f);
         Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", gm.PauseGame);
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", gm.Settings);
 
@@ -74,6 +75,8 @@ public static class GameplayScene
             letters[i].Colour = new Colour(1f, 1f, 1f, 0.8f);
             letters[i].Owner.SetActive(false);
         }
+
+        BuildPlayAids(scene, canvas, gm);
 
         gm.congratz_sprites = new SceneObject[3];
         for (int i = 0; i < 3; i++)
@@ -105,11 +108,52 @@ public static class GameplayScene
         if (palette is not null) reader.finalcolors = palette;
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
 
+        BuildHintMarks(scene);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
         var keyboard = scene.Create("keyboard").Add(new KeyboardControls());
         keyboard.Letters = letters;
         scene.Create("pointer").Add(new PointerControls());
         scene.Create("main-button-keys").Add(new MainButtonKeys());
+    }
+
+    /// <summary>
+    /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
+    /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
+    /// </summary>
+    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
+    {
+        gm.MovesText = Label(scene, canvas, "movestext", "MOVES 0", Top, new Vector2(0f, 62f), new Vector2(380f, 24f), 22f);
+        // In the bottom row with the add-tube button, and as large.
+        var size = new Vector2(64f, 64f);
+        gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
+        gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, "Redo", gm.Redo).Owner;
+        gm.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, "Hint", gm.Hint).Owner;
+        gm.UndoButton.SetActive(false);
+        gm.RedoButton.SetActive(false);
+        gm.HintButton.SetActive(false);
+
+        // Over the level number and the moves line, between the corner buttons, so that it hides none of the tubes that led there.
+        var banner = scene.Create("deadend", canvas);
+        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = new Colour(1f, 1f, 1f, 0.94f) });
+        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, "UndoToWinnable", gm.UndoToWinnable);
+        gm.DeadEndBanner = banner;
+        gm.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
+        banner.SetActive(false);
+    }
+
+    private static void BuildHintMarks(Scene scene)
+    {
+        var glow = scene.Create("hint-glow");
+        glow.Add(new Sprite(ArtKeys.HintGlow, Colour.FromHex(0xFFE38AFF), new Vector2(TubeTemplate.GlassWidth + 2.6f, TubeTemplate.GlassHeight + 2.6f))
+        { Order = TubeArt.BaseOrder - 5 });
+        glow.SetActive(false);
+        var arrow = scene.Create("hint-arrow");
+        arrow.Add(new Sprite(ArtKeys.HintArrow, Colour.FromHex(0xFFE38AFF), new Vector2(3.2f, 3.2f))
+        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + 3 * TubeArt.PourRaise });
+        arrow.SetActive(false);
+        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow });
+        marks.GlassMiddle = -TubeTemplate.GlassHeight / 2f;
     }
 
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
@@ -162,7 +206,11 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 20f), new Vector2(400f, 50f), 32f, Ink);
+        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, Ink);
+        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, Ink);
+        // A star beside the line when the best is as good as it gets.
+        gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
+        gm.WinParMark.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next).Main = true;
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
         panel.SetActive(false);

@@ -30,6 +30,8 @@ public sealed class ArtCatalog
             case ArtKeys.Confetti: return new(ArtKind.Confetti, 0);
             case ArtKeys.Sparkle: return new(ArtKind.Sparkle, 0);
             case ArtKeys.Shadow: return new(ArtKind.Shadow, 0);
+            case ArtKeys.HintGlow: return new(ArtKind.HintGlow, 0);
+            case ArtKeys.HintArrow: return new(ArtKind.HintArrow, 0);
             case ArtKeys.Dim: return new(ArtKind.Dim, 0);
             case ArtKeys.Panel: return new(ArtKind.Panel, 0);
             case ArtKeys.ButtonFace: return new(ArtKind.ButtonFace, 0);
@@ -55,6 +57,9 @@ public sealed class ArtCatalog
             case ArtKeys.IconStore: return new(ArtKind.Store, 0);
             case ArtKeys.IconBack: return new(ArtKind.Back, 0);
             case ArtKeys.IconRate: return new(ArtKind.Rate, 0);
+            case ArtKeys.IconUndo: return new(ArtKind.Undo, 0);
+            case ArtKeys.IconRedo: return new(ArtKind.Redo, 0);
+            case ArtKeys.IconHint: return new(ArtKind.Hint, 0);
         }
         if (Numbered(key, ArtKeys.Backdrop, out int n)) return new(ArtKind.Backdrop, n);
         if (Numbered(key, ArtKeys.Congrats, out n)) return new(ArtKind.Congrats, n);

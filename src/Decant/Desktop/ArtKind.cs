@@ -5,7 +5,8 @@ public enum ArtKind
 {
     Unknown,
     GlassBack, Glass, Liquid, FillGlow, PourEdge, Stream, Cover, CoverMark, Confetti, Sparkle, Shadow,
+    HintGlow, HintArrow,
     Backdrop, Dim, Panel, ButtonFace, RoundButton, Tab, TabSelected, Splash, Congrats, TubePack, Title,
     Star, Lock, Pause, Gear, Restart, Home, PlusTube, SoundOn, SoundOff, VibrationOn, VibrationOff,
-    Next, Close, Play, Store, Back, Rate,
+    Next, Close, Play, Store, Back, Rate, Undo, Redo, Hint,
 }

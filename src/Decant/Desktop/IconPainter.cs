@@ -100,6 +100,18 @@ public static class IconPainter
                 b.Line(P(0.48f, 0.27f), P(0.23f, 0.5f), t, c);
                 b.Line(P(0.48f, 0.73f), P(0.23f, 0.5f), t, c);
                 break;
+            case ArtKind.Undo:
+            case ArtKind.Redo:
+                TurnArrow(b, kind == ArtKind.Redo, c);
+                break;
+            case ArtKind.Hint:
+                // A light bulb: the glass, its neck and the screw base.
+                b.Circle(0.5f, 0.38f, 0.31f, c);
+                b.Quad(P(0.33f, 0.58f), P(0.67f, 0.58f), P(0.62f, 0.72f), P(0.38f, 0.72f), c);
+                b.RoundedRect(0.37f, 0.76f, 0.63f, 0.83f, 0.02f, c);
+                b.RoundedRect(0.4f, 0.87f, 0.6f, 0.94f, 0.02f, c);
+                b.Arc(0.5f, 0.38f, 0.22f, 0.16f, 1.05f * MathF.PI, 1.45f * MathF.PI, Fade(Darken(c, 0.5f), 0.6f));
+                break;
             case ArtKind.Close:
                 b.Line(P(0.27f, 0.27f), P(0.73f, 0.73f), 0.14f, c);
                 b.Line(P(0.73f, 0.27f), P(0.27f, 0.73f), 0.14f, c);
@@ -143,6 +155,27 @@ public static class IconPainter
                 b.RoundedRect(0.1f, 0.1f, 0.9f, 0.9f, 0.2f, c);
                 break;
         }
+    }
+
+    /// <summary>An arrow that bends back over its own tail: pointing left for undo, mirrored for redo.</summary>
+    private static void TurnArrow(ShapeBrush b, bool mirrored, Color c)
+    {
+        float X(float x) => mirrored ? 1f - x : x;
+        // The bend: the upper half of a ring, from the tail at the lower right up and over to the left.
+        float cx = 0.56f, cy = 0.6f, r = 0.28f, t = 0.14f;
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = MathF.PI * i / 12f, a1 = MathF.PI * (i + 1) / 12f;
+            var o0 = P(X(cx + MathF.Cos(a0) * (r + t / 2f)), cy - MathF.Sin(a0) * (r + t / 2f));
+            var o1 = P(X(cx + MathF.Cos(a1) * (r + t / 2f)), cy - MathF.Sin(a1) * (r + t / 2f));
+            var i0 = P(X(cx + MathF.Cos(a0) * (r - t / 2f)), cy - MathF.Sin(a0) * (r - t / 2f));
+            var i1 = P(X(cx + MathF.Cos(a1) * (r - t / 2f)), cy - MathF.Sin(a1) * (r - t / 2f));
+            b.Quad(o0, o1, i1, i0, c);
+        }
+        b.Line(P(X(cx + r), cy), P(X(cx + r), cy + 0.2f), t, c);
+        // The head at the left end of the bend, pointing down.
+        var tip = P(X(cx - r), cy + 0.26f);
+        b.Triangle(P(X(cx - r - 0.2f), cy - 0.02f), P(X(cx - r + 0.2f), cy - 0.02f), tip, c);
     }
 
     private static void Speaker(ShapeBrush b, Color c)

@@ -13,6 +13,9 @@ public sealed class TextPainter : IDisposable
     public const int SmallAtlas = 36, LargeAtlas = 84;
 
     private const int MaxCached = 512;
+
+    /// <summary>The characters the game writes: printable ASCII and the middle dot between "MOVES 7 · PAR 5".</summary>
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Append(0xB7).ToArray();
     private readonly Dictionary<string, CachedText> _cache = new(StringComparer.Ordinal);
     private readonly bool _own;
     private readonly Font _small, _large;
@@ -21,8 +24,8 @@ public sealed class TextPainter : IDisposable
     {
         if (File.Exists(fontPath))
         {
-            _small = Raylib.LoadFontEx(fontPath, SmallAtlas, null!, 0);
-            _large = Raylib.LoadFontEx(fontPath, LargeAtlas, null!, 0);
+            _small = Raylib.LoadFontEx(fontPath, SmallAtlas, Codepoints, Codepoints.Length);
+            _large = Raylib.LoadFontEx(fontPath, LargeAtlas, Codepoints, Codepoints.Length);
             _own = _small.Texture.Id != 0 && _large.Texture.Id != 0;
         }
         if (!_own) _small = _large = Raylib.GetFontDefault();

@@ -93,6 +93,8 @@ public sealed class WorldPainter
             case ArtKind.CoverMark: LiquidPainter.CoverMark(b, w, h, c); break;
             case ArtKind.Confetti: ParticlePainter.Confetti(b, w, h, c, seed); break;
             case ArtKind.Sparkle: ParticlePainter.Sparkle(b, w, h, c, seed); break;
+            case ArtKind.HintGlow: HintPainter.Glow(b, w, h, c); break;
+            case ArtKind.HintArrow: HintPainter.Arrow(b, w, h, c); break;
             default:
                 float r = MathF.Min(w, h) * 0.2f;
                 b.RoundedRect(0, 0, w, h, r, c);

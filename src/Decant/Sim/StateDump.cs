@@ -144,6 +144,7 @@ public sealed class StateDump
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
         WriteButtons(w, scene);
+        WritePlay(w, gm);
         if (_window is not null)
         {
             var (fullscreen, width, height) = _window.Shape;
@@ -155,6 +156,39 @@ public sealed class StateDump
         }
         else w.WriteNull("window");
         w.WriteEndObject();
+    }
+
+    private static void WritePlay(Utf8JsonWriter w, GameManager? gm)
+    {
+        if (gm is null)
+        {
+            w.WriteNull("play");
+            return;
+        }
+        w.WriteStartObject("play");
+        w.WriteNumber("moves", gm.History.Done);
+        Number(w, "par", gm.Par);
+        Number(w, "best", gm.Best);
+        w.WriteNumber("undo", gm.Won ? 0 : gm.History.Done);
+        w.WriteNumber("redo", gm.Won ? 0 : gm.History.Undone);
+        if (gm.HintMove is { } hint)
+        {
+            w.WriteStartObject("hint");
+            w.WriteNumber("from", hint.From);
+            w.WriteNumber("to", hint.To);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("hint");
+        if (gm.Winnable is bool winnable) w.WriteBoolean("solvable", winnable);
+        else w.WriteNull("solvable");
+        w.WriteBoolean("assisted", gm.Assisted);
+        w.WriteEndObject();
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, int? value)
+    {
+        if (value is int v) w.WriteNumber(name, v);
+        else w.WriteNull(name);
     }
 
     private void WriteButtons(Utf8JsonWriter w, Scene scene)

@@ -122,13 +122,14 @@ public class BoardFitTests
         Assert.Equal(left, right, 1);
     }
 
-    /// <summary>What the board keeps off: the dump's buttons, the level label and the add-tube button's unavailable look.</summary>
+    /// <summary>What the board keeps off: the dump's buttons, the level label, the moves line and the add-tube button's unavailable look.</summary>
     private static List<(string Name, UiRect Rect)> InterfaceRects(TestGame game)
     {
         int w = game.Host.ScreenWidth, h = game.Host.ScreenHeight;
         var rects = game.Dump().GetProperty("buttons").EnumerateArray()
             .Select(b => (b.GetProperty("op").GetString()!, Rect(b.GetProperty("rect")))).ToList();
         rects.Add(("the level label", game.Manager.Level_no_text.ScreenRect(w, h)));
+        rects.Add(("the moves line", game.Manager.MovesText.ScreenRect(w, h)));
         var unavailable = game.Object("tubesUnavailable");
         if (unavailable.IsLive) rects.Add(("tubesUnavailable", unavailable.Find<Picture>()!.ScreenRect(w, h)));
         Assert.Contains(rects, r => r.Item1 == "PauseGame");

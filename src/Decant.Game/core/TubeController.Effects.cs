@@ -1,0 +1,15 @@
+namespace Decant.Game.Core;
+
+/// <summary>The completion effect of a tube: a vibration, the confetti, then the sparkles.</summary>
+public sealed partial class TubeController
+{
+    public IEnumerable<float> delay_confetti_particles()
+    {
+        // Waits for the last layer to finish growing and the pour to settle before celebrating.
+        yield return 1.0f;
+        if (Saved.GetInt("vib") == 1) Host.Vibration.Vibrate();
+        Owner.Child(4).SetActive(true);
+        yield return 0.75f;
+        Owner.Child(3).SetActive(true);
+    }
+}
