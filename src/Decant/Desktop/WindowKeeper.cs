@@ -52,14 +52,14 @@ public sealed class WindowKeeper
         if (place is { Fullscreen: true }) ToggleFullscreen();
     }
 
-    /// <summary>Whether at least the window's title bar corner lies on a monitor connected now.</summary>
+    /// <summary>Whether the window's title bar corner lies on a monitor connected now, and the window fits that monitor.</summary>
     private static bool OnSomeMonitor(WindowPlacement p)
     {
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var at = Raylib.GetMonitorPosition(i);
             int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
-            if (p.X + 40 >= at.X && p.X + 40 < at.X + w && p.Y >= at.Y && p.Y + 20 < at.Y + h) return true;
+            if (p.X + 40 >= at.X && p.X + 40 < at.X + w && p.Y >= at.Y && p.Y + 20 < at.Y + h) return p.Width <= w && p.Height <= h;
         }
         return false;
     }
