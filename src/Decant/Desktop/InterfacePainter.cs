@@ -100,6 +100,10 @@ public sealed class InterfacePainter
         return null;
     }
 
+    /// <summary>Whether the button sits on a child of the picture's object, exactly over it (a store tab and its press).</summary>
+    private static bool LaidOver(Picture p, Button? b) =>
+        b is not null && ReferenceEquals(b.Owner.Parent, p.Owner) && b.Anchor == p.Anchor && b.Offset == p.Offset && b.Size == p.Size;
+
     private void DrawElement(UiElement e, int width, int height, ShapeBrush brush, float time)
     {
         var r = e.ScreenRect(width, height);
@@ -121,7 +125,12 @@ public sealed class InterfacePainter
                     if (pressed) tint = ColourMath.Darken(tint, 0.12f);
                     else if (hovered) tint = ColourMath.Lighten(tint, 0.16f);
                 }
+                bool litTab = false;
+                if (LaidOver(p, _pressed)) tint = ColourMath.Darken(tint, 0.12f);
+                else if (_pressed is null && LaidOver(p, _hovered)) litTab = true;
                 DrawPicture(_art.Resolve(p.Art), r, tint, scale, dim, brush, time);
+                // A white tint means the art's own colours, which lightening cannot reach: a soft veil instead.
+                if (litTab) brush.RoundedRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height, MathF.Min(18f * scale, r.Height / 2f), ColourMath.Rgb(0xFFFFFF, 0.14f));
                 break;
             }
             case Label l:
