@@ -34,6 +34,18 @@ public class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_scripted_window_opens_at_its_size_and_leaves_the_remembered_place_alone()
+    {
+        var remembered = Path.Combine(_dir, Decant.Desktop.WindowPlacement.FileName);
+        const string Kept = "{\"x\": 10, \"y\": 20, \"width\": 300, \"height\": 500, \"fullscreen\": true}";
+        File.WriteAllText(remembered, Kept);
+        var stdout = WindowRun.Script(_dir, new[] { "frames 2", "dump", "quit" });
+        var window = System.Text.Json.JsonDocument.Parse(stdout.Trim()).RootElement.GetProperty("window");
+        Assert.Equal((false, 540, 960), (window.GetProperty("fullscreen").GetBoolean(), window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32()));
+        Assert.Equal(Kept, File.ReadAllText(remembered));
+    }
+
+    [WindowFact]
     public void A_button_held_down_sinks_and_darkens()
     {
         string Shot(string name) => Path.Combine(_dir, name + ".png");
