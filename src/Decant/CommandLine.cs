@@ -1,4 +1,5 @@
 using System.Globalization;
+using Decant.Game.Levels;
 
 namespace Decant;
 
@@ -13,6 +14,12 @@ public sealed class CommandLine
 
     /// <summary>Whether <c>--size</c> was given: a player's window then opens at it instead of where it was last time.</summary>
     public bool SizeGiven { get; private set; }
+
+    /// <summary><c>--today</c>: the date the game believes it is.</summary>
+    public DateOnly? Today { get; private set; }
+
+    /// <summary><c>--board</c>: the seed of a board to open instead of the menu.</summary>
+    public ulong? Board { get; private set; }
 
     /// <summary>Reads the options; returns null and says why on <paramref name="error"/> when they are off.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, TextWriter error)
@@ -32,6 +39,12 @@ public sealed class CommandLine
                     case "--data-dir": line.DataDir = Value(); break;
                     case "--levels": line.LevelsDir = Value(); break;
                     case "--script": line.ScriptFile = Value(); break;
+                    case "--today":
+                        line.Today = Read<DateOnly>(Value(), SeedBoard.TryParseDate, "--today takes a date YYYY-MM-DD, for example 2026-12-24");
+                        break;
+                    case "--board":
+                        line.Board = Read<ulong>(Value(), SeedBoard.TryParseSeed, "--board takes a board's seed, a whole number 0 … 18446744073709551615");
+                        break;
                     case "--size":
                         var size = Value().Split('x', 'X');
                         if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
@@ -52,6 +65,11 @@ public sealed class CommandLine
         }
         return line;
     }
+
+    private delegate bool Reader<T>(string text, out T value);
+
+    private static T Read<T>(string text, Reader<T> read, string expected) =>
+        read(text, out var value) ? value : throw new ArgumentException(expected + ", not \"" + text + "\"");
 
     /// <summary>The user's data folder where this system keeps it.</summary>
     public static string DefaultDataDir() => DataFolder.Default();

@@ -1,3 +1,5 @@
+using Decant.Game.Levels;
+using Decant.Game.Modes;
 using Decant.Game.Scenes;
 using Decant.Platform;
 
@@ -10,8 +12,24 @@ public static class GameLauncher
     {
         var log = new DebugLog { ProblemWriter = problems };
         var saved = new SavedState(options.DataDir ?? CommandLine.DefaultDataDir(), log.Problem);
-        var settings = new GameSettings(options.LevelsDir ?? GameSettings.ShippedLevelsFolder());
-        return Create(saved, settings, options.Width, options.Height, window, log);
+        var settings = new GameSettings(options.LevelsDir ?? GameSettings.ShippedLevelsFolder()) { Today = options.Today };
+        var host = Create(saved, settings, options.Width, options.Height, window, log);
+        if (options.Board is { } seed) OpenBoard(host, settings, seed);
+        return host;
+    }
+
+    /// <summary>Opens the board of a seed in the gameplay scene in place of the menu; a seed without a board stays on the menu and says so.</summary>
+    private static void OpenBoard(Host host, GameSettings settings, ulong seed)
+    {
+        var board = SeedBoard.Make(seed);
+        if (board is null)
+        {
+            host.Log.Problem("No board could be made from the seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            host.Toasts.Show("That board could not be made");
+            return;
+        }
+        settings.Chosen = new ChosenBoard(board, null);
+        host.LoadScene(GameplayScene.Index);
     }
 
     public static Host Create(SavedState saved, GameSettings settings, int width, int height, bool window, DebugLog? log = null, int? seed = null)

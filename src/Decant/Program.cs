@@ -32,9 +32,9 @@ public static class Program
 
     private static int Usage(TextWriter to, int code)
     {
-        to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH]");
-        to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH]");
-        to.WriteLine("       decant levels verify [DIR] | levels solve FILE | levels generate DIR [--seed N]");
+        to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
+        to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
+        to.WriteLine("       decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve FILE | solve --board SEED | generate DIR [--seed N]");
         return code;
     }
 }

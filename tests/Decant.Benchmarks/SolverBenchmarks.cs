@@ -6,7 +6,7 @@ namespace Decant.Benchmarks;
 
 /// <summary>
 /// Time to solve single shipped levels: the 18-tube boards where the search stores the most states, and a
-/// 12-tube board for scale. The States and States/s columns give the search's size and rate.
+/// 11-tube board for scale. The States and States/s columns give the search's size and rate.
 /// Run: dotnet run -c Release --project tests/Decant.Benchmarks -- --filter '*SolverBenchmarks*'
 /// </summary>
 [ShortRunJob]
@@ -15,7 +15,7 @@ public class SolverBenchmarks
 {
     private int[][] _board = [];
 
-    [Params(60, 132, 142, 148)]
+    [Params(60, 129, 141, 143)]
     public int Level { get; set; }
 
     [GlobalSetup]

@@ -19,7 +19,7 @@ public class SolverSetBenchmarks
     {
         var dir = LevelsFolder.Shipped() ?? throw new InvalidOperationException("assets/levels not found");
         var palette = Palette.Load(Path.Combine(dir, LevelsFolder.PaletteFileName));
-        _levels = Enumerable.Range(0, LevelGenerator.LevelCount)
+        _levels = Enumerable.Range(0, LevelRules.LevelCount)
             .Select(i => LevelChecker.ByPaletteColour(LevelFile.Read(Path.Combine(dir, LevelFile.FileNameFor(i)), palette.Count), palette))
             .ToArray();
         SolverStatesColumn.Record(nameof(SolveAllShippedLevels), "all", _levels.Sum(l => LevelSolver.Solve(l).StatesVisited));

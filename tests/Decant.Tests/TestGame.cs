@@ -15,13 +15,14 @@ public sealed class TestGame : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestGame(string? levelsDir = null, Action<SavedState>? prepare = null, int width = 540, int height = 960, int seed = 1)
+    public TestGame(string? levelsDir = null, Action<SavedState>? prepare = null, int width = 540, int height = 960, int seed = 1,
+        DateOnly? today = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "decant-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Saved = new SavedState(DataDir);
         prepare?.Invoke(Saved);
-        Settings = new GameSettings(levelsDir ?? ShippedLevels);
+        Settings = new GameSettings(levelsDir ?? ShippedLevels) { Today = today };
         Host = GameLauncher.Create(Saved, Settings, width, height, window: false, new DebugLog { ProblemWriter = TextWriter.Null }, seed);
     }
 

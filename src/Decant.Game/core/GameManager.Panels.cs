@@ -37,7 +37,12 @@ public sealed partial class GameManager
         WinPanel.SetActive(false);
         mycanvas.SetActive(true);
         mycanvas.Find<Canvas>()!.SortingOrder = 105;
-        if (Saved.GetInt("unlockedlevels") <= 149)
+        if (chosenBoard is not null)
+        {
+            // A chosen board is played once: after it the menu, and the level stays where it was.
+            Host.LoadScene(0);
+        }
+        else if (Saved.GetInt("unlockedlevels") <= 149)
         {
             Host.LoadScene(1);
         }

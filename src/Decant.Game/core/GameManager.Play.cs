@@ -58,7 +58,7 @@ public sealed partial class GameManager
     public bool? Winnable => _history.Current is { } step ? step.Winnable : _startWinnable;
 
     /// <summary>Fewest pours of an unassisted win of this level so far, or null.</summary>
-    public int? Best => _setUp && Saved.GetInt(BestKey) is > 0 and var best ? best : null;
+    public int? Best => chosenBoard is not null ? ChosenBest : _setUp && Saved.GetInt(BestKey) is > 0 and var best ? best : null;
 
     private string BestKey => BestKeyPrefix + _level.ToString(CultureInfo.InvariantCulture);
 

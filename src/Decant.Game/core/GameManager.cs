@@ -68,7 +68,7 @@ public sealed partial class GameManager : Behaviour
     public int TubeCount => tubesInGame.Count + _tubesToStart;
 
     public void RefreshLevelLabel() =>
-        Level_no_text.Text = "LEVEL " + (Saved.GetInt("unlockedlevels") + 1).ToString("f0", CultureInfo.InvariantCulture);
+        Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (Saved.GetInt("unlockedlevels") + 1).ToString("f0", CultureInfo.InvariantCulture);
 
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
     public void TubeMade() => _tubesToStart++;
@@ -129,7 +129,7 @@ public sealed partial class GameManager : Behaviour
     {
         Won = true;
         RecordWin();
-        if (surprise && (Saved.GetInt("unlockedlevels") + 1) % 5 == 0) Run(complete_delay_surprise());
+        if (surprise && myJsonReader.instance is { HidesColours: true }) Run(complete_delay_surprise());
         else Run(complete_delay());
     }
 
@@ -162,6 +162,11 @@ public sealed partial class GameManager : Behaviour
 
     private void SaveProgress()
     {
+        if (chosenBoard is not null)
+        {
+            SaveChosenBoardWin();
+            return;
+        }
         SaveBest();
         Saved.SetInt("unlockedlevels", Saved.GetInt("unlockedlevels") + 1);
         Saved.SetInt("stars", Saved.GetInt("stars") + 3);

@@ -99,8 +99,7 @@ public sealed partial class TubeController
     {
         currColors--;
         ColorObjects[currColors].SetActive(false);
-        if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0)
-            myJsonReader.instance?.surpriseLevel();
+        if (myJsonReader.instance is { HidesColours: true } reader) reader.surpriseLevel();
     }
 
     /// <summary>The question marks of hidden layers would turn with a tilting tube: they show only while it stands.</summary>

@@ -5,8 +5,8 @@ namespace Decant.Game.Levels;
 /// <summary>Where each tube of a board stands, and how wide the board is, for 2 … 18 tubes.</summary>
 public static class BoardLayout
 {
-    public const int MinTubes = 2;
-    public const int MaxTubes = 18;
+    public const int MinTubes = LevelRules.MinTubes;
+    public const int MaxTubes = LevelRules.MaxTubes;
 
     private static readonly float[][] Rows1 = { new[] { -5f, 5f }, new[] { -7.5f, 0f, 7.5f } };
 
@@ -22,7 +22,7 @@ public static class BoardLayout
 
     private static readonly Vector3[][] Positions = Build();
 
-    public static bool Covers(int count) => count >= MinTubes && count <= MaxTubes;
+    public static bool Covers(int count) => LevelRules.CoversTubeCount(count);
 
     /// <summary>Position of tube <paramref name="index"/> for a board of <paramref name="count"/> tubes (2 … 18).</summary>
     public static Vector3 Position(int count, int index) => Positions[count][index];

@@ -10,15 +10,13 @@ namespace Decant.Game.Levels;
 /// </summary>
 public static class LevelChecker
 {
-    public const int MinTubes = 2;
-
     /// <summary>The problems found, each a short phrase; empty when the level is fine.</summary>
     public static List<string> Problems(LevelData level, Palette palette)
     {
         var problems = new List<string>();
-        if (level.TubeCount < MinTubes || level.TubeCount > LevelFile.MaxTubes)
+        if (!LevelRules.CoversTubeCount(level.TubeCount))
         {
-            problems.Add($"has {level.TubeCount} tubes; a board has {MinTubes} … {LevelFile.MaxTubes}");
+            problems.Add($"has {level.TubeCount} tubes; a board has {LevelRules.MinTubes} … {LevelRules.MaxTubes}");
             return problems;
         }
         var layers = new Dictionary<int, int>();

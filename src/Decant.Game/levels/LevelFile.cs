@@ -13,8 +13,6 @@ namespace Decant.Game.Levels;
 /// </summary>
 public static class LevelFile
 {
-    public const int MaxTubes = 18;
-
     public static string FileNameFor(int levelIndex) =>
         "level-" + levelIndex.ToString("000", CultureInfo.InvariantCulture) + ".json";
 
@@ -47,7 +45,7 @@ public static class LevelFile
             if (tubes.Length == 0)
                 throw new LevelFileException(name, "has an empty \"tubes\" member");
             int n = tubes[0];
-            var result = new int[n >= 2 && n <= MaxTubes ? n : 0][];
+            var result = new int[LevelRules.CoversTubeCount(n) ? n : 0][];
             for (int k = 0; k < result.Length; k++)
             {
                 var member = "tube" + k.ToString(CultureInfo.InvariantCulture);
@@ -94,7 +92,7 @@ public static class LevelFile
         if (!member.StartsWith("tube", StringComparison.Ordinal) || member.Length < 5 || member.Length > 6) return false;
         var digits = member.AsSpan(4);
         if (digits.Length == 2 && digits[0] == '0') return false;
-        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int k) && k < MaxTubes;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int k) && k < LevelRules.MaxTubes;
     }
 
     private static int[]? IntArray(JsonElement root, string member, string name) =>

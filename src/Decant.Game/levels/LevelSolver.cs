@@ -67,28 +67,22 @@ public static class LevelSolver
         var ids = new Dictionary<int, uint>();
         var layers = new List<int> { 0 };
         var board = new uint[tubes.Count];
+        uint Compact(int colour)
+        {
+            if (!ids.TryGetValue(colour, out var id))
+            {
+                if (ids.Count == TubeCode.MaxColours) throw new ArgumentException("too many colours");
+                id = (uint)ids.Count + 1;
+                ids.Add(colour, id);
+                layers.Add(0);
+            }
+            layers[(int)id]++;
+            return id;
+        }
         for (int t = 0; t < tubes.Count; t++)
         {
-            var slots = tubes[t];
-            if (slots.Length < 4) throw new ArgumentException($"tube {t} has fewer than four slots");
-            uint code = 0;
-            int count = 0;
-            for (int s = 3; s >= 0; s--)
-            {
-                if (slots[s] == 0) continue;
-                if (count != 3 - s) throw new ArgumentException($"tube {t} has an empty slot below a colour");
-                if (!ids.TryGetValue(slots[s], out var id))
-                {
-                    if (ids.Count == TubeCode.MaxColours) throw new ArgumentException("too many colours");
-                    id = (uint)ids.Count + 1;
-                    ids.Add(slots[s], id);
-                    layers.Add(0);
-                }
-                layers[(int)id]++;
-                code |= id << (TubeCode.Bits * count);
-                count++;
-            }
-            board[t] = code;
+            try { board[t] = TubeCode.FromSlots(tubes[t], Compact); }
+            catch (ArgumentException e) { throw new ArgumentException($"tube {t}: {e.Message}", e); }
         }
         tubesPerColour = new int[layers.Count];
         for (int c = 1; c < layers.Count; c++)
@@ -135,35 +129,14 @@ public static class LevelSolver
     /// </summary>
     public static bool TryPour(int[] source, int[] target, out int[] newSource, out int[] newTarget)
     {
-        bool accepted = TryPour(SlotsToCode(source), SlotsToCode(target), out var a, out var b);
-        newSource = accepted ? CodeToSlots(a) : (int[])source.Clone();
-        newTarget = accepted ? CodeToSlots(b) : (int[])target.Clone();
+        bool accepted = TryPour(TubeCode.FromSlots(source), TubeCode.FromSlots(target), out var a, out var b);
+        newSource = accepted ? TubeCode.ToSlots(a) : (int[])source.Clone();
+        newTarget = accepted ? TubeCode.ToSlots(b) : (int[])target.Clone();
         return accepted;
     }
 
-    private static uint SlotsToCode(int[] slots)
-    {
-        uint code = 0;
-        int count = 0;
-        for (int s = 3; s >= 0; s--)
-        {
-            if (slots[s] == 0) continue;
-            if (slots[s] < 0 || slots[s] > TubeCode.MaxColours || count != 3 - s)
-                throw new ArgumentException("slot entries must be colour ids 1 … 31 resting at the bottom");
-            code |= (uint)slots[s] << (TubeCode.Bits * count++);
-        }
-        return code;
-    }
-
-    private static int[] CodeToSlots(uint code)
-    {
-        var slots = new int[4];
-        for (int j = 0; j < 4; j++) slots[3 - j] = (int)TubeCode.Layer(code, j);
-        return slots;
-    }
-
     /// <summary>The pour rule on two tube codes: false if the pour is refused or the source is empty or locked.</summary>
-    internal static bool TryPour(uint source, uint target, out uint newSource, out uint newTarget)
+    public static bool TryPour(uint source, uint target, out uint newSource, out uint newTarget)
     {
         newSource = source;
         newTarget = target;

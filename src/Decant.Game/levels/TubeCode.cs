@@ -7,12 +7,41 @@ namespace Decant.Game.Levels;
 /// A tube packed into one integer for the solver: layer j (0 = bottom) in bits 5j … 5j+4, 0 = no layer.
 /// Layers always sit at the bottom, so the code of an empty tube is 0 and codes sort empty tubes first.
 /// Colour ids inside a code are the solver's compact ids 1 … 31, not palette ids.
+/// This is the one place that turns a tube's slot entries (as a level file lists them) into a code and back.
 /// </summary>
-internal static class TubeCode
+public static class TubeCode
 {
     public const int Bits = 5;
     public const uint LayerMask = (1u << Bits) - 1;
     public const int MaxColours = (int)LayerMask;
+
+    /// <summary>
+    /// The code of a tube given as four slot entries (entry 0 the top slot, 0 = empty), with every colour
+    /// id passed through <paramref name="id"/> (null keeps the ids, which must then be 1 … 31).
+    /// </summary>
+    public static uint FromSlots(IReadOnlyList<int> slots, Func<int, uint>? id = null)
+    {
+        if (slots.Count < 4) throw new ArgumentException("a tube has four slot entries");
+        uint code = 0;
+        int count = 0;
+        for (int s = 3; s >= 0; s--)
+        {
+            if (slots[s] == 0) continue;
+            if (count != 3 - s) throw new ArgumentException("an empty slot below a colour: layers rest at the bottom");
+            uint c = id is null ? (uint)slots[s] : id(slots[s]);
+            if (slots[s] < 0 || c == 0 || c > MaxColours) throw new ArgumentException("colour ids in a tube code are 1 … 31");
+            code |= c << (Bits * count++);
+        }
+        return code;
+    }
+
+    /// <summary>The four slot entries of a code, entry 0 the top slot.</summary>
+    public static int[] ToSlots(uint code)
+    {
+        var slots = new int[4];
+        for (int j = 0; j < 4; j++) slots[3 - j] = (int)Layer(code, j);
+        return slots;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Count(uint code) => code == 0 ? 0 : (31 - BitOperations.LeadingZeroCount(code)) / Bits + 1;

@@ -25,6 +25,38 @@ public sealed partial class myJsonReader : Behaviour
             7 => tube7, 8 => tube8, 9 => tube9, 10 => tube10, 11 => tube11, 12 => tube12,
             13 => tube13, 14 => tube14, 15 => tube15, 16 => tube16, 17 => tube17, _ => null,
         };
+
+        /// <summary>The record of a board given as its tubes, as a level file with those tubes would fill it.</summary>
+        public static datasset Of(int[][] board)
+        {
+            var record = new datasset { tubes = [board.Length] };
+            for (int k = 0; k < board.Length; k++)
+            {
+                int[] slots = board[k];
+                switch (k)
+                {
+                    case 0: record.tube0 = slots; break;
+                    case 1: record.tube1 = slots; break;
+                    case 2: record.tube2 = slots; break;
+                    case 3: record.tube3 = slots; break;
+                    case 4: record.tube4 = slots; break;
+                    case 5: record.tube5 = slots; break;
+                    case 6: record.tube6 = slots; break;
+                    case 7: record.tube7 = slots; break;
+                    case 8: record.tube8 = slots; break;
+                    case 9: record.tube9 = slots; break;
+                    case 10: record.tube10 = slots; break;
+                    case 11: record.tube11 = slots; break;
+                    case 12: record.tube12 = slots; break;
+                    case 13: record.tube13 = slots; break;
+                    case 14: record.tube14 = slots; break;
+                    case 15: record.tube15 = slots; break;
+                    case 16: record.tube16 = slots; break;
+                    case 17: record.tube17 = slots; break;
+                }
+            }
+            return record;
+        }
     }
 
     public static myJsonReader? instance;
@@ -40,6 +72,12 @@ public sealed partial class myJsonReader : Behaviour
     public SceneObject mycanvas = null!;
     public datasset mydataset = new();
 
+    /// <summary>The board to play instead of the level's file (the daily board, a board by its seed), or null.</summary>
+    public Modes.ChosenBoard? chosenBoard;
+
+    /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
+    public bool HidesColours => chosenBoard is null && LevelRules.HidesColours(Saved.GetInt("unlockedlevels"));
+
     /// <summary>Tubes on the board of the level file (0 when its count is outside the layout).</summary>
     public int BoardTubes { get; private set; }
 
@@ -47,7 +85,11 @@ public sealed partial class myJsonReader : Behaviour
     {
         instance = this;
         int level = Saved.GetInt("unlockedlevels");
-        if (level == JsonDataFile.Length && level > 0)
+        if (chosenBoard is not null)
+        {
+            if (!TryTake(chosenBoard)) return;
+        }
+        else if (level == JsonDataFile.Length && level > 0)
         {
             // The last level was won and the game left before going on: start again from the first,
             // as going on would have.
@@ -55,7 +97,7 @@ public sealed partial class myJsonReader : Behaviour
             Saved.SetInt("unlockedlevels", 0);
             GameManager.instance?.RefreshLevelLabel();
         }
-        if (!TryRead(level)) return;
+        if (chosenBoard is null && !TryRead(level)) return;
 
         int n = mydataset.tubes![0];
         if (BoardLayout.Covers(n))
@@ -92,7 +134,7 @@ public sealed partial class myJsonReader : Behaviour
                 }
             }
         }
-        if ((Saved.GetInt("unlockedlevels") + 1) % 5 == 0) surpriseLevel();
+        if (HidesColours) surpriseLevel();
         checktubesforsplash();
     }
 
@@ -131,6 +173,19 @@ public sealed partial class myJsonReader : Behaviour
             Fail(name + ": a member does not hold an array of integers (" + e.Message + ")");
         }
         return false;
+    }
+
+    /// <summary>Takes a chosen board; one whose colours the palette does not have goes back to the menu like a bad file.</summary>
+    private bool TryTake(Modes.ChosenBoard chosen)
+    {
+        int count = finalcolors?.Count ?? 0;
+        if (chosen.Board.Tubes.Any(t => t.Any(id => id >= count)))
+        {
+            Fail(chosen.Label + ": the palette has no colour for some of its layers");
+            return false;
+        }
+        mydataset = datasset.Of(chosen.Board.Tubes);
+        return true;
     }
 
     private void Fail(string problem)

@@ -5,8 +5,8 @@ namespace Decant.Game.Scenes;
 /// <summary>What the game is built with: where its levels live and the addresses it opens.</summary>
 public sealed class GameSettings
 {
-    public const int LevelCount = 150;
-    public const string PaletteFileName = "palette.json";
+    public const int LevelCount = LevelRules.LevelCount;
+    public const string PaletteFileName = Levels.LevelsFolder.PaletteFileName;
 
     /// <summary>The game's page in the store, opened by the rate button.</summary>
     public const string DefaultStoreListingUrl = "https://decant.game/store";
@@ -23,24 +23,34 @@ public sealed class GameSettings
     public string StoreListingUrl { get; init; } = DefaultStoreListingUrl;
     public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
 
-    /// <summary>The shipped levels: <c>assets/levels</c> beside the program, or found above the working folder.</summary>
-    public static string ShippedLevelsFolder()
+    /// <summary>The date the game believes it is (the command line's <c>--today</c>); null for the local date.</summary>
+    public DateOnly? Today { get; init; }
+
+    /// <summary>
+    /// The board the gameplay scene plays instead of the player's level, while one is chosen: set by the
+    /// Daily button or a board asked for by its seed, kept through restarts, cleared when the menu opens.
+    /// </summary>
+    public Modes.ChosenBoard? Chosen { get; set; }
+
+    /// <summary>Today: <see cref="Today"/>, else the local date; any clock, however far off, gives a date.</summary>
+    public DateOnly CurrentDate()
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "assets", "levels");
-        if (Directory.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        if (Today is { } today) return today;
+        try { return DateOnly.FromDateTime(DateTime.Now); }
+        catch (Exception e) when (e is ArgumentException or InvalidTimeZoneException or TimeZoneNotFoundException)
         {
-            var candidate = Path.Combine(dir.FullName, "assets", "levels");
-            if (Directory.Exists(candidate)) return candidate;
+            return DateOnly.FromDateTime(DateTime.UtcNow);
         }
-        return beside;
     }
+
+    /// <summary>The shipped levels: <c>assets/levels</c> beside the program, or found above the working folder.</summary>
+    public static string ShippedLevelsFolder() => Levels.LevelsFolder.Shipped() ?? Levels.LevelsFolder.Beside();
 
     /// <summary>The level file of every level index, 0 … 149.</summary>
     public string[] LevelFiles()
     {
         var files = new string[LevelCount];
-        for (int i = 0; i < LevelCount; i++) files[i] = Path.Combine(LevelsFolder, LevelFile.FileNameFor(i));
+        for (int i = 0; i < LevelCount; i++) files[i] = Levels.LevelsFolder.LevelPath(LevelsFolder, i);
         return files;
     }
 
@@ -49,7 +59,7 @@ public sealed class GameSettings
     {
         if (_palette is null && _paletteProblem is null)
         {
-            try { _palette = Levels.Palette.Load(Path.Combine(LevelsFolder, PaletteFileName)); }
+            try { _palette = Levels.Palette.Load(Levels.LevelsFolder.PalettePath(LevelsFolder)); }
             catch (LevelFileException e) { _paletteProblem = e.Message; }
         }
         problem = _paletteProblem;

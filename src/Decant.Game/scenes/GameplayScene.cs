@@ -40,6 +40,8 @@ public static class GameplayScene
         gm.bottleclickclip = SoundBank.Click;
         gm.refuseclip = SoundBank.Refuse;
         gm.StoreListingUrl = settings.StoreListingUrl;
+        gm.chosenBoard = settings.Chosen;
+        gm.Today = settings.CurrentDate;
         gm.bgs = new string[9];
         for (int i = 0; i < 9; i++) gm.bgs[i] = ArtKeys.Backdrop + i;
 
@@ -104,6 +106,7 @@ public static class GameplayScene
         reader.tubesUnavailable = unavailable;
         reader.mycanvas = canvas;
         reader.JsonDataFile = settings.LevelFiles();
+        reader.chosenBoard = settings.Chosen;
         var palette = settings.Palette(out var problem);
         if (palette is not null) reader.finalcolors = palette;
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
@@ -198,7 +201,7 @@ public static class GameplayScene
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
-        Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
+        gm.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
@@ -206,7 +209,7 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, Ink);
+        gm.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, Ink);
         gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, Ink);
         // A star beside the line when the best is as good as it gets.
         gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Decant.Game.Art;
 using Decant.Game.Effects;
 using Decant.Game.Frontend;
+using Decant.Game.Modes;
 using Decant.Platform;
 using static Decant.Game.Scenes.UiBuilder;
 
@@ -30,6 +31,9 @@ public static class MenuScene
 
     public static void Build(Scene scene, GameSettings settings)
     {
+        // Back at the menu, the next game is the player's level again until Daily is pressed.
+        settings.Chosen = null;
+
         // The menu controller first: it decides between the gate and the main screen before anything
         // under them starts.
         var menu = scene.Create("loader").Add(new loader { PrivacyPolicyUrl = settings.PrivacyPolicyUrl });
@@ -54,7 +58,7 @@ public static class MenuScene
         chime.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Chime });
 
         var canvas = CanvasObject(scene, "menucanvas", 0);
-        var main = BuildMainScreen(scene, canvas, menu);
+        var main = BuildMainScreen(scene, canvas, menu, settings);
         var store = BuildStore(scene, canvas, menu, main, bgs);
         BuildPrivacyGate(scene, canvas, menu);
 
@@ -64,7 +68,7 @@ public static class MenuScene
         store.SetActive(false);
     }
 
-    private static SceneObject BuildMainScreen(Scene scene, SceneObject canvas, loader menu)
+    private static SceneObject BuildMainScreen(Scene scene, SceneObject canvas, loader menu, GameSettings settings)
     {
         var main = scene.Create("MainScreen", canvas);
         Picture(scene, main, "stars-pill", ArtKeys.Panel, Top, new Vector2(0f, 60f), new Vector2(210f, 76f), new Colour(0f, 0f, 0f, 0.35f));
@@ -77,9 +81,10 @@ public static class MenuScene
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
         Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, "playbutton", menu.playbutton).Main = true;
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, "storebutton", menu.storebutton);
+        Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings));
 
         // A short hint each time the menu's main screen comes up.
-        var hint = Label(scene, main, "play-hint", "Tap PLAY to start", Centre, new Vector2(0f, 275f), new Vector2(420f, 50f), 28f).Owner;
+        var hint = Label(scene, main, "play-hint", "Tap PLAY to start", Centre, new Vector2(0f, 385f), new Vector2(420f, 50f), 28f).Owner;
         hint.Add(new autodisable());
         return main;
     }

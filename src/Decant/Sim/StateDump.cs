@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Decant.Game.Core;
 using Decant.Game.Levels;
+using Decant.Game.Modes;
 using Decant.Platform;
 
 namespace Decant.Sim;
@@ -145,6 +146,7 @@ public sealed class StateDump
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
         WriteButtons(w, scene);
         WritePlay(w, gm);
+        WriteDaily(w, gm);
         if (_window is not null)
         {
             var (fullscreen, width, height) = _window.Shape;
@@ -189,6 +191,19 @@ public sealed class StateDump
     {
         if (value is int v) w.WriteNumber(name, v);
         else w.WriteNull(name);
+    }
+
+    /// <summary><c>daily</c>: the date and seed of the daily board being played, or null.</summary>
+    private static void WriteDaily(Utf8JsonWriter w, GameManager? gm)
+    {
+        if (gm?.chosenBoard is { Daily: { } date } chosen)
+        {
+            w.WriteStartObject("daily");
+            w.WriteString("date", DailyRecord.Format(date));
+            w.WriteNumber("seed", chosen.Board.Seed);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("daily");
     }
 
     private void WriteButtons(Utf8JsonWriter w, Scene scene)

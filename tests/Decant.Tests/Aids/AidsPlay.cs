@@ -11,6 +11,10 @@ public static class AidsPlay
     public static IReadOnlyList<SolverMove> Solution(TestGame game) =>
         LevelSolver.Solve(game.Manager.Board.Snapshot()).Moves ?? throw new InvalidOperationException("the board has no win");
 
+    /// <summary>Level 0 of a fixture folder: two colours on three tubes that take three pours at the fewest.</summary>
+    public static LevelFixture ThreePourLevel() =>
+        new LevelFixture().Level(0, LevelFixture.T(1, 2, 2, 2), LevelFixture.T(0, 0, 0, 0), LevelFixture.T(2, 1, 1, 1));
+
     /// <summary>Lifts one tube, pours into another and lets the pour run to its end.</summary>
     public static void Pour(TestGame game, int from, int to)
     {

@@ -90,7 +90,8 @@ public class HintAndParTests
     [Fact]
     public void An_unassisted_win_sets_the_best_and_the_win_panel_shows_it_against_par()
     {
-        using var game = new TestGame().Play(0);
+        using var levels = ThreePourLevel();
+        using var game = new TestGame(levels.Dir).Play(0);
         // A detour first, taken back: only the moves on the line of play count.
         var detour = Solution(game)[0];
         Pour(game, detour.From, detour.To);

@@ -153,7 +153,8 @@ public class UndoRedoTests
     [Fact]
     public void Once_the_win_has_started_there_is_nothing_to_undo_and_it_is_won_once()
     {
-        using var game = new TestGame(prepare: s => s.SetInt("stars", 10)).Play(0);
+        using var levels = ThreePourLevel();
+        using var game = new TestGame(levels.Dir, s => s.SetInt("stars", 10)).Play(0);
         foreach (var m in Solution(game)) Pour(game, m.From, m.To);
         Assert.True(game.Manager.Won);
         Assert.False(game.Press("Undo"));

@@ -1,4 +1,5 @@
 using Decant.Game.Levels;
+using Decant.Levels;
 
 namespace Decant.Tests.Levels;
 
@@ -6,8 +7,8 @@ public class LevelGeneratorTests
 {
     private static readonly LevelPlan[] Plan =
     [
-        new(2, 1, 0, 0.5), new(4, 2, 1, 0.5), new(5, 4, 1, 0.5), new(7, 5, 0, 0.8), new(9, 7, 2, 0.2),
-        new(8, 6, 1, 1.0, 6, NoPairs: true),
+        new([new(2, 1, 0)], 0, 4), new([new(4, 2, 1)], 3, 4), new([new(5, 4, 1), new(5, 3, 2)], 10, 6),
+        new([new(7, 5, 0)], 20, 4), new([new(9, 7, 2)], 25, 4), new([new(8, 6, 1, NoPairs: true)], 30, 4),
     ];
 
     [Fact]
@@ -28,12 +29,14 @@ public class LevelGeneratorTests
         foreach (var level in LevelGenerator.Generate(Plan, 5, 16))
         {
             var parsed = LevelFile.Parse(LevelFileWriter.Format(level.Tubes), "level.json", palette.Count);
-            Assert.Equal(level.Plan.Tubes, parsed.TubeCount);
+            Assert.Contains(level.Shape, level.Plan.Shapes);
+            Assert.Equal(level.Shape.Tubes, parsed.TubeCount);
             Assert.Empty(LevelChecker.Problems(parsed, palette));
-            Assert.Equal(level.Plan.Colours, LevelChecker.ColourCount(parsed, palette));
-            Assert.Equal(level.Plan.EmptyTubes, parsed.Tubes.Count(t => t.All(v => v == 0)));
+            Assert.Equal(level.Shape.Colours, LevelChecker.ColourCount(parsed, palette));
+            Assert.Equal(level.Shape.EmptyTubes, parsed.Tubes.Count(t => t.All(v => v == 0)));
             Assert.DoesNotContain(parsed.Tubes, t => t[0] != 0 && t.All(v => v == t[0]));
-            if (level.Plan.NoPairs)
+            Assert.True(level.Solution.Proven);
+            if (level.Shape.NoPairs)
                 Assert.DoesNotContain(parsed.Tubes, t => Enumerable.Range(0, 3).Any(s => t[s] != 0 && t[s] == t[s + 1]));
             Assert.True(BoardPlay.Wins(parsed.Tubes, level.Solution.Moves!.Select(m => (m.From, m.To))));
         }

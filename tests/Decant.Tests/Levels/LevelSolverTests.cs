@@ -1,4 +1,5 @@
 using Decant.Game.Levels;
+using Decant.Levels;
 
 namespace Decant.Tests.Levels;
 
@@ -80,7 +81,7 @@ public class LevelSolverTests
         var random = new SeededRandom(11);
         for (int i = 0; i < 12; i++)
         {
-            var board = LevelGenerator.RandomBoard(new LevelPlan(tubes, colours, emptyTubes, 0), random, 8);
+            var board = BoardDealer.Deal(new BoardShape(tubes, colours, emptyTubes), random, 8);
             var result = LevelSolver.Solve(board);
             int shortest = BoardPlay.ShortestByBreadthFirst(board);
 

@@ -22,12 +22,18 @@ public sealed class LevelsCommandTests : IDisposable
 
     private void Write(string name, string text) => File.WriteAllText(Path.Combine(_dir, name), text);
 
-    [Fact]
-    public void VerifyPrintsARowPerLevelAndTheSummary()
+    /// <summary>The palette, <see cref="Good"/> as level 0 and a board won by one pour as level 1.</summary>
+    private void WriteGoodAndOnePour()
     {
         Write("palette.json", Palette);
         Write("level-000.json", Good);
         Write("level-001.json", "{\"tubes\": [2], \"tube0\": [0,0,3,3], \"tube1\": [0,0,3,3]}");
+    }
+
+    [Fact]
+    public void VerifyPrintsARowPerLevelAndTheSummary()
+    {
+        WriteGoodAndOnePour();
 
         var (code, output, errors) = Run("verify", _dir);
 
@@ -35,8 +41,10 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Equal("", errors);
         var lines = output.TrimEnd().Split('\n');
         Assert.Equal(4, lines.Length);
-        Assert.Matches(@"^\s+0\s+4\s+2\s+no\s+6\s+yes\s+[\d.]+$", lines[1]);
-        Assert.Matches(@"^\s+1\s+2\s+1\s+no\s+1\s+yes\s+[\d.]+$", lines[2]);
+        Assert.Matches(@"^level\s+tubes\s+colours\s+hidden\s+moves\s+proven\s+ms\s+score\s+deadends\s+random\s+greedy\s+empty\s+branching$", lines[0]);
+        Assert.Matches(@"^\s+0\s+4\s+2\s+no\s+6\s+yes\s+[\d.]+\s+[\d.]+\s+[\d.]+\s+[\d.]+\s+[\d.]+\s+\d+\s+[\d.]+$", lines[1]);
+        // One pour, nothing to get wrong: no dead end, every player wins, nothing poured into an empty tube.
+        Assert.Matches(@"^\s+1\s+2\s+1\s+no\s+1\s+yes\s+[\d.]+\s+[\d.]+\s+0\.00\s+1\.00\s+1\.00\s+0\s+2\.0$", lines[2]);
         Assert.StartsWith("2 of 2 solvable, 2 proven shortest, ", lines[3]);
     }
 
@@ -106,6 +114,52 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
+    public void GradePrintsEachLevelsPartsAndEachTenLevels()
+    {
+        WriteGoodAndOnePour();
+
+        var (code, output, errors) = Run("grade", _dir);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Matches(@"^\s+1\s+2\s+1\s+no\s+1\s+[\d.]+\s+0\.00\s+1\.00\s+1\.00\s+0\s+2\.0\s+1\.0$", lines[2]);
+        Assert.Matches(@"^\s+1-10\s+3\.5\s+[\d.]+\s+[\d.]+\s+[\d.]+\s+[\d.]+$", lines[^1]);
+    }
+
+    [Fact]
+    public void PlotWritesTheCurveAsAnSvgWithAPointPerLevel()
+    {
+        Write("palette.json", Palette);
+        Write("level-000.json", Good);
+        Write("level-001.json", Good.Replace("[0,1,2,1]", "[0,2,1,1]"));
+        var file = Path.Combine(_dir, "curve.svg");
+
+        var (code, _, errors) = Run("plot", file, _dir);
+
+        Assert.True(code == 0, errors);
+        var svg = System.Xml.Linq.XDocument.Load(file).Root!;
+        var lines = svg.Elements().Where(e => e.Name.LocalName == "polyline").ToList();
+        Assert.Equal(2, lines.Count); // score and moves
+        Assert.All(lines, l => Assert.Equal(2, l.Attribute("points")!.Value.Split(' ').Length));
+    }
+
+    [Fact]
+    public void SolveByBoardSeedPrintsTheBoardAndMovesThatWinIt()
+    {
+        var (code, output, errors) = Run("solve", "--board", "20261224");
+
+        Assert.True(code == 0, errors);
+        var lines = output.TrimEnd().Split('\n');
+        var tubes = lines.Where(l => l.StartsWith("# tube", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(':') + 1)..].Split(',').Select(v => int.Parse(v.Trim())).ToArray()).ToArray();
+        var moves = lines.Where(l => !l.StartsWith('#')).SkipLast(1).Select(l => l.Split(' ')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToList();
+        Assert.Equal(SeedBoard.Make(20261224)!.Tubes, tubes);
+        Assert.True(BoardPlay.Wins(tubes, moves));
+        Assert.StartsWith($"{moves.Count} moves, proven shortest", lines[^1]);
+    }
+
+    [Fact]
     public void SolveFailsOnABoardWithoutSolution()
     {
         Write("level-000.json", "{\"tubes\": [4], \"tube0\": [1,3,1,3], \"tube1\": [1,2,2,1], \"tube2\": [0,0,0,0], \"tube3\": [2,2,3,3]}");
@@ -124,6 +178,11 @@ public sealed class LevelsCommandTests : IDisposable
     [InlineData("verify", "a", "b")]
     [InlineData("generate", "dir", "--seed", "x")]
     [InlineData("generate", "dir", "--sead", "7")]
+    [InlineData("solve", "--board", "x")]
+    [InlineData("solve", "--board", "-3")]
+    [InlineData("grade", "--board", "18446744073709551616")]
+    [InlineData("grade", "--bored", "7")]
+    [InlineData("plot")]
     public void ABadCommandLineExitsWithTwo(params string[] args)
     {
         var (code, _, errors) = Run(args);

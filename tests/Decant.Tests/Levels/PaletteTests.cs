@@ -1,4 +1,5 @@
 using Decant.Game.Levels;
+using Decant.Levels;
 
 namespace Decant.Tests.Levels;
 

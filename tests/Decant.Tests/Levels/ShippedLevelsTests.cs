@@ -36,30 +36,55 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void TheCurveStartsSmallUsesEveryTubeCountAndEndsOnTheLargestBoards()
+    public void TheFirstTenTeachOneColourThenTwoThenThreeAndOnlyGetHarder()
     {
-        var levels = Enumerable.Range(0, Count).Select(ShippedLevels.Read).ToArray();
+        var levels = Enumerable.Range(0, 10).Select(ShippedLevels.Read).ToArray();
+        int Colours(int i) => LevelChecker.ColourCount(levels[i], ShippedLevels.Palette);
 
-        Assert.InRange(levels[0].TubeCount, 3, 4);
-        Assert.Equal(2, LevelChecker.ColourCount(levels[0], ShippedLevels.Palette));
-        Assert.Equal(Enumerable.Range(2, 17), levels.Select(l => l.TubeCount).Distinct().Order());
-        Assert.All(levels[^10..], l => Assert.InRange(l.TubeCount, 16, 18));
-        // The curve keeps rising to the end: each ten levels need on average more pours than the ten before.
-        double Moves(int i) => ShippedLevels.Solution(i).Moves!.Count;
-        var moves = Enumerable.Range(0, Count).Select(Moves).ToArray();
-        for (int start = 0; start + 20 <= Count; start += 10)
-            Assert.True(moves[(start + 10)..(start + 20)].Average() > moves[start..(start + 10)].Average(), $"levels {start} … {start + 19}");
+        Assert.Equal(1, Colours(0));
+        Assert.Equal(2, Colours(1));
+        Assert.Contains(Enumerable.Range(2, 3), i => Colours(i) == 3);
+        Assert.All(Enumerable.Range(1, 9), i => Assert.True(Colours(i) >= Colours(i - 1), $"level {i + 1}"));
+        // Each of the first ten is no harder than the next: level 1 no harder than level 2, and so on.
+        for (int i = 1; i < 10; i++)
+            Assert.True(ShippedLevels.Grade(i).Score >= ShippedLevels.Grade(i - 1).Score, $"level {i + 1} is easier than level {i}");
     }
 
     [Fact]
-    public void HiddenColourLevelsAreGentlerThanTheirNeighbours()
+    public void TheCurveRisesEveryTenLevelsUsesEveryTubeCountAndEndsHardestOnTheLargestBoards()
     {
-        int Moves(int i) => ShippedLevels.Solution(i).Moves!.Count;
+        var levels = Enumerable.Range(0, Count).Select(ShippedLevels.Read).ToArray();
+        var scores = Enumerable.Range(0, Count).Select(i => ShippedLevels.Grade(i).Score).ToArray();
+
+        Assert.Equal(Enumerable.Range(LevelRules.MinTubes, LevelRules.MaxTubes - 1), levels.Select(l => l.TubeCount).Distinct().Order());
+        Assert.All(levels[^10..], l => Assert.InRange(l.TubeCount, 16, 18));
+        for (int start = 0; start + 20 <= Count; start += 10)
+            Assert.True(scores[(start + 10)..(start + 20)].Average() > scores[start..(start + 10)].Average(), $"levels {start + 1} … {start + 20}");
+        Assert.Equal(scores.Max(), scores[^10..].Max());
+    }
+
+    [Fact]
+    public void HiddenColourLevelsSitOnTheCurveNotBelowIt()
+    {
         for (int index = 4; index < Count; index += 5)
         {
-            Assert.True(LevelGenerator.IsHiddenColourLevel(index));
-            double neighbours = index + 1 < Count ? (Moves(index - 1) + Moves(index + 1)) / 2.0 : Moves(index - 1);
-            Assert.True(Moves(index) < neighbours, LevelFile.FileNameFor(index));
+            Assert.True(LevelRules.HidesColours(index));
+            double score = ShippedLevels.Grade(index).Score;
+            double neighbours = index + 1 < Count
+                ? (ShippedLevels.Grade(index - 1).Score + ShippedLevels.Grade(index + 1).Score) / 2
+                : ShippedLevels.Grade(index - 1).Score;
+            Assert.True(score >= 0.85 * neighbours, $"{LevelFile.FileNameFor(index)}: {score:0.0} against {neighbours:0.0} around it");
+        }
+    }
+
+    [Fact]
+    public void AfterTheFirstTenTheThirdOfEveryFiveIsABreatherBelowItsNeighbours()
+    {
+        for (int index = 12; index < Count; index += 5)
+        {
+            double score = ShippedLevels.Grade(index).Score;
+            double neighbours = (ShippedLevels.Grade(index - 1).Score + ShippedLevels.Grade(index + 1).Score) / 2;
+            Assert.True(score < neighbours, $"{LevelFile.FileNameFor(index)}: {score:0.0} against {neighbours:0.0} around it");
         }
     }
 }

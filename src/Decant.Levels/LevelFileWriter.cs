@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>Writes a board in the level file format, one member per line.</summary>
 public static class LevelFileWriter

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>Writes <c>{"finalcolors": [[r, g, b, a], …]}</c>, one entry per line.</summary>
 public static class PaletteFileWriter

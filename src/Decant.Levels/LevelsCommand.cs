@@ -1,18 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Decant.Game.Levels;
 
 namespace Decant.Levels;
 
 /// <summary>
-/// <c>decant levels …</c>: <c>verify [DIR]</c> checks and solves every level file of a folder,
-/// <c>solve FILE</c> prints a solution of one level, <c>generate DIR [--seed N]</c> makes a level set
-/// and its palette.
+/// <c>decant levels …</c>: <c>verify [DIR]</c> checks, solves and grades every level file of a folder,
+/// <c>grade [DIR]</c> prints the player model's measures per level and per ten levels, <c>plot FILE [DIR]</c>
+/// draws the curve as an SVG, <c>solve FILE</c> or <c>solve --board SEED</c> prints a solution of one board,
+/// <c>generate DIR [--seed N]</c> makes a level set and its palette.
 /// </summary>
 public static partial class LevelsCommand
 {
-    private const string Usage = "usage: decant levels verify [DIR] | solve FILE | generate DIR [--seed N]";
+    private const string Usage =
+        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve FILE | solve --board SEED | generate DIR [--seed N]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -21,14 +22,22 @@ public static partial class LevelsCommand
         {
             case "verify" when args.Length <= 2:
                 return Verify(args.Length == 2 ? args[1] : null, stdout, stderr);
-            case "solve" when args.Length == 2:
+            case "grade" when args.Length == 3 && args[1] == "--board":
+                return WithSeed(args[2], stderr, seed => GradeBoard(seed, stdout, stderr));
+            case "grade" when args.Length <= 2 && (args.Length == 1 || !args[1].StartsWith("--", StringComparison.Ordinal)):
+                return Grade(args.Length == 2 ? args[1] : null, stdout, stderr);
+            case "plot" when args.Length is 2 or 3:
+                return Plot(args[1], args.Length == 3 ? args[2] : null, stdout, stderr);
+            case "solve" when args.Length == 3 && args[1] == "--board":
+                return WithSeed(args[2], stderr, seed => SolveBoard(seed, stdout, stderr));
+            case "solve" when args.Length == 2 && !args[1].StartsWith("--", StringComparison.Ordinal):
                 return Solve(args[1], stdout, stderr);
             case "generate" when args.Length == 2 || args.Length == 4:
                 ulong seed = LevelGenerator.ShippedSeed;
                 if (args.Length == 4 && (args[2] != "--seed" || !ulong.TryParse(args[3], NumberStyles.None, CultureInfo.InvariantCulture, out seed)))
                     return BadCommandLine(stderr, "expected --seed followed by a whole number");
                 return Generate(args[1], seed, stdout, stderr);
-            case "verify" or "solve" or "generate":
+            case "verify" or "grade" or "plot" or "solve" or "generate":
                 return BadCommandLine(stderr, "wrong arguments for levels " + args[0]);
             default:
                 return BadCommandLine(stderr, "unknown levels command \"" + args[0] + "\"");
@@ -42,21 +51,24 @@ public static partial class LevelsCommand
         return 2;
     }
 
+    private static int WithSeed(string text, TextWriter stderr, Func<ulong, int> run) =>
+        SeedBoard.TryParseSeed(text, out var seed) ? run(seed)
+            : BadCommandLine(stderr, "a board's seed is a whole number 0 … 18446744073709551615, not \"" + text + "\"");
+
     [GeneratedRegex(@"^level-(\d{3})\.json$")]
     private static partial Regex LevelFileName();
 
-    private static int Verify(string? dir, TextWriter stdout, TextWriter stderr)
+    /// <summary>The folder to read (the shipped one when none is given) and its palette; null after saying what is wrong.</summary>
+    private static (string Dir, Palette Palette, int Count)? OpenFolder(string? dir, TextWriter stderr)
     {
-        var total = Stopwatch.StartNew();
         dir ??= LevelsFolder.Shipped();
         if (dir == null || !Directory.Exists(dir))
         {
             stderr.WriteLine(dir == null ? "no shipped levels folder (assets/levels) found" : "no such folder: " + dir);
-            return 1;
+            return null;
         }
         var palette = LoadPalette(dir, stderr);
-        if (palette == null) return 1;
-
+        if (palette == null) return null;
         var indices = Directory.EnumerateFiles(dir)
             .Select(path => LevelFileName().Match(Path.GetFileName(path)))
             .Where(m => m.Success)
@@ -65,75 +77,14 @@ public static partial class LevelsCommand
         if (indices.Count == 0)
         {
             stderr.WriteLine("no level files (level-000.json …) in " + dir);
-            return 1;
-        }
-        int count = indices.Max() + 1;
-        bool showProgress = ReferenceEquals(stderr, Console.Error) && !Console.IsErrorRedirected;
-
-        stdout.WriteLine("level  tubes  colours  hidden  moves  proven       ms");
-        int solvable = 0, proven = 0;
-        for (int index = 0; index < count; index++)
-        {
-            var name = LevelFile.FileNameFor(index);
-            if (showProgress) stderr.Write($"\rverifying {name} ({index + 1}/{count})");
-            var result = VerifyOne(Path.Combine(dir, name), index, palette, out var row, out var problems);
-            if (showProgress && problems.Count > 0) stderr.Write("\r" + new string(' ', 40) + "\r");
-            foreach (var problem in problems) stderr.WriteLine(name + ": " + problem);
-            stdout.WriteLine(row);
-            if (result == null || !result.Solved) continue;
-            solvable++;
-            if (result.Proven) proven++;
-        }
-        if (showProgress) stderr.Write("\r" + new string(' ', 40) + "\r");
-        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{solvable} of {count} solvable, {proven} proven shortest, {total.Elapsed.TotalSeconds:0.0} s"));
-        return solvable == count ? 0 : 1;
-    }
-
-    /// <summary>Checks and solves one level file; the row is the table line, the problems the error lines.</summary>
-    private static SolverResult? VerifyOne(string path, int index, Palette palette, out string row, out List<string> problems)
-    {
-        string hidden = LevelGenerator.IsHiddenColourLevel(index) ? "yes" : "no";
-        problems = new List<string>();
-        LevelData level;
-        try { level = LevelFile.Read(path, palette.Count); }
-        catch (LevelFileException e)
-        {
-            problems.Add(e.Problem);
-            row = Row(index, "-", "-", hidden, "error", "-", "-");
             return null;
         }
-        problems.AddRange(LevelChecker.Problems(level, palette));
-        string tubes = level.TubeCount.ToString(CultureInfo.InvariantCulture);
-        if (problems.Count > 0)
-        {
-            row = Row(index, tubes, "-", hidden, "error", "-", "-");
-            return null;
-        }
-        string colours = LevelChecker.ColourCount(level, palette).ToString(CultureInfo.InvariantCulture);
-        var clock = Stopwatch.StartNew();
-        var result = LevelSolver.Solve(LevelChecker.ByPaletteColour(level, palette));
-        double ms = clock.Elapsed.TotalMilliseconds;
-        string time = ms.ToString("0.0", CultureInfo.InvariantCulture);
-        if (!result.Solved)
-        {
-            problems.Add(result.Proven ? "cannot be solved (no sequence of pours wins the board)"
-                : "no solution found within the search budget");
-            row = Row(index, tubes, colours, hidden, "none", result.Proven ? "yes" : "no", time);
-            return result;
-        }
-        row = Row(index, tubes, colours, hidden, result.Moves!.Count.ToString(CultureInfo.InvariantCulture),
-            result.Proven ? "yes" : "no", time);
-        return result;
+        return (dir, palette, indices.Max() + 1);
     }
-
-    private static string Row(int index, string tubes, string colours, string hidden, string moves, string proven, string ms) =>
-        string.Create(CultureInfo.InvariantCulture,
-            $"{index,5}  {tubes,5}  {colours,7}  {hidden,6}  {moves,5}  {proven,6}  {ms,7}");
 
     private static Palette? LoadPalette(string dir, TextWriter stderr)
     {
-        var path = Path.Combine(dir, LevelsFolder.PaletteFileName);
+        var path = LevelsFolder.PalettePath(dir);
         if (!File.Exists(path))
         {
             stderr.WriteLine(LevelsFolder.PaletteFileName + ": is missing");
@@ -171,10 +122,31 @@ public static partial class LevelsCommand
         }
         var clock = Stopwatch.StartNew();
         var result = LevelSolver.Solve(palette != null ? LevelChecker.ByPaletteColour(level, palette) : level.Tubes);
+        return PrintSolution(Path.GetFileName(file), result, clock.Elapsed.TotalMilliseconds, stdout, stderr);
+    }
+
+    /// <summary>The board a seed makes, as <c>play --board</c> shows it: its tubes, then the moves of its proven shortest solution.</summary>
+    private static int SolveBoard(ulong seed, TextWriter stdout, TextWriter stderr)
+    {
+        var clock = Stopwatch.StartNew();
+        var board = SeedBoard.Make(seed);
         double ms = clock.Elapsed.TotalMilliseconds;
+        string name = "board " + seed.ToString(CultureInfo.InvariantCulture);
+        if (board == null)
+        {
+            stderr.WriteLine(name + ": no board could be proven within the search budget");
+            return 1;
+        }
+        for (int k = 0; k < board.Tubes.Length; k++)
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# tube{k}: {string.Join(", ", board.Tubes[k])}"));
+        return PrintSolution(name, board.Solution, ms, stdout, stderr);
+    }
+
+    private static int PrintSolution(string name, SolverResult result, double ms, TextWriter stdout, TextWriter stderr)
+    {
         if (!result.Solved)
         {
-            stderr.WriteLine(Path.GetFileName(file) + ": " + (result.Proven
+            stderr.WriteLine(name + ": " + (result.Proven
                 ? "cannot be solved (no sequence of pours wins the board)"
                 : "no solution found within the search budget"));
             return 1;
@@ -197,24 +169,22 @@ public static partial class LevelsCommand
         var total = Stopwatch.StartNew();
         Directory.CreateDirectory(dir);
         stderr.WriteLine("designing the palette …");
-        var palette = PaletteDesigner.Design(PaletteColours, seed);
-        File.WriteAllText(Path.Combine(dir, LevelsFolder.PaletteFileName), PaletteFileWriter.Format(palette));
+        var palette = PaletteDesigner.Design(LevelRules.Colours, seed);
+        File.WriteAllText(LevelsFolder.PalettePath(dir), PaletteFileWriter.Format(palette));
+        double paletteSeconds = total.Elapsed.TotalSeconds;
 
-        stdout.WriteLine("level  tubes  colours  empty  moves  stuck  difficulty");
-        LevelGenerator.Generate(LevelGenerator.ShippedPlan(), seed, PaletteColours, (index, level) =>
+        stdout.WriteLine("level  tubes  colours  empty  moves  target  score");
+        LevelGenerator.Generate(LevelGenerator.ShippedPlan(), seed, LevelRules.Colours, (index, level) =>
         {
-            var path = Path.Combine(dir, LevelFile.FileNameFor(index));
+            var path = LevelsFolder.LevelPath(dir, index);
             File.WriteAllText(path, LevelFileWriter.Format(level.Tubes));
             // Read back by the reader the game uses: a file it would refuse is never shipped.
             LevelFile.Read(path, palette.Length);
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{index,5}  {level.Plan.Tubes,5}  {level.Plan.Colours,7}  {level.Plan.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.StuckRate,5:0.00}  {level.Difficulty,10:0.0}"));
+                $"{index,5}  {level.Shape.Tubes,5}  {level.Shape.Colours,7}  {level.Shape.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.Plan.Target,6:0.0}  {level.Parts.Score,5:0.0}"));
         });
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{LevelGenerator.LevelCount} levels and the palette written to {dir} in {total.Elapsed.TotalSeconds:0.0} s"));
+            $"{LevelRules.LevelCount} levels and the palette written to {dir} in {total.Elapsed.TotalSeconds:0.0} s (palette {paletteSeconds:0.0} s, levels {total.Elapsed.TotalSeconds - paletteSeconds:0.0} s)"));
         return 0;
     }
-
-    /// <summary>Colours in the palette: enough for the largest boards (18 tubes, 16 colours).</summary>
-    private const int PaletteColours = 16;
 }

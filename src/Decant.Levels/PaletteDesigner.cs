@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>
 /// Chooses the palette: colours far apart in CIEDE2000 for normal vision and, with a smaller demand, for

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Levels;
 
 /// <summary>
 /// Colour measures for choosing and checking the palette: sRGB to CIELAB (D65), the CIEDE2000 colour

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Decant.Platform;
+
+namespace Decant.Game.Modes;
+
+/// <summary>
+/// The daily board's record in the saved state: the fewest pours of a win on each day
+/// (<c>dailybest</c> followed by the date as YYYYMMDD), the day last won (<c>dailylastwon</c>, YYYYMMDD) and
+/// the number of days in a row won up to it (<c>dailystreak</c>).
+/// </summary>
+public static class DailyRecord
+{
+    public const string LastWonKey = "dailylastwon";
+    public const string StreakKey = "dailystreak";
+
+    public static string BestKey(DateOnly date) => "dailybest" + Number(date).ToString(CultureInfo.InvariantCulture);
+
+    public static string Format(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>The fewest pours of a win on that day, or 0 when it has not been won.</summary>
+    public static int Best(SavedState saved, DateOnly date) => saved.GetInt(BestKey(date));
+
+    /// <summary>
+    /// Records a win of the board of <paramref name="date"/>, in <paramref name="pours"/> pours (null for a win
+    /// with help, which sets no best); true when it is the first win of that day. The streak grows by one
+    /// when the day before was the last day won, starts again at one after a gap, and is left alone for a
+    /// day won already or earlier than the last.
+    /// </summary>
+    public static bool Won(SavedState saved, DateOnly date, int? pours)
+    {
+        int best = Best(saved, date);
+        int day = Number(date);
+        int last = saved.GetInt(LastWonKey);
+        bool first = best == 0 && last != day;
+        if (pours is int p && (best == 0 || p < best)) saved.SetInt(BestKey(date), Math.Max(1, p));
+        if (!first) return false;
+        if (TryDate(last, out var lastDate) && lastDate >= date) return true;
+        bool following = TryDate(last, out lastDate) && lastDate.DayNumber == date.DayNumber - 1;
+        saved.SetInt(StreakKey, following ? saved.GetInt(StreakKey) + 1 : 1);
+        saved.SetInt(LastWonKey, day);
+        return true;
+    }
+
+    /// <summary>The days in a row won, as it stands on <paramref name="today"/>: 0 once a day has been missed.</summary>
+    public static int Streak(SavedState saved, DateOnly today)
+    {
+        if (!TryDate(saved.GetInt(LastWonKey), out var last)) return 0;
+        return today.DayNumber - last.DayNumber <= 1 ? saved.GetInt(StreakKey) : 0;
+    }
+
+    private static int Number(DateOnly date) => date.Year * 10_000 + date.Month * 100 + date.Day;
+
+    private static bool TryDate(int number, out DateOnly date)
+    {
+        date = default;
+        return number > 0 && Levels.SeedBoard.TryDate((ulong)number, out date);
+    }
+}

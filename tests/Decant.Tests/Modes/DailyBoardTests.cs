@@ -1,0 +1,124 @@
+using Decant.Game.Levels;
+using Decant.Platform;
+
+namespace Decant.Tests.Modes;
+
+/// <summary>The daily board through the menu's Daily button and the gameplay scene, as a player plays it.</summary>
+public class DailyBoardTests
+{
+    private static readonly DateOnly Monday = new(2026, 12, 21);
+
+    private static TestGame Menu(DateOnly today, Action<SavedState>? prepare = null)
+    {
+        var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); prepare?.Invoke(s); }, today: today);
+        game.Frames(1);
+        return game;
+    }
+
+    private static void PressDaily(TestGame game)
+    {
+        Assert.True(game.Press("Daily"));
+        game.Frames(1);
+    }
+
+    private static string[][] Layers(TestGame game) =>
+        game.Tubes.Select(t => game.Tube(game.Tubes.IndexOf(t))).Select(t => t.colorsInTube.Take(t.currColors).Select(c => c.ToHex()).ToArray()).ToArray();
+
+    private static string[][] Expected(SeedBoard board)
+    {
+        var palette = Levels.ShippedLevels.Palette;
+        return board.Tubes.Select(t => t.Reverse().Where(id => id != 0)
+            .Select(id => Colour.FromBytes(palette[id][0], palette[id][1], palette[id][2], palette[id][3]).ToHex()).ToArray()).ToArray();
+    }
+
+    [Fact]
+    public void TheDailyButtonOpensTodaysBoardWithTheDateWhereTheLevelNumberGoes()
+    {
+        using var game = Menu(new DateOnly(2026, 12, 24), s => s.SetInt("unlockedlevels", 7));
+
+        PressDaily(game);
+
+        Assert.Equal(1, game.Host.Scene.Index);
+        Assert.Equal("DAILY 2026-12-24", game.Manager.Level_no_text.Text);
+        Assert.Equal(Expected(SeedBoard.Make(20261224)!), Layers(game));
+        var daily = game.Dump().GetProperty("daily");
+        Assert.Equal("2026-12-24", daily.GetProperty("date").GetString());
+        Assert.Equal(20261224UL, daily.GetProperty("seed").GetUInt64());
+        Assert.Equal(7, game.Saved.GetInt("unlockedlevels"));
+        // No colour is hidden on a daily board.
+        Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.ColorObjects.Any(o => o.Child(0).Child(2).IsLive));
+    }
+
+    [Fact]
+    public void ALevelHasNoDailyInTheDumpAndRestartKeepsTheDailyBoard()
+    {
+        using var game = Menu(Monday);
+        Assert.True(game.Press("playbutton"));
+        game.Frames(1);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, game.Dump().GetProperty("daily").ValueKind);
+        Assert.StartsWith("LEVEL ", game.Manager.Level_no_text.Text);
+
+        game.Manager.home();
+        game.Frames(1);
+        PressDaily(game);
+        game.Manager.Restart();
+        game.Frames(1);
+
+        Assert.Equal("DAILY 2026-12-21", game.Manager.Level_no_text.Text);
+        Assert.Equal(Expected(SeedBoard.Make(20261221)!), Layers(game));
+    }
+
+    [Fact]
+    public void WinningTheDailyGivesStarsKeepsTheLevelExtendsTheStreakAndNextGoesToTheMenu()
+    {
+        using var game = Menu(Monday, s =>
+        {
+            s.SetInt("unlockedlevels", 7);
+            s.SetInt("stars", 10);
+            s.SetInt("dailylastwon", 20261220);
+            s.SetInt("dailystreak", 4);
+        });
+        PressDaily(game);
+        var moves = SeedBoard.Make(20261221)!.Solution.Moves!;
+
+        foreach (var move in moves)
+        {
+            game.TapTube(move.From);
+            game.TapTube(move.To);
+            game.Wait(1.5f);
+        }
+        game.Wait(5f);
+
+        Assert.True(game.IsShown("WinPanel"));
+        Assert.Equal(13, game.Saved.GetInt("stars"));
+        Assert.Equal(7, game.Saved.GetInt("unlockedlevels"));
+        Assert.Equal(5, game.Saved.GetInt("dailystreak"));
+        Assert.Equal(moves.Count, game.Saved.GetInt("dailybest20261221"));
+        Assert.Equal("DAILY COMPLETE", game.Manager.winTitle!.Text);
+        Assert.Equal("+3 STARS · STREAK 5 DAYS", game.Manager.winReward!.Text);
+        Assert.Equal($"BEST {moves.Count} · PAR {moves.Count}", game.Manager.WinScoreText.Text);
+        // The level's own best is not touched by the daily board.
+        Assert.Equal(0, game.Saved.GetInt("bestmoves7"));
+
+        Assert.True(game.Press("Next"));
+        game.Frames(1);
+        Assert.Equal(0, game.Host.Scene.Index);
+        Assert.True(game.Press("playbutton"));
+        game.Frames(1);
+        Assert.Equal("LEVEL 8", game.Manager.Level_no_text.Text);
+    }
+
+    [Fact]
+    public void ALevelWinShowsNoStreak()
+    {
+        using var levels = new LevelFixture().Level(0, LevelFixture.T(0, 0, 0, 1), LevelFixture.T(0, 1, 1, 1), LevelFixture.T(2, 2, 2, 2));
+        using var game = new TestGame(levels.Dir).Play(0);
+        game.TapTube(0);
+        game.TapTube(1);
+        game.Wait(5f);
+
+        Assert.True(game.IsShown("WinPanel"));
+        Assert.Equal("LEVEL COMPLETE", game.Manager.winTitle!.Text);
+        Assert.Equal("+3 STARS", game.Manager.winReward!.Text);
+    }
+}
