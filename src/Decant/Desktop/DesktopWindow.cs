@@ -85,9 +85,7 @@ public sealed class DesktopWindow : IDisposable
         int w = Width, h = Height;
         host.ScreenWidth = w;
         host.ScreenHeight = h;
-        var m = Raylib.GetMousePosition();
-        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-        if (sw > 0 && sh > 0) m = new Vector2(m.X * w / sw, m.Y * h / sh);
+        var m = ToRenderPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
         host.PointerMove(m);
         ReadButton(host, MouseButton.Left, PointerButton.Left, m);
         ReadButton(host, MouseButton.Right, PointerButton.Right, m);
@@ -98,6 +96,13 @@ public sealed class DesktopWindow : IDisposable
         }
         Audio.Update();
     }
+
+    /// <summary>
+    /// A mouse position in the window's screen units as a point of the drawn frame: on a scaled screen
+    /// the frame has more pixels than the window has units, and clicks must land where the pointer is.
+    /// </summary>
+    public static Vector2 ToRenderPixels(Vector2 mouse, int screenWidth, int screenHeight, int renderWidth, int renderHeight) =>
+        screenWidth > 0 && screenHeight > 0 ? new Vector2(mouse.X * renderWidth / screenWidth, mouse.Y * renderHeight / screenHeight) : mouse;
 
     private static void ReadButton(Host host, MouseButton mouse, PointerButton button, Vector2 at)
     {
