@@ -39,6 +39,9 @@ public static class ColourScience
         return new LabColour(116 * fy - 16, 500 * (fx - fy), 200 * (fy - fz));
     }
 
+    /// <summary>Relative luminance (WCAG) of an 8-bit sRGB colour: 0 black … 1 white.</summary>
+    public static double Luminance(byte r, byte g, byte b) => 0.2126 * Linear(r) + 0.7152 * Linear(g) + 0.0722 * Linear(b);
+
     private static double Linear(byte channel)
     {
         double c = channel / 255.0;

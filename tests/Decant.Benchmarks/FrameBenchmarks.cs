@@ -41,6 +41,8 @@ public class FrameBenchmarks
         var saved = new SavedState();
         _host = new Host(GameScenes.Catalog(new GameSettings(_levels)), saved, MenuScene.Index, seed: 1);
         saved.SetInt("firstopen", 1);
+        // The colour symbols on, and the first level's guide showing: the busiest frame there is.
+        saved.SetInt("symbols", 1);
         _host.LoadScene(GameplayScene.Index);
         _host.RunFrame(1 / 60f);
         var tubes = GameManager.instance!.tubesInGame;

@@ -10,6 +10,10 @@ public static class ArtKeys
     public const string GlassBack = "glass-back";     // inside of a tube, behind the liquid
     public const string Glass = "glass";              // the glass itself with rim and highlight, over the liquid
     public const string Liquid = "liquid";            // one layer of colour
+    public const string LiquidJoined = "liquid-joined"; // a layer with the same colour on it: no surface line on top
+    public const string Symbol = "symbol:";           // + 0 … 15, the shape that names a colour on its layer
+    public const string Cork = "cork";                // the stopper of a completed tube
+    public const string Pointer = "pointer";          // the first level's pointing hand
     public const string FillGlow = "fill-glow";       // bright band on a layer that is being poured in
     public const string PourEdge = "pour-edge";       // lip of liquid at the top of a layer that pours out
     public const string Stream = "stream";            // the falling stream, pivot at its top

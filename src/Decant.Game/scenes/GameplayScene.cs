@@ -56,10 +56,15 @@ public static class GameplayScene
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
-        // The top bar: 10 … 74 reference pixels below the top edge, the level number over the moves line.
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 31f), new Vector2(300f, 42f), 36f);
+        // The top bar: 10 … 74 reference pixels below the top edge, the level's name on a dark pill over
+        // the moves line.
+        Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
+        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
         Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", gm.PauseGame);
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", gm.Settings);
+
+        // Under every panel of the canvas.
+        BuildFirstLevelGuide(scene, canvas);
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
@@ -119,13 +124,29 @@ public static class GameplayScene
         scene.Create("main-button-keys").Add(new MainButtonKeys());
     }
 
+    /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
+    private static void BuildFirstLevelGuide(Scene scene, SceneObject canvas)
+    {
+        // On a dark pill of its own, so that it reads over whatever is behind it.
+        var line = scene.Create("guide-text", canvas);
+        line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(400f, 58f), Colour = Shade });
+        var hint = line.Add(new Label { Text = FirstLevelGuide.LiftText, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(380f, 50f), FontSize = 30f, Colour = Paper });
+        var pointer = scene.Create("guide-pointer");
+        pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
+        { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
+        scene.Create("first-level-guide").Add(new FirstLevelGuide { hint = hint, pointer = pointer });
+    }
+
     /// <summary>
     /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
     /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
     private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
     {
-        gm.MovesText = Label(scene, canvas, "movestext", "MOVES 0", Top, new Vector2(0f, 62f), new Vector2(380f, 24f), 22f);
+        // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
+        var moves = scene.Create("movestext", canvas);
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(240f, 22f), Colour = Shade });
+        gm.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
         gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
@@ -162,7 +183,7 @@ public static class GameplayScene
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
-        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, Ink);
+        Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
         Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume).Main = true;
         Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", gm.Restart);
         Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", gm.home);
@@ -172,18 +193,21 @@ public static class GameplayScene
 
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
-        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 470f));
-        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -170f), new Vector2(320f, 60f), 44f, Ink);
-        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f));
+        Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
+        var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
         Volumecontroller.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
         // The icon on the button shows the setting.
         gm.vib_button = vib.Owner.Child(0);
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -215f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose).Main = true;
+        var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
+        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.symbols_onoff);
+        symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -191,8 +215,8 @@ public static class GameplayScene
     private static void BuildAgePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
-        Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, Ink);
-        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, Ink);
+        Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, PanelInk);
+        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
         Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton).Main = true;
         panel.SetActive(false);
         gm.age_panel = panel;
@@ -201,16 +225,16 @@ public static class GameplayScene
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
-        gm.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, Ink);
+        gm.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, PanelInk);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
-            stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), Colour.FromHex(0xFFC93CFF)).Owner;
+            stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), StarGold).Owner;
         starFxController.Attach(panel, stars);
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
-        gm.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, Ink);
-        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, Ink);
+        gm.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
+        gm.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, PanelInk);
         // A star beside the line when the best is as good as it gets.
         gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         gm.WinParMark.SetActive(false);

@@ -25,7 +25,6 @@ public static class MenuScene
     public const float FloatingGlassY = 1.6f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
-    private static readonly Colour StarGold = Colour.FromHex(0xFFC93CFF);
     private static readonly Colour Night = Colour.FromHex(0x1B1F3AFF);
     private static readonly Colour Mist = Colour.FromHex(0xEEF1F7FF);
 
@@ -92,10 +91,10 @@ public static class MenuScene
     private static void BuildPrivacyGate(Scene scene, SceneObject canvas, loader menu)
     {
         var gate = Panel(scene, canvas, "privacypanel", new Vector2(460f, 600f));
-        Label(scene, gate, "privacy-title", "PRIVACY", Centre, new Vector2(0f, -230f), new Vector2(420f, 60f), 44f, Ink);
+        Label(scene, gate, "privacy-title", "PRIVACY", Centre, new Vector2(0f, -230f), new Vector2(420f, 60f), 44f, PanelInk);
         string[] lines = { "Decant keeps your progress", "on this device only.", "Please read our privacy policy", "and accept it to start playing." };
         for (int i = 0; i < lines.Length; i++)
-            Label(scene, gate, "privacy-line" + i, lines[i], Centre, new Vector2(0f, -140f + 42f * i), new Vector2(420f, 40f), 26f, Ink);
+            Label(scene, gate, "privacy-line" + i, lines[i], Centre, new Vector2(0f, -140f + 42f * i), new Vector2(420f, 40f), 26f, PanelInk);
         Button(scene, gate, "read-policy", ArtKeys.ButtonFace, null, "READ POLICY", Centre, new Vector2(0f, 95f), new Vector2(320f, 84f), Calm, "Readpolicy", menu.Readpolicy);
         Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, "Acceptit", menu.Acceptit).Main = true;
         gate.SetActive(false);
@@ -106,13 +105,13 @@ public static class MenuScene
     {
         // Child 0 is the card, child 1 the hint line that goes once a background has been bought.
         var store = Panel(scene, canvas, "storePanel", new Vector2(500f, 860f));
-        Label(scene, store, "store-hint", "Stars buy backgrounds and tube packs", Centre, new Vector2(0f, -330f), new Vector2(460f, 36f), 24f, Ink);
+        Label(scene, store, "store-hint", "Stars buy backgrounds and tube packs", Centre, new Vector2(0f, -330f), new Vector2(460f, 36f), 24f, PanelInk);
         var view = store.Add(new TabularView { storePanel = store, mainmenupanel = main });
 
-        Label(scene, store, "store-title", "STORE", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, Ink);
+        Label(scene, store, "store-title", "STORE", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, PanelInk);
         Button(scene, store, "store-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, "backButton", menu.backButton);
         Picture(scene, store, "store-stars-icon", ArtKeys.StarIcon, Centre, new Vector2(148f, -385f), new Vector2(40f, 40f), StarGold);
-        menu.starsText.Add(Label(scene, store, "store-stars", "0", Centre, new Vector2(200f, -385f), new Vector2(80f, 50f), 32f, Ink));
+        menu.starsText.Add(Label(scene, store, "store-stars", "0", Centre, new Vector2(200f, -385f), new Vector2(80f, 50f), 32f, PanelInk));
 
         string[] tabCaptions = { "BACKGROUNDS", "TUBE PACKS" };
         for (int j = 0; j < tabCaptions.Length; j++)
@@ -122,7 +121,7 @@ public static class MenuScene
             var tab = Picture(scene, store, "tab" + j, j == 0 ? ArtKeys.TabSelected : ArtKeys.Tab, Centre, at, size).Owner;
             var press = scene.Create("tab" + j + "-button", tab);
             view.OfferButtons.Add(press.Add(new Button { Anchor = Centre, Offset = at, Size = size }).Bind("ChangeTab", j, view.ChangeTab));
-            Label(scene, press, "tab" + j + "-caption", tabCaptions[j], Centre, at, size, 26f, Ink);
+            Label(scene, press, "tab" + j + "-caption", tabCaptions[j], Centre, at, size, 26f, PanelInk);
             view.NormalSprite.Add(ArtKeys.Tab);
             view.SelectedSprite.Add(ArtKeys.TabSelected);
         }
@@ -178,7 +177,7 @@ public static class MenuScene
     {
         if (price == 0)
         {
-            Label(scene, parent, name, "FREE", Centre, at, new Vector2(100f, 40f), 26f, ink);
+            Label(scene, parent, name, "FREE", Centre, at, new Vector2(76f, 40f), 26f, ink);
             return;
         }
         Picture(scene, parent, name + "-star", ArtKeys.StarIcon, Centre, at + new Vector2(-20f, 0f), new Vector2(30f, 30f), StarGold);
@@ -188,9 +187,9 @@ public static class MenuScene
     private static SceneObject BuildNotEnoughPanel(Scene scene, SceneObject canvas, TabularView view)
     {
         var panel = Panel(scene, canvas, "notenoughpanel", new Vector2(420f, 360f));
-        Label(scene, panel, "notenough-title", "NOT ENOUGH STARS", Centre, new Vector2(0f, -120f), new Vector2(400f, 56f), 36f, Ink);
+        Label(scene, panel, "notenough-title", "NOT ENOUGH STARS", Centre, new Vector2(0f, -120f), new Vector2(400f, 56f), 36f, PanelInk);
         Picture(scene, panel, "notenough-star", ArtKeys.StarIcon, Centre, new Vector2(0f, -40f), new Vector2(72f, 72f), StarGold);
-        Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, Ink);
+        Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, PanelInk);
         Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, "notenoughback", view.notenoughback).Main = true;
         panel.SetActive(false);
         return panel;

@@ -9,7 +9,8 @@ namespace Decant.Game.Scenes;
 /// <summary>
 /// The tube every board tube is copied from. Its origin is the mouth of the glass; the glass hangs
 /// below it. Children: 0 the inside of the glass, 1 the slot holder with layer slots 0 (top) … 3
-/// (bottom), 2 the glass, 3 and 4 the completion effects, 5 the pour stream.
+/// (bottom), 2 the glass, 3 and 4 the completion effects, 5 the pour stream; after them the four colour
+/// symbols and the cork.
 /// </summary>
 public static class TubeTemplate
 {
@@ -24,6 +25,7 @@ public static class TubeTemplate
     private const float HolderY = -13.6f;
     private const float LayerSpriteWidth = 2.3f;
     private const float LayerSpriteHeight = LayerHeight / 0.25f;
+    private const float SymbolSize = 1.8f;
 
     private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
 
@@ -65,6 +67,22 @@ public static class TubeTemplate
         stream.Add(new Sprite(ArtKeys.Stream, Colour.White, new Vector2(0.8f, 8.2f))
         { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.Stream, Unclipped = true });
         stream.SetActive(false);
+
+        // Marks over the layers: the colour symbols stay upright and follow their layers; the cork sits in the mouth.
+        var marks = root.Add(new LayerMarks { Tube = controller, LayerMiddle = LayerSpriteHeight / 2f });
+        for (int s = 0; s < 4; s++)
+        {
+            var symbol = scene.Create("symbol" + s, root);
+            symbol.Add(new Sprite(ColourSymbol.Key(1), Colour.White, new Vector2(SymbolSize, SymbolSize)) { Order = TubeArt.BaseOrder + TubeArt.Symbol });
+            symbol.SetActive(false);
+            marks.Symbols[s] = symbol;
+        }
+        var cork = scene.Create("cork", root);
+        cork.Add(new Sprite(ArtKeys.Cork, Colour.White, new Vector2(GlassWidth * 0.72f, 2.2f))
+        { Pivot = new Vector2(0.5f, 0.5f), Order = TubeArt.BaseOrder + TubeArt.Cork, Unclipped = true });
+        cork.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        cork.SetActive(false);
+        marks.Cork = cork;
 
         controller.ColorsPivot = holder;
         controller.PourSprite = stream;

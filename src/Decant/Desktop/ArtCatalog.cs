@@ -22,6 +22,9 @@ public sealed class ArtCatalog
             case ArtKeys.GlassBack: return new(ArtKind.GlassBack, 0);
             case ArtKeys.Glass: return new(ArtKind.Glass, 0);
             case ArtKeys.Liquid: return new(ArtKind.Liquid, 0);
+            case ArtKeys.LiquidJoined: return new(ArtKind.LiquidJoined, 0);
+            case ArtKeys.Cork: return new(ArtKind.Cork, 0);
+            case ArtKeys.Pointer: return new(ArtKind.Pointer, 0);
             case ArtKeys.FillGlow: return new(ArtKind.FillGlow, 0);
             case ArtKeys.PourEdge: return new(ArtKind.PourEdge, 0);
             case ArtKeys.Stream: return new(ArtKind.Stream, 0);
@@ -64,6 +67,7 @@ public sealed class ArtCatalog
         if (Numbered(key, ArtKeys.Backdrop, out int n)) return new(ArtKind.Backdrop, n);
         if (Numbered(key, ArtKeys.Congrats, out n)) return new(ArtKind.Congrats, n);
         if (Numbered(key, ArtKeys.TubePack, out n)) return new(ArtKind.TubePack, n);
+        if (Numbered(key, ArtKeys.Symbol, out n)) return new(ArtKind.Symbol, n);
         return new(ArtKind.Unknown, 0);
     }
 

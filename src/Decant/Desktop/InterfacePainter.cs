@@ -108,11 +108,18 @@ public sealed class InterfacePainter
     {
         var r = e.ScreenRect(width, height);
         float scale = UiElement.ScaleFor(width, height);
-        // A button under the pointer lights up; held down, it and what is on it sink a little.
+        // A button under the pointer rises a little; held down, it sinks and darkens. Only
+        // the place changes on hover, so that its caption reads exactly as well as it does at rest.
         var button = _hovered is null && _pressed is null ? null : ButtonOver(e);
         bool pressed = button is not null && ReferenceEquals(button, _pressed);
-        bool hovered = button is not null && ReferenceEquals(button, _hovered) && (_pressed is null || pressed);
+        bool hovered = button is not null && ReferenceEquals(button, _hovered) && _pressed is null;
+        if (e is Picture under && button is null)
+        {
+            pressed = LaidOver(under, _pressed);
+            hovered = _pressed is null && LaidOver(under, _hovered);
+        }
         if (pressed) r = r with { Y = r.Y + 3f * scale };
+        else if (hovered) r = r with { Y = r.Y - 2.5f * scale };
         switch (e)
         {
             case Picture p:
@@ -120,17 +127,10 @@ public sealed class InterfacePainter
                 bool dim = Dimmed(p);
                 var tint = ColourMath.From(p.Colour);
                 if (tint.A == 0) return;
-                if (ReferenceEquals(button?.Owner, p.Owner))
-                {
-                    if (pressed) tint = ColourMath.Darken(tint, 0.12f);
-                    else if (hovered) tint = ColourMath.Lighten(tint, 0.16f);
-                }
-                bool litTab = false;
-                if (LaidOver(p, _pressed)) tint = ColourMath.Darken(tint, 0.12f);
-                else if (_pressed is null && LaidOver(p, _hovered)) litTab = true;
+                // A face held down darkens: its white caption stands out more, never less.
+                bool face = ReferenceEquals(button?.Owner, p.Owner) || button is null;
+                if (face && pressed && !ColourMath.IsWhiteByte(tint)) tint = ColourMath.Darken(tint, 0.12f);
                 DrawPicture(_art.Resolve(p.Art), r, tint, scale, dim, brush, time);
-                // A white tint means the art's own colours, which lightening cannot reach: a soft veil instead.
-                if (litTab) brush.RoundedRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height, MathF.Min(18f * scale, r.Height / 2f), ColourMath.Rgb(0xFFFFFF, 0.14f));
                 break;
             }
             case Label l:

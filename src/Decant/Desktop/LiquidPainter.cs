@@ -14,16 +14,32 @@ public static class LiquidPainter
     public static void Layer(ShapeBrush b, float w, float h, Color c)
     {
         b.RectV(0, 0, w, h, Darken(c, 0.10f), Lighten(c, 0.04f));
-        var edge = Fade(Darken(c, 0.35f), 0.55f);
-        var none = Fade(edge, 0f);
-        b.RectH(0, 0, w * 0.16f, h, edge, none);
-        b.RectH(w * 0.80f, 0, w, h, none, Fade(edge, 0.9f));
+        SideShade(b, w, h, c);
         if (h * b.Scale > 3f)
         {
             float band = MathF.Min(h * 0.12f, 6f / MathF.Max(b.Scale, 1e-3f));
             b.RectV(0, h - band * 2.2f, w, h - band, Fade(Lighten(c, 0.3f), 0f), Fade(Lighten(c, 0.3f), 0.35f));
             b.Rect(0, h - band, w, h, Fade(Lighten(c, 0.45f), 0.55f));
         }
+    }
+
+    /// <summary>
+    /// A layer with one of its own colour on it: the shade the layer above starts from, all the way up, and
+    /// no surface line, so that the two read as one body of liquid.
+    /// </summary>
+    public static void JoinedLayer(ShapeBrush b, float w, float h, Color c)
+    {
+        b.Rect(0, 0, w, h, Darken(c, 0.10f));
+        SideShade(b, w, h, c);
+    }
+
+    /// <summary>The darker sides of a layer, where the glass curves away.</summary>
+    private static void SideShade(ShapeBrush b, float w, float h, Color c)
+    {
+        var edge = Fade(Darken(c, 0.35f), 0.55f);
+        var none = Fade(edge, 0f);
+        b.RectH(0, 0, w * 0.16f, h, edge, none);
+        b.RectH(w * 0.80f, 0, w, h, none, Fade(edge, 0.9f));
     }
 
     /// <summary>The bright band of a layer that is being poured in, gently pulsing.</summary>

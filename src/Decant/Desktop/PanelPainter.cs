@@ -61,16 +61,16 @@ public static class PanelPainter
         // Shadow and the darker lip under the face.
         b.RoundedRect(fx0, fy0 + lip * 1.6f, fx1, fy1 + lip * 1.6f, r, Rgb(0x000000, 0.22f * a));
         b.RoundedRect(fx0, fy0 + lip, fx1, fy1 + lip, r, Fade(Darken(baseColour, 0.35f), a));
-        // Face.
-        b.RoundedRect(fx0, fy0, fx1, fy1, r, r, Fade(Lighten(baseColour, 0.22f), a), Fade(baseColour, a));
+        // Face: a gentle lift at the top only, so that a white caption keeps its contrast all over.
+        b.RoundedRect(fx0, fy0, fx1, fy1, r, r, Fade(Lighten(baseColour, 0.12f), a), Fade(baseColour, a));
         b.RoundedFrame(fx0, fy0, fx1, fy1, r, r, MathF.Max(1.5f, 2f * scale), Fade(Lighten(baseColour, 0.5f), 0.8f * a), Fade(Darken(baseColour, 0.1f), 0.3f * a));
         x = fx0; y = fy0; w = fx1 - fx0; h = fy1 - fy0 + lip;
-        // Gloss across the top half.
+        // Gloss across the top, ending above where a caption's letters start.
         float g = MathF.Max(2f, 3f * scale);
         if (round)
             b.RoundedRect(x + w * 0.2f, y + g, x + w * 0.8f, y + (h - lip) * 0.42f, w * 0.3f, w * 0.12f, Rgb(0xFFFFFF, 0.30f * a), Rgb(0xFFFFFF, 0.04f * a));
         else
-            b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.46f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.30f * a), Rgb(0xFFFFFF, 0.06f * a));
+            b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.30f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.26f * a), Rgb(0xFFFFFF, 0.0f));
     }
 
     public static void Tab(ShapeBrush b, float x, float y, float w, float h, Color tint, float scale, bool selected)
@@ -79,10 +79,11 @@ public static class PanelPainter
         float r = MathF.Min(18f * scale, h / 2f);
         if (selected)
         {
-            var c = IsWhiteByte(tint) ? Rgb(0xFFB547) : tint;
+            // Deep enough under its white caption.
+            var c = IsWhiteByte(tint) ? Rgb(0x9C4000) : tint;
             b.RoundedRect(x, y + 3f * scale, x + w, y + h + 3f * scale, r, r * 0.3f, Rgb(0x000000, 0.25f * a), Rgb(0x000000, 0.25f * a));
-            b.RoundedRect(x, y, x + w, y + h, r, r * 0.3f, Fade(Lighten(c, 0.2f), a), Fade(Darken(c, 0.12f), a));
-            b.RoundedRect(x + 4f * scale, y + 3f * scale, x + w - 4f * scale, y + h * 0.45f, r * 0.7f, r * 0.2f, Rgb(0xFFFFFF, 0.3f * a), Rgb(0xFFFFFF, 0.05f * a));
+            b.RoundedRect(x, y, x + w, y + h, r, r * 0.3f, Fade(Lighten(c, 0.1f), a), Fade(Darken(c, 0.12f), a));
+            b.RoundedRect(x + 4f * scale, y + 3f * scale, x + w - 4f * scale, y + h * 0.28f, r * 0.7f, r * 0.2f, Rgb(0xFFFFFF, 0.26f * a), Rgb(0xFFFFFF, 0.0f));
         }
         else
         {

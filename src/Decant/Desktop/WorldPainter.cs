@@ -86,6 +86,10 @@ public sealed class WorldPainter
             case ArtKind.Glass: GlassPainter.Front(b, w, h, c); break;
             case ArtKind.Shadow: GlassPainter.Shadow(b, w, h, c); break;
             case ArtKind.Liquid: LiquidPainter.Layer(b, w, h, c); break;
+            case ArtKind.LiquidJoined: LiquidPainter.JoinedLayer(b, w, h, c); break;
+            case ArtKind.Symbol: SymbolPainter.Draw(b, w, h, art.Number, c); break;
+            case ArtKind.Cork: CorkPainter.Cork(b, w, h, c); break;
+            case ArtKind.Pointer: PointerPainter.Pointer(b, w, h, c); break;
             case ArtKind.FillGlow: LiquidPainter.FillGlow(b, w, h, c); break;
             case ArtKind.PourEdge: LiquidPainter.PourEdge(b, w, h, c); break;
             case ArtKind.Stream: LiquidPainter.Stream(b, w, h, c); break;

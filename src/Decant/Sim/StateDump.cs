@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Decant.Game.Core;
+using Decant.Game.Frontend;
 using Decant.Game.Levels;
 using Decant.Game.Modes;
 using Decant.Platform;
@@ -147,6 +148,7 @@ public sealed class StateDump
         WriteButtons(w, scene);
         WritePlay(w, gm);
         WriteDaily(w, gm);
+        w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
         if (_window is not null)
         {
             var (fullscreen, width, height) = _window.Shape;

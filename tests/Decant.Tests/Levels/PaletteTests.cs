@@ -1,9 +1,10 @@
 using Decant.Game.Levels;
 using Decant.Levels;
+using Xunit.Abstractions;
 
 namespace Decant.Tests.Levels;
 
-public class PaletteTests
+public class PaletteTests(ITestOutputHelper output)
 {
     private static IReadOnlyList<byte[]> Colours =>
         Enumerable.Range(1, ShippedLevels.Palette.Count - 1).Select(i => ShippedLevels.Palette[i]).ToList();
@@ -19,17 +20,27 @@ public class PaletteTests
     }
 
     [Theory]
-    [InlineData(ColourVision.Normal, 18.0)]
-    [InlineData(ColourVision.Deuteranopia, 9.0)]
-    [InlineData(ColourVision.Protanopia, 9.0)]
-    public void ColoursAreFarApartInCiede2000(ColourVision vision, double threshold)
+    [InlineData(ColourVision.Normal, PaletteDesigner.NormalGoal)]
+    [InlineData(ColourVision.Protanopia, PaletteDesigner.DichromatGoal)]
+    [InlineData(ColourVision.Deuteranopia, PaletteDesigner.DichromatGoal)]
+    [InlineData(ColourVision.Tritanopia, PaletteDesigner.DichromatGoal)]
+    public void ColoursAreFarApartInCiede2000ForEveryVision(ColourVision vision, double threshold)
     {
+        var (first, second, closest) = PaletteDesigner.ClosestPair(Colours, vision);
+        output.WriteLine($"{vision}: closest pair colours {first + 1} and {second + 1}, ΔE2000 {closest:0.00} (goal {threshold})");
         for (int i = 0; i < Colours.Count; i++)
             for (int j = i + 1; j < Colours.Count; j++)
             {
                 double d = ColourScience.DeltaE2000(Colours[i], Colours[j], vision);
-                Assert.True(d >= threshold, $"entries {i + 1} and {j + 1}: ΔE {d:0.0}");
+                Assert.True(d >= threshold, $"{vision}: colours {i + 1} and {j + 1}: ΔE {d:0.0}");
             }
+    }
+
+    [Fact]
+    public void TheShippedPaletteIsWhatTheDesignerMakesFromTheShippedSeed()
+    {
+        var shipped = File.ReadAllText(Path.Combine(ShippedLevels.Folder, LevelsFolder.PaletteFileName));
+        Assert.Equal(shipped, PaletteFileWriter.Format(PaletteDesigner.Design(Colours.Count, LevelGenerator.ShippedSeed)));
     }
 
     [Fact]

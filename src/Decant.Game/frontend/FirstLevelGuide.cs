@@ -1,0 +1,88 @@
+using System.Numerics;
+using Decant.Game.Core;
+using Decant.Platform;
+
+namespace Decant.Game.Frontend;
+
+/// <summary>
+/// The first play of level 1 explains itself: a pointer over a tube that can pour and a line saying what
+/// to do, then a pointer over a tube it can pour into. Gone with the first pour, and never shown again.
+/// </summary>
+public sealed class FirstLevelGuide : Behaviour
+{
+    /// <summary>Saved as 1 once the player has made a first pour with the guide showing.</summary>
+    public const string SavedKey = "guidedone";
+
+    public const string LiftText = "Tap a tube to lift it";
+    public const string PourText = "Tap another to pour";
+
+    /// <summary>How high over a tube's mouth the pointer's tip floats, in world units, and how far it bobs.</summary>
+    private const float Hover = 1.2f, Bob = 0.6f;
+
+    public Label hint = null!;
+    public SceneObject pointer = null!;
+
+    private bool _showing;
+    private float _time;
+
+    public override void Begin()
+    {
+        _showing = Saved.GetInt("unlockedlevels") == 0 && Saved.GetInt(SavedKey) == 0;
+        Show(false);
+    }
+
+    public override void Tick()
+    {
+        if (!_showing) return;
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        var tubes = gm.tubesInGame;
+        for (int i = 0; i < tubes.Count; i++)
+        {
+            if (!tubes[i].Find<TubeController>()!.isrotating) continue;
+            _showing = false;
+            Saved.SetInt(SavedKey, 1);
+            Show(false);
+            return;
+        }
+        _time += Clock.Delta;
+        var selected = gm.selectedTube?.Find<TubeController>();
+        var at = selected is null ? FirstThatCanPour(tubes) : TargetFor(selected, tubes);
+        hint.Text = selected is null ? LiftText : PourText;
+        Show(true);
+        if (at is null) pointer.SetActive(false);
+        else pointer.Position = at.Pos + new Vector3(0f, Hover + Bob * (0.5f + 0.5f * MathF.Sin(_time * 5f)), 0f);
+    }
+
+    private void Show(bool shown)
+    {
+        if (hint.Owner.ActiveSelf != shown) hint.Owner.SetActive(shown);
+        if (pointer.ActiveSelf != shown) pointer.SetActive(shown);
+    }
+
+    private static TubeController? FirstThatCanPour(List<SceneObject> tubes)
+    {
+        for (int i = 0; i < tubes.Count; i++)
+        {
+            var t = tubes[i].Find<TubeController>()!;
+            if (!t.isfulling && t.currColors > 0 && TargetFor(t, tubes) is not null) return t;
+        }
+        return null;
+    }
+
+    /// <summary>A tube the run on top of <paramref name="from"/> can be poured into: one holding its colour first, else an empty one.</summary>
+    private static TubeController? TargetFor(TubeController from, List<SceneObject> tubes)
+    {
+        if (from.currColors == 0) return null;
+        var top = from.colorsInTube[from.currColors - 1];
+        TubeController? empty = null;
+        for (int i = 0; i < tubes.Count; i++)
+        {
+            var t = tubes[i].Find<TubeController>()!;
+            if (t == from || t.InPour || !t.CheckCapacity(from.TopRun(), top)) continue;
+            if (t.currColors > 0) return t;
+            empty ??= t;
+        }
+        return empty;
+    }
+}

@@ -1,0 +1,25 @@
+using Decant.Game.Art;
+using Decant.Platform;
+
+namespace Decant.Game.Frontend;
+
+/// <summary>The settings button that turns the colour symbols on the layers on and off; its caption says which.</summary>
+public sealed class SymbolSwitch : Behaviour
+{
+    public const string OnCaption = "SYMBOLS: ON";
+    public const string OffCaption = "SYMBOLS: OFF";
+
+    public Label caption = null!;
+
+    public static bool IsOn(SavedState saved) => saved.GetInt(ColourSymbol.SavedKey) == 1;
+
+    public override void Begin() => Show();
+
+    public void symbols_onoff()
+    {
+        Saved.SetInt(ColourSymbol.SavedKey, IsOn(Saved) ? 0 : 1);
+        Show();
+    }
+
+    private void Show() => caption.Text = IsOn(Saved) ? OnCaption : OffCaption;
+}

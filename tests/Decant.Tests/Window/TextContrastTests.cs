@@ -1,0 +1,92 @@
+using System.Globalization;
+using Decant.Sim;
+using Decant.Tests.Levels;
+using Xunit.Abstractions;
+
+namespace Decant.Tests.Window;
+
+/// <summary>
+/// Every text of every panel, measured on the window's own screenshots: at least 4.5:1 against what is
+/// behind it, 3:1 for text of 24 px and up.
+/// </summary>
+public class TextContrastTests(ITestOutputHelper output) : IDisposable
+{
+    public const float LargeText = 24f;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "decant-contrast-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>The shots of one run, each with the object whose texts it is about.</summary>
+    private static readonly (string Shot, string Root)[] Shots =
+    [
+        ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("store-backgrounds.png", "storePanel"),
+        ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"),
+        ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"), ("age.png", "age_panel"),
+    ];
+
+    /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
+    private static List<string> Script(string dir)
+    {
+        var lines = new List<string> { "frames 20", "screenshot " + Path.Combine(dir, "privacy.png"), "press Acceptit", "frames 20",
+            "screenshot " + Path.Combine(dir, "menu.png"), "press storebutton", "frames 20",
+            "screenshot " + Path.Combine(dir, "store-backgrounds.png"), "press ChangeTab 1", "frames 10",
+            "screenshot " + Path.Combine(dir, "store-packs.png"), "press tubeSelect 4", "frames 20",
+            "screenshot " + Path.Combine(dir, "notenough.png"), "press notenoughback", "press backButton", "frames 5",
+            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"), "press PauseGame", "frames 20",
+            "screenshot " + Path.Combine(dir, "pause.png"), "press Resume", "frames 5", "press Settings", "frames 20",
+            "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5" };
+        Win(lines, 0);
+        lines.AddRange(["wait 4", "screenshot " + Path.Combine(dir, "win.png")]);
+        // The fifth level, with hidden colours, ends on the panel that praises the player instead.
+        lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20"]);
+        Win(lines, 4);
+        lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "quit"]);
+        return lines;
+    }
+
+    private static void Win(List<string> lines, int level)
+    {
+        foreach (var move in ShippedLevels.Solution(level).Moves!)
+            lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "wait 1.5"]);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(360, 640)]
+    [InlineData(800, 800)]
+    public void Every_text_of_every_panel_stands_out_from_what_is_behind_it(int width, int height)
+    {
+        Directory.CreateDirectory(_dir);
+        var lines = Script(_dir);
+        var script = Path.Combine(_dir, "contrast.txt");
+        File.WriteAllLines(script, lines);
+
+        using var game = new TestGame(width: width, height: height);
+        var recorder = new TextRecorder(game.Host, Shots.ToDictionary(s => s.Shot, s => s.Root));
+        new ScriptRunner(game.Host, TextWriter.Null, TextWriter.Null, recorder).Run(ScriptParser.Parse(new StringReader(string.Join('\n', lines))));
+
+        WindowRun.Play(script, width, height);
+
+        var failures = new List<string>();
+        foreach (var (shot, _) in Shots)
+        {
+            var image = PngImage.Load(Path.Combine(_dir, shot));
+            Assert.True(recorder.Shots[shot].Count > 0, shot + ": no text shown");
+            foreach (var text in recorder.Shots[shot])
+            {
+                double need = text.Px >= LargeText ? 3.0 : 4.5;
+                double? ratio = ContrastMeter.Measure(image, text);
+                string line = string.Create(CultureInfo.InvariantCulture,
+                    $"{width}x{height} {shot,-22} {text.Name,-20} \"{text.Text}\" {text.Px:0} px: {(ratio is null ? "not found" : ratio.Value.ToString("0.00", CultureInfo.InvariantCulture) + ":1")} (needs {need}:1)");
+                output.WriteLine(line);
+                if (ratio is null || ratio < need) failures.Add(line);
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+}

@@ -1,0 +1,62 @@
+using Decant.Platform;
+using Decant.Sim;
+
+namespace Decant.Tests.Window;
+
+/// <summary>
+/// Runs a window script on the headless host and, where the window would take a screenshot, notes every
+/// label shown under the object the shot is about: the same script, the same frames, so the same places.
+/// </summary>
+public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> rootOfShot) : IScriptWindow
+{
+    public Dictionary<string, List<ShownText>> Shots { get; } = new();
+
+    public (bool Fullscreen, int Width, int Height) Shape => (false, host.ScreenWidth, host.ScreenHeight);
+
+    public bool Frame(float seconds)
+    {
+        host.RunFrame(seconds);
+        return true;
+    }
+
+    public void Screenshot(string path)
+    {
+        var root = rootOfShot[Path.GetFileName(path)];
+        var texts = new List<ShownText>();
+        float scale = UiElement.ScaleFor(host.ScreenWidth, host.ScreenHeight);
+        foreach (var element in host.Scene.UiElements)
+        {
+            if (element is not Label label || !label.Owner.IsLive || label.Text.Length == 0 || label.Colour.A <= 0f) continue;
+            if (!Under(label.Owner, root) || UnderOtherPanel(label.Owner, root)) continue;
+            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.FontSize * scale, Icons(label)));
+        }
+        Shots[Path.GetFileName(path)] = texts;
+    }
+
+    /// <summary>The pictures of the label's siblings: the icon of a button beside its caption.</summary>
+    private List<UiRect> Icons(Label label)
+    {
+        var rects = new List<UiRect>();
+        var parent = label.Owner.Parent;
+        if (parent?.Find<Button>() is null) return rects;
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.Child(i).IsLive && parent.Child(i).Find<Picture>() is { } icon)
+                rects.Add(icon.ScreenRect(host.ScreenWidth, host.ScreenHeight));
+        return rects;
+    }
+
+    private static bool Under(SceneObject o, string root)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+            if (at.Name == root) return true;
+        return false;
+    }
+
+    /// <summary>The HUD's labels are measured only when no panel over them is shown.</summary>
+    private bool UnderOtherPanel(SceneObject o, string root)
+    {
+        for (var at = o.Parent; at is not null && at.Name != root; at = at.Parent)
+            if (at.Find<Picture>() is { BlocksTaps: true }) return true;
+        return false;
+    }
+}
