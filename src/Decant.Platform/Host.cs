@@ -14,6 +14,7 @@ public sealed class Host
     private readonly SceneCatalog _catalog;
     private readonly List<KeyChord> _keys = new();
     private int? _pendingLoad;
+    private int _look;
 
     public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
     {
@@ -50,6 +51,13 @@ public sealed class Host
     public int ScreenHeight { get; set; } = 960;
 
     public Scene Scene { get; private set; }
+
+    /// <summary>
+    /// What the last frame did to what the scene shows: moving when anything drawn changed, input came
+    /// or a toast is showing; ambient when only decoration moved; still otherwise. A window
+    /// need not draw a still frame again.
+    /// </summary>
+    public Motion Motion { get; private set; } = Motion.Moving;
 
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
@@ -91,8 +99,10 @@ public sealed class Host
     public void RunFrame(float realSeconds)
     {
         Clock.BeginFrame(realSeconds);
+        bool changed = Pointer.Queued > 0 || _keys.Count > 0;
         if (_pendingLoad is int load)
         {
+            changed = true;
             _pendingLoad = null;
             Background.StopAll();
             Scene.Unload();
@@ -114,6 +124,11 @@ public sealed class Host
         if (Background.WaitForWork && !current.Unloaded) Background.Deliver();
         Saved.Flush();
         Toasts.Expire();
+
+        int look = SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient);
+        changed |= look != _look || Toasts.Active.Count > 0;
+        _look = look;
+        Motion = changed ? Motion.Moving : ambient ? Motion.Ambient : Motion.Still;
     }
 
     private Scene Build(int index)

@@ -40,6 +40,9 @@ public sealed class PointerInput
 
     internal void Queue(PointerEvent e) => _queue.Add(e);
 
+    /// <summary>Button changes waiting for the next frame.</summary>
+    internal int Queued => _queue.Count;
+
     internal void MoveTo(Vector2 position) => Position = position;
 
     /// <summary>Handles the queued events against the scene as it stands after this frame's start-ups.</summary>

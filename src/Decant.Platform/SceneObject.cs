@@ -82,6 +82,23 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _active;
 
+    /// <summary>
+    /// This object and everything under it move by themselves forever, as decoration (the menu's
+    /// floating glass): a window may show their motion less often once nothing else moves.
+    /// </summary>
+    public bool Ambient { get; set; }
+
+    /// <summary>Marked <see cref="Ambient"/> itself or under an object that is.</summary>
+    public bool IsAmbient
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (o.Ambient) return true;
+            return false;
+        }
+    }
+
     /// <summary>Active itself and under active parents.</summary>
     public bool IsLive
     {

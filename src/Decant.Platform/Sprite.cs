@@ -16,6 +16,11 @@ public sealed class Sprite : Attachment
     }
 
     public string Art { get; set; }
+
+    /// <summary>
+    /// The colour. Plain white keeps the shape's own colours (the glass, a cover's question mark); any
+    /// other colour becomes the shape's colour (a layer's liquid). Its alpha fades the shape; zero hides it.
+    /// </summary>
     public Colour Colour { get; set; }
     public Vector2 Size { get; set; }
 

@@ -9,8 +9,22 @@ public static class PlayCommand
 {
     public static int Run(IReadOnlyList<string> args)
     {
-        var options = CommandLine.Parse(args, Console.Error);
-        if (options is null) return 2;
+        // Problems with the command line are collected first and written out only if there are any:
+        // setting up the error console is one more thing the window need not wait for.
+        var problems = new StringWriter();
+        var options = CommandLine.Parse(args, problems);
+        if (options is null)
+        {
+            Console.Error.Write(problems.ToString());
+            return 2;
+        }
+
+        // The window opens first: the saved state is read and the menu built meanwhile on another thread
+        // (neither needs the window), and the script is read once the window is up.
+        var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error));
+        // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
+        bool player = options.ScriptFile is null;
+        using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
         List<ScriptLine>? script = null;
         if (options.ScriptFile is not null)
         {
@@ -30,12 +44,6 @@ public static class PlayCommand
                 return 1;
             }
         }
-
-        // The saved state is read and the menu built while the window opens: neither needs the other.
-        var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error));
-        // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
-        bool player = script is null;
-        using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
         var host = making.GetAwaiter().GetResult();
         var keeper = new WindowKeeper(player, options.DataDir ?? DataFolder.Default(), host.Log.Problem);
         keeper.Open(remembered: !options.SizeGiven);

@@ -14,6 +14,7 @@ public sealed class WindowFrames : IScriptWindow
     private readonly Host _host;
     private readonly WindowKeeper _keeper;
     private bool _recovering;
+    private bool _started;
 
     public WindowFrames(DesktopWindow window, Host host, WindowKeeper keeper)
     {
@@ -45,7 +46,12 @@ public sealed class WindowFrames : IScriptWindow
             _host.LoadScene(0);
         }
         bool goOn = _keeper.AfterFrame(_host, _window);
-        _window.Draw(_host);
+        _window.Present(_host);
+        if (!_started)
+        {
+            _started = true;
+            _window.FinishStart();
+        }
         if (!Recording) ForgetRecords();
         return goOn;
     }

@@ -21,7 +21,6 @@ public static class ArtKeys
     public const string CoverMark = "cover-mark";     // the question mark on a cover
     public const string Confetti = "confetti";        // one confetti bit
     public const string Sparkle = "sparkle";          // one sparkle of the second completion effect
-    public const string Shadow = "shadow";            // soft shadow under a tube
     public const string HintGlow = "hint-glow";       // the glow behind the tube the hint pours from
     public const string HintArrow = "hint-arrow";     // the arrow over the tube the hint pours into, pointing down
 

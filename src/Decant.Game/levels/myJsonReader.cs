@@ -161,7 +161,7 @@ public sealed partial class myJsonReader : Behaviour
             string text = LevelFile.ReadText(path);
             // The level reader decides whether the file is fit to play; what it passes, the mapper maps.
             LevelFile.Parse(text, name, finalcolors.Count);
-            mydataset = RecordMapper.Fill<datasset>(text);
+            mydataset = RecordMapper.Fill(text, LevelRecordJson.Default.datasset);
             return true;
         }
         catch (LevelFileException e)

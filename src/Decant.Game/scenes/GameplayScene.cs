@@ -47,7 +47,7 @@ public static class GameplayScene
 
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;
-        camera.Add(new ViewCamera { Background = Colour.FromHex(0x1B1F3AFF) });
+        camera.Add(new ViewCamera { Background = UiPalette.Night });
         camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
         gm.gamecamera = camera;
 

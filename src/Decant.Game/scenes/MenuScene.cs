@@ -25,8 +25,8 @@ public static class MenuScene
     public const float FloatingGlassY = 1.6f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
-    private static readonly Colour Night = Colour.FromHex(0x1B1F3AFF);
-    private static readonly Colour Mist = Colour.FromHex(0xEEF1F7FF);
+    private static readonly Colour Night = UiPalette.Night;
+    private static readonly Colour Mist = UiPalette.Mist;
 
     public static void Build(Scene scene, GameSettings settings)
     {
@@ -200,6 +200,8 @@ public static class MenuScene
     {
         var glass = scene.Create("menu-glass");
         glass.LocalPosition = new Vector3(4f, FloatingGlassY, 0f);
+        // It circles for ever: decoration, which the window may show less often once nothing else moves.
+        glass.Ambient = true;
         glass.Add(new oscillator { myYposition = FloatingGlassY });
         var inside = scene.Create("menu-glass-inside", glass);
         inside.Add(new Sprite(ArtKeys.GlassBack, Colour.White, new Vector2(0.9f, 2.6f)) { Order = 0 });

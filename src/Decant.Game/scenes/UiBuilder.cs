@@ -7,24 +7,14 @@ namespace Decant.Game.Scenes;
 /// <summary>Small makers for the interface parts the scenes are built from.</summary>
 public static class UiBuilder
 {
-    /// <summary>Text on the light rows of the store.</summary>
-    public static readonly Colour Ink = Colour.FromHex(0x2B2D42FF);
-
-    /// <summary>Text on the dark panel cards: a pale blue white that reads at better than 6:1 on them.</summary>
-    public static readonly Colour PanelInk = Colour.FromHex(0xF2F4FFFF);
-
-    public static readonly Colour Paper = Colour.FromHex(0xFFFFFFFF);
-
-    /// <summary>The dark pill behind a line of white text over the board, readable whatever stands behind it.</summary>
-    public static readonly Colour Shade = new(0f, 0f, 0f, 0.75f);
-
-    /// <summary>Stars, and the line of stars won on the win panel (6.4:1 on the dark card).</summary>
-    public static readonly Colour StarGold = Colour.FromHex(0xFFC93CFF);
-
-    // Button faces, deep enough that their white captions stand out at better than 3:1 all over the face.
-    public static readonly Colour Accent = Colour.FromHex(0xBF4C00FF);
-    public static readonly Colour Calm = Colour.FromHex(0x1679CCFF);
-    public static readonly Colour Fresh = Colour.FromHex(0x21824FFF);
+    public static readonly Colour Ink = UiPalette.Ink;
+    public static readonly Colour PanelInk = UiPalette.PanelInk;
+    public static readonly Colour Paper = UiPalette.Paper;
+    public static readonly Colour Shade = UiPalette.Shade;
+    public static readonly Colour StarGold = UiPalette.StarGold;
+    public static readonly Colour Accent = UiPalette.Accent;
+    public static readonly Colour Calm = UiPalette.Calm;
+    public static readonly Colour Fresh = UiPalette.Fresh;
 
     public static SceneObject CanvasObject(Scene scene, string name, int order)
     {

@@ -8,11 +8,30 @@ namespace Decant.Desktop;
 /// The game's window: opens it, hands mouse buttons and key presses to the host, and
 /// draws a frame of the host's scene — interface canvases behind the board, the board through the main
 /// camera, the canvases over it, and the toasts — shaking the board while the host asks for a vibration.
+/// The game runs 60 frames a second, but a frame is drawn only when something on it moves: a still
+/// scene is not drawn again, and decoration alone (a floating glass, a drifting background) is drawn
+/// at <see cref="CalmRate"/> once nothing else has moved for <see cref="CalmAfterSeconds"/>.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>Seconds of one frame of the game.</summary>
+    public const double TickSeconds = 1.0 / 60.0;
+
+    /// <summary>Seconds after the last real motion before decoration is drawn less often.</summary>
+    public const double CalmAfterSeconds = 3.0;
+
+    /// <summary>
+    /// Frames a second for decoration alone, once calm. Low, because under a software renderer a frame
+    /// costs its whole screen of fill however little of it changed: at 60 frames a second even a bare
+    /// window's clear and swap take a quarter of a core.
+    /// </summary>
+    public const double CalmRate = 2.0;
+
+    /// <summary>A still window is drawn again this often anyway, in case what is on screen got lost.</summary>
+    public const double RefreshSeconds = 1.0;
 
     /// <summary>The font shipped with the game, relative to the program's folder.</summary>
     public static readonly string FontPath = Path.Combine("assets", "fonts", "Comfortaa-Bold.ttf");
@@ -22,10 +41,13 @@ public sealed class DesktopWindow : IDisposable
     private readonly ShapeBrush _brush = new();
     private readonly ClipShader _clip;
     private readonly TextPainter _text;
-    private readonly ArtCatalog _art = new();
+    private readonly BackdropLayer _backdrops = new();
+    private readonly GlassLayer _glass = new();
+    private readonly ArtRegistry _art;
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
     private readonly ToastPainter _toasts;
+    private readonly FrameTimeLog _frameTimes = FrameTimeLog.FromEnvironment();
     private Host? _lastHost;
     private Scene? _lastScene;
     private Vector2 _shake;
@@ -33,6 +55,9 @@ public sealed class DesktopWindow : IDisposable
     private MouseCursor _cursor = MouseCursor.Default;
     private int _libraryCaptures;
     private float _time;
+    private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastMoving;
+    private float _frameTime = (float)TickSeconds;
+    private int _drawnWidth, _drawnHeight;
     private bool _disposed;
 
     /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
@@ -46,15 +71,17 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         GlassIcon.SetOn();
-        Raylib.SetTargetFPS(60);
+        // Frames are paced here rather than by the library, so that a frame that is not drawn waits too.
+        Raylib.SetTargetFPS(0);
         // Escape belongs to the game (it closes panels); the window closes from its title bar.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Tubes turned half a turn draw mirrored; their triangles must not be culled.
         Rlgl.DisableBackfaceCulling();
-        Raylib.InitAudioDevice();
+        // The audio device and the large font atlas wait for the first frame: see FinishStart.
         Audio = new DesktopAudio();
         _clip = new ClipShader();
         _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath));
+        _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
         _interface = new InterfacePainter(_art, _text);
         _toasts = new ToastPainter(_text);
@@ -62,10 +89,22 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopAudio Audio { get; }
 
+    /// <summary>
+    /// What the window can do without until its first frame is shown: the audio device, the large font
+    /// atlas and the backgrounds' textures.
+    /// </summary>
+    public void FinishStart()
+    {
+        _backdrops.Warm = true;
+        _glass.Warm = true;
+        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+        _text.LoadLargeAtlas();
+    }
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Seconds the last frame took.</summary>
-    public float FrameTime => Raylib.GetFrameTime();
+    public float FrameTime => _frameTime;
 
     public int Width => Raylib.GetRenderWidth();
     public int Height => Raylib.GetRenderHeight();
@@ -142,11 +181,58 @@ public sealed class DesktopWindow : IDisposable
         };
     }
 
+    /// <summary>
+    /// Ends the host's frame: draws and shows it if anything on it moves, else only takes in input; then
+    /// waits for the next frame's time.
+    /// </summary>
+    public void Present(Host host)
+    {
+        // What the pointer is over and holds: a change of either is a change on screen.
+        var pointer = host.Pointer;
+        var over = TapRouter.Find(host.Scene, pointer.Position, Width, Height);
+        var pressed = pointer.Held ? pointer.PressTarget.Button : null;
+        bool looks = !ReferenceEquals(over.Button, _hovered) || !ReferenceEquals(pressed, _pressed);
+        _hovered = over.Button;
+        _pressed = pressed;
+        var cursor = over.IsNone ? MouseCursor.Default : MouseCursor.PointingHand;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
+        }
+        if (MustDraw(host, Raylib.GetTime()) || looks) Draw(host);
+        else Raylib.PollInputEvents();
+        double now = Raylib.GetTime();
+        _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
+        if (_deadline > now) Thread.Sleep((int)Math.Ceiling((_deadline - now) * 1000.0));
+        now = Raylib.GetTime();
+        _frameTime = (float)(now - _tickStart);
+        _tickStart = now;
+    }
+
+    private bool MustDraw(Host host, double now)
+    {
+        if (host.Motion == Motion.Moving || host.Vibration.ShakeLeft > 0f || !ReferenceEquals(host.Scene, _lastScene)
+            || Width != _drawnWidth || Height != _drawnHeight)
+        {
+            _lastMoving = now;
+            return true;
+        }
+        if (now - _lastDrawn >= RefreshSeconds) return true;
+        bool decoration = host.Motion == Motion.Ambient || _world.ShowedAnimated || _interface.ShowedAnimated;
+        return decoration && (now - _lastMoving < CalmAfterSeconds || now - _lastDrawn >= 1.0 / CalmRate - 1e-3);
+    }
+
     /// <summary>Draws the host's scene as it is after its last frame, and shows it.</summary>
     public void Draw(Host host)
     {
-        float dt = Raylib.GetFrameTime();
-        _time = (float)Raylib.GetTime();
+        double now = Raylib.GetTime();
+        float dt = (float)Math.Min(now - _lastDrawn, 1.0);
+        if (double.IsFinite(_lastDrawn)) _frameTimes.Add(dt);
+        _lastDrawn = now;
+        _drawnWidth = Width;
+        _drawnHeight = Height;
+        _time = (float)now;
         var vib = host.Vibration;
         if (vib.ShakeLeft > 0f)
         {
@@ -163,16 +249,6 @@ public sealed class DesktopWindow : IDisposable
             _lastScene = host.Scene;
         }
         _lastHost = host;
-        var pointer = host.Pointer;
-        var over = TapRouter.Find(host.Scene, pointer.Position, Width, Height);
-        _hovered = over.Button;
-        _pressed = pointer.Held ? pointer.PressTarget.Button : null;
-        var cursor = over.IsNone ? MouseCursor.Default : MouseCursor.PointingHand;
-        if (cursor != _cursor)
-        {
-            _cursor = cursor;
-            Raylib.SetMouseCursor(cursor);
-        }
         Raylib.BeginDrawing();
         Render(host);
         Raylib.EndDrawing();
@@ -200,10 +276,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.ClearBackground(camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f)));
         _brush.Time = _time;
         _interface.Prepare(scene, _hovered, _pressed);
-        _interface.DrawLayers(scene, behind: true, w, h, _brush, _time);
+        _interface.DrawLayers(scene, behind: true, w, h, _brush);
         if (camera is not null) _world.Draw(scene, camera, w, h, _shake, _brush, _clip);
         _brush.ScreenFrame();
-        _interface.DrawLayers(scene, behind: false, w, h, _brush, _time);
+        _interface.DrawLayers(scene, behind: false, w, h, _brush);
         _toasts.Draw(host.Toasts, host.Clock.RealTime, w, h, _brush);
         Rlgl.DrawRenderBatchActive();
     }
@@ -227,7 +303,10 @@ public sealed class DesktopWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _frameTimes.Save();
         Audio.Dispose();
+        _backdrops.Dispose();
+        _glass.Dispose();
         _text.Dispose();
         _clip.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -4,8 +4,8 @@ using static Decant.Desktop.ColourMath;
 namespace Decant.Desktop;
 
 /// <summary>
-/// The tube itself: the dark inside behind the liquid, the clear glass over it and the soft shadow under
-/// it. Drawn in the sprite's own frame, y up, (0,0) its bottom-left corner and (w,h) its top-right.
+/// The tube itself: the dark inside behind the liquid and the clear glass over it. Drawn in the sprite's
+/// own frame, y up, (0,0) its bottom-left corner and (w,h) its top-right.
 /// The glass shape, as fractions of the sprite's width w and height h: a lip across the whole width at
 /// the top (the top 4.5 % of h), a body from 0.08 w to 0.92 w with a round bottom, and walls 0.055 w
 /// thick, which leaves the inside from 0.135 w to 0.865 w and from 0.055 w above the bottom up to
@@ -76,11 +76,5 @@ public static class GlassPainter
         b.RectV(x0, y0, x1, y0 + fade, clear, c);
         b.Rect(x0, y0 + fade, x1, y1 - fade, c);
         b.RectV(x0, y1 - fade, x1, y1, c, clear);
-    }
-
-    public static void Shadow(ShapeBrush b, float w, float h, Color tint)
-    {
-        var c = tint.A == 255 && tint.R == 255 && tint.G == 255 && tint.B == 255 ? new Color(0, 0, 0, 110) : tint;
-        b.Ellipse(w / 2f, h / 2f, w / 2f, h / 2f, c, Fade(c, 0f));
     }
 }

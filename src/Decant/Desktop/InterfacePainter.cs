@@ -11,21 +11,22 @@ namespace Decant.Desktop;
 /// </summary>
 public sealed class InterfacePainter
 {
-    private readonly ArtCatalog _art;
+    private readonly ArtRegistry _art;
     private readonly TextPainter _text;
-    private readonly CelebrationPainter _celebration;
     private readonly Dictionary<Label, TextBlock> _blocks = new();
     private Canvas[] _canvases = new Canvas[16];
     private int _canvasCount;
     private Scene? _scene;
     private Button? _hovered, _pressed;
 
-    public InterfacePainter(ArtCatalog art, TextPainter text)
+    public InterfacePainter(ArtRegistry art, TextPainter text)
     {
         _art = art;
         _text = text;
-        _celebration = new CelebrationPainter(text);
     }
+
+    /// <summary>Whether the last frame drew a picture whose look changes with time by itself.</summary>
+    public bool ShowedAnimated { get; private set; }
 
     /// <summary>
     /// Collects and orders the live canvases of the scene, and notes the button under the pointer and
@@ -41,6 +42,7 @@ public sealed class InterfacePainter
             _blocks.Clear();
         }
         _canvasCount = 0;
+        ShowedAnimated = false;
         var list = scene.Canvases;
         for (int i = 0; i < list.Count; i++)
         {
@@ -59,7 +61,7 @@ public sealed class InterfacePainter
     }
 
     /// <summary>Draws the prepared canvases whose sorting order is below zero (<paramref name="behind"/>) or not.</summary>
-    public void DrawLayers(Scene scene, bool behind, int width, int height, ShapeBrush brush, float time)
+    public void DrawLayers(Scene scene, bool behind, int width, int height, ShapeBrush brush)
     {
         for (int k = 0; k < _canvasCount; k++)
         {
@@ -70,7 +72,7 @@ public sealed class InterfacePainter
             {
                 var e = elements[i];
                 if (!e.Owner.IsLive || !ReferenceEquals(e.Canvas, canvas)) continue;
-                DrawElement(e, width, height, brush, time);
+                DrawElement(e, width, height, brush);
             }
         }
         brush.ScreenFrame();
@@ -104,7 +106,7 @@ public sealed class InterfacePainter
     private static bool LaidOver(Picture p, Button? b) =>
         b is not null && ReferenceEquals(b.Owner.Parent, p.Owner) && b.Anchor == p.Anchor && b.Offset == p.Offset && b.Size == p.Size;
 
-    private void DrawElement(UiElement e, int width, int height, ShapeBrush brush, float time)
+    private void DrawElement(UiElement e, int width, int height, ShapeBrush brush)
     {
         var r = e.ScreenRect(width, height);
         float scale = UiElement.ScaleFor(width, height);
@@ -130,7 +132,7 @@ public sealed class InterfacePainter
                 // A face held down darkens: its white caption stands out more, never less.
                 bool face = ReferenceEquals(button?.Owner, p.Owner) || button is null;
                 if (face && pressed && !ColourMath.IsWhiteByte(tint)) tint = ColourMath.Darken(tint, 0.12f);
-                DrawPicture(_art.Resolve(p.Art), r, tint, scale, dim, brush, time);
+                DrawPicture(_art.Resolve(p.Art), r, tint, scale, dim, brush);
                 break;
             }
             case Label l:
@@ -150,38 +152,13 @@ public sealed class InterfacePainter
         }
     }
 
-    private void DrawPicture(ArtRef art, UiRect r, Color tint, float scale, bool dim, ShapeBrush b, float time)
+    private void DrawPicture(ArtRef art, UiRect r, Color tint, float scale, bool dim, ShapeBrush b)
     {
         b.ScreenFrame();
-        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
-        if (dim && art.Kind != ArtKind.ButtonFace && art.Kind != ArtKind.RoundButton)
-            tint = ColourMath.Fade(ColourMath.Grey(tint, 0.6f), 0.5f);
-        switch (art.Kind)
-        {
-            case ArtKind.Backdrop:
-                // Soft shapes spill past the edges; a thumbnail keeps them inside its frame.
-                Raylib.BeginScissorMode((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
-                BackdropPainter.Draw(b, x, y, w, h, art.Number, tint, time);
-                Raylib.EndScissorMode();
-                break;
-            case ArtKind.Dim: PanelPainter.Dim(b, x, y, w, h, tint); break;
-            case ArtKind.Panel: PanelPainter.Panel(b, x, y, w, h, tint, scale); break;
-            case ArtKind.ButtonFace: PanelPainter.Face(b, x, y, w, h, tint, scale, round: false, dim); break;
-            case ArtKind.RoundButton: PanelPainter.Face(b, x, y, w, h, tint, scale, round: true, dim); break;
-            case ArtKind.Tab: PanelPainter.Tab(b, x, y, w, h, tint, scale, selected: false); break;
-            case ArtKind.TabSelected: PanelPainter.Tab(b, x, y, w, h, tint, scale, selected: true); break;
-            case ArtKind.Splash: PanelPainter.Splash(b, x, y, w, h, tint, time); break;
-            case ArtKind.Congrats: _celebration.Congrats(b, x, y, w, h, art.Number, tint, time); break;
-            case ArtKind.Title: _celebration.Title(b, x, y, w, h, tint, time); break;
-            case ArtKind.TubePack: CelebrationPainter.TubePack(b, x, y, w, h, art.Number, tint); break;
-            case ArtKind.Unknown:
-                b.RoundedRect(x, y, x + w, y + h, MathF.Min(w, h) * 0.2f, tint);
-                break;
-            default:
-                if (art.Kind >= ArtKind.Star) IconPainter.Draw(b, art.Kind, x, y, w, h, tint);
-                else b.RoundedRect(x, y, x + w, y + h, MathF.Min(w, h) * 0.2f, tint);
-                break;
-        }
+        var entry = art.Entry;
+        if (dim && !entry.DimsItself) tint = ColourMath.Fade(ColourMath.Grey(tint, 0.6f), 0.5f);
+        ShowedAnimated |= entry.Animated;
+        entry.Draw(b, new ArtBox(r.X, r.Y, r.Width, r.Height, tint, art.Number, scale, dim));
         b.ScreenFrame();
     }
 }

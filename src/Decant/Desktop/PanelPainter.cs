@@ -1,3 +1,4 @@
+using Decant.Game.Art;
 using Raylib_cs;
 using static Decant.Desktop.ColourMath;
 
@@ -9,12 +10,9 @@ namespace Decant.Desktop;
 /// </summary>
 public static class PanelPainter
 {
-    public static readonly Color ButtonGreen = Rgb(0x3CC46A);
-    public static readonly Color RoundViolet = Rgb(0x6C63FF);
-
     public static void Dim(ShapeBrush b, float x, float y, float w, float h, Color tint)
     {
-        var c = IsWhiteByte(tint) ? Rgb(0x070814, 0.62f * tint.A / 255f) : tint;
+        var c = IsWhiteByte(tint) ? Fade(From(UiPalette.Dim), tint.A / 255f) : tint;
         b.Rect(x, y, x + w, y + h, c);
     }
 
@@ -32,7 +30,7 @@ public static class PanelPainter
         float a = tint.A / 255f;
         float r = MathF.Min(28f * scale, MathF.Min(w, h) / 2f);
         Color top, bottom, border;
-        if (IsWhiteByte(tint)) { top = Rgb(0x414A96); bottom = Rgb(0x2A2F6C); border = Rgb(0x8A93F0); }
+        if (IsWhiteByte(tint)) { top = From(UiPalette.PanelTop); bottom = From(UiPalette.PanelBottom); border = From(UiPalette.PanelBorder); }
         else { top = Lighten(tint, 0.12f); bottom = Darken(tint, 0.25f); border = Lighten(tint, 0.45f); }
         SoftShadow(b, x, y, w, h, r, 8f * scale, 0.35f * a);
         b.RoundedRect(x, y, x + w, y + h, r, r, Fade(top, a), Fade(bottom, a));
@@ -46,7 +44,7 @@ public static class PanelPainter
     public static void Face(ShapeBrush b, float x, float y, float w, float h, Color tint, float scale, bool round, bool dimmed)
     {
         float a = tint.A / 255f;
-        var baseColour = IsWhiteByte(tint) ? (round ? RoundViolet : ButtonGreen) : new Color(tint.R, tint.G, tint.B, (byte)255);
+        var baseColour = IsWhiteByte(tint) ? From(round ? UiPalette.RoundViolet : UiPalette.ButtonGreen) : new Color(tint.R, tint.G, tint.B, (byte)255);
         if (dimmed) { baseColour = Grey(baseColour, 0.7f); a *= 0.55f; }
         float lip = MathF.Max(2f, MathF.Min(w, h) * 0.08f);
         float fx0 = x, fy0 = y, fx1 = x + w, fy1 = y + h - lip, r;
@@ -80,14 +78,14 @@ public static class PanelPainter
         if (selected)
         {
             // Deep enough under its white caption.
-            var c = IsWhiteByte(tint) ? Rgb(0x9C4000) : tint;
+            var c = IsWhiteByte(tint) ? From(UiPalette.TabSelected) : tint;
             b.RoundedRect(x, y + 3f * scale, x + w, y + h + 3f * scale, r, r * 0.3f, Rgb(0x000000, 0.25f * a), Rgb(0x000000, 0.25f * a));
             b.RoundedRect(x, y, x + w, y + h, r, r * 0.3f, Fade(Lighten(c, 0.1f), a), Fade(Darken(c, 0.12f), a));
             b.RoundedRect(x + 4f * scale, y + 3f * scale, x + w - 4f * scale, y + h * 0.28f, r * 0.7f, r * 0.2f, Rgb(0xFFFFFF, 0.26f * a), Rgb(0xFFFFFF, 0.0f));
         }
         else
         {
-            var c = IsWhiteByte(tint) ? Rgb(0x2F3570) : tint;
+            var c = IsWhiteByte(tint) ? From(UiPalette.Tab) : tint;
             b.RoundedRect(x, y, x + w, y + h, r, r * 0.3f, Fade(Lighten(c, 0.08f), 0.92f * a), Fade(Darken(c, 0.15f), 0.92f * a));
             b.RoundedFrame(x, y, x + w, y + h, r, r * 0.3f, 2f * scale, Fade(Rgb(0x8A93F0), 0.5f * a), Fade(Rgb(0x8A93F0), 0.15f * a));
         }

@@ -17,23 +17,37 @@ public sealed class TextPainter : IDisposable
     /// <summary>The characters the game writes: printable ASCII and the middle dot between "MOVES 7 · PAR 5".</summary>
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Append(0xB7).ToArray();
     private readonly Dictionary<string, CachedText> _cache = new(StringComparer.Ordinal);
+    private readonly string _fontPath;
     private readonly bool _own;
-    private readonly Font _small, _large;
+    private readonly Font _small;
+    private Font _large;
+    private bool _ownLarge;
 
     public TextPainter(string fontPath)
     {
         if (File.Exists(fontPath))
         {
             _small = Raylib.LoadFontEx(fontPath, SmallAtlas, Codepoints, Codepoints.Length);
-            _large = Raylib.LoadFontEx(fontPath, LargeAtlas, Codepoints, Codepoints.Length);
-            _own = _small.Texture.Id != 0 && _large.Texture.Id != 0;
+            _own = _small.Texture.Id != 0;
         }
-        if (!_own) _small = _large = Raylib.GetFontDefault();
-        else
-        {
-            Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
-        }
+        _fontPath = fontPath;
+        if (!_own) _small = Raylib.GetFontDefault();
+        else Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
+        // Until the large atlas is loaded, titles are drawn from the small one, scaled up.
+        _large = _small;
+    }
+
+    /// <summary>Rasterises the large atlas: after the first frame, since the window can show without it.</summary>
+    public void LoadLargeAtlas()
+    {
+        if (!_own || _ownLarge) return;
+        var large = Raylib.LoadFontEx(_fontPath, LargeAtlas, Codepoints, Codepoints.Length);
+        if (large.Texture.Id == 0) return;
+        Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
+        _large = large;
+        _ownLarge = true;
+        // Sizes measured with the small atlas are measured again.
+        foreach (var t in _cache.Values) t.MeasuredAt = float.NaN;
     }
 
     /// <summary>The atlas that draws text of this pixel size most crisply.</summary>
@@ -158,6 +172,6 @@ public sealed class TextPainter : IDisposable
     {
         if (!_own) return;
         Raylib.UnloadFont(_small);
-        Raylib.UnloadFont(_large);
+        if (_ownLarge) Raylib.UnloadFont(_large);
     }
 }

@@ -11,10 +11,13 @@ namespace Decant.Desktop;
 /// </summary>
 public sealed class WorldPainter
 {
-    private readonly ArtCatalog _art;
+    private readonly ArtRegistry _art;
     private SpriteSlot[] _slots = new SpriteSlot[512];
 
-    public WorldPainter(ArtCatalog art) => _art = art;
+    public WorldPainter(ArtRegistry art) => _art = art;
+
+    /// <summary>Whether the last frame drew a sprite whose look changes with time by itself.</summary>
+    public bool ShowedAnimated { get; private set; }
 
     /// <summary>World to screen pixels for a camera: the camera's position at the screen's centre.</summary>
     public static Matrix3x2 WorldToScreen(ViewCamera camera, int width, int height, Vector2 shake)
@@ -27,6 +30,7 @@ public sealed class WorldPainter
     public void Draw(Scene scene, ViewCamera camera, int width, int height, Vector2 shake, ShapeBrush brush, ClipShader clip)
     {
         var sprites = scene.Sprites;
+        ShowedAnimated = false;
         int count = 0;
         for (int i = 0; i < sprites.Count; i++)
         {
@@ -40,7 +44,8 @@ public sealed class WorldPainter
 
         var toScreen = WorldToScreen(camera, width, height, shake);
         bool useClip = clip.Ready;
-        if (useClip) clip.Begin();
+        // Textured sprites (the glass) need the plain program; sprites of one kind come in runs by order.
+        bool clipping = false;
         for (int k = 0; k < count; k++)
         {
             var s = _slots[k].Sprite;
@@ -52,8 +57,15 @@ public sealed class WorldPainter
             brush.Frame = toWorld * toScreen;
             brush.Mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
 
+            if (useClip && art.Entry.Textured == clipping)
+            {
+                if (clipping) { Rlgl.DrawRenderBatchActive(); clip.End(); }
+                else clip.Begin();
+                clipping = !clipping;
+            }
+
             // The scene says what a mask clips: a sprite marked unclipped (a glass, a stream, confetti) has none.
-            var mask = useClip ? s.Mask : null;
+            var mask = clipping ? s.Mask : null;
             if (mask is not null)
             {
                 Matrix4x4.Invert(mask.Owner.WorldMatrix(), out var inv);
@@ -66,43 +78,16 @@ public sealed class WorldPainter
             else
             {
                 brush.NoClip();
-                if (useClip) clip.Unclipped();
+                if (clipping) clip.Unclipped();
             }
-            Paint(brush, art, size.X, size.Y, ColourMath.From(s.Colour), _slots[k].Index);
+            ShowedAnimated |= art.Entry.Animated;
+            art.Entry.Draw(brush, new ArtBox(0f, 0f, size.X, size.Y, ColourMath.From(s.Colour), art.Number, Seed: _slots[k].Index));
         }
         brush.NoClip();
-        if (useClip)
+        if (clipping)
         {
             Rlgl.DrawRenderBatchActive();
             clip.End();
-        }
-    }
-
-    private static void Paint(ShapeBrush b, ArtRef art, float w, float h, Color c, int seed)
-    {
-        switch (art.Kind)
-        {
-            case ArtKind.GlassBack: GlassPainter.Back(b, w, h, c); break;
-            case ArtKind.Glass: GlassPainter.Front(b, w, h, c); break;
-            case ArtKind.Shadow: GlassPainter.Shadow(b, w, h, c); break;
-            case ArtKind.Liquid: LiquidPainter.Layer(b, w, h, c); break;
-            case ArtKind.LiquidJoined: LiquidPainter.JoinedLayer(b, w, h, c); break;
-            case ArtKind.Symbol: SymbolPainter.Draw(b, w, h, art.Number, c); break;
-            case ArtKind.Cork: CorkPainter.Cork(b, w, h, c); break;
-            case ArtKind.Pointer: PointerPainter.Pointer(b, w, h, c); break;
-            case ArtKind.FillGlow: LiquidPainter.FillGlow(b, w, h, c); break;
-            case ArtKind.PourEdge: LiquidPainter.PourEdge(b, w, h, c); break;
-            case ArtKind.Stream: LiquidPainter.Stream(b, w, h, c); break;
-            case ArtKind.Cover: LiquidPainter.Cover(b, w, h, c); break;
-            case ArtKind.CoverMark: LiquidPainter.CoverMark(b, w, h, c); break;
-            case ArtKind.Confetti: ParticlePainter.Confetti(b, w, h, c, seed); break;
-            case ArtKind.Sparkle: ParticlePainter.Sparkle(b, w, h, c, seed); break;
-            case ArtKind.HintGlow: HintPainter.Glow(b, w, h, c); break;
-            case ArtKind.HintArrow: HintPainter.Arrow(b, w, h, c); break;
-            default:
-                float r = MathF.Min(w, h) * 0.2f;
-                b.RoundedRect(0, 0, w, h, r, c);
-                break;
         }
     }
 }

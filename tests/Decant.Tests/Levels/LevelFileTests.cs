@@ -32,6 +32,6 @@ public class LevelFileTests
             passed = false;
         }
         Assert.Equal(wellFormed, passed);
-        if (passed) RecordMapper.Fill<myJsonReader.datasset>(text);
+        if (passed) RecordMapper.Fill(text, LevelRecordJson.Default.datasset);
     }
 }
