@@ -128,10 +128,14 @@ public sealed class DesktopWindow : IDisposable
         host.PointerMove(m);
         ReadButton(host, MouseButton.Left, PointerButton.Left, m);
         ReadButton(host, MouseButton.Right, PointerButton.Right, m);
+        // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
+        // chord can go down and up again between two frames, and by then the modifier is no longer down.
+        var queued = KeyModifiers.None;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            queued |= ModifierOf((KeyboardKey)code);
             var key = KeyFor((KeyboardKey)code);
-            if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers()));
+            if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers() | queued));
         }
         Audio.Update();
     }
@@ -158,6 +162,15 @@ public sealed class DesktopWindow : IDisposable
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
         return held;
     }
+
+    /// <summary>The modifier a raylib key is, or none.</summary>
+    public static KeyModifiers ModifierOf(KeyboardKey code) => code switch
+    {
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Ctrl,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => KeyModifiers.None,
+    };
 
     /// <summary>The game's key for a raylib key, or none (modifier keys themselves are none).</summary>
     public static Key KeyFor(KeyboardKey code)
