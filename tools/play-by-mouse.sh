@@ -23,11 +23,9 @@ wid=\$(xdotool search --sync --name '^Decant\$' | head -1)
 sleep 2
 eval \$(xdotool getwindowgeometry --shell "\$wid")
 click() { xdotool mousemove --sync \$((X + \$1)) \$((Y + \$2)); xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.35; }
-# Level 1 has three tubes; their middles stand at x = 108, 270 and 432, y = 437 in a 540 x 960 window.
-# Its shortest solution: 0 -> 1, 2 -> 0, 1 -> 2.
-click 108 437; click 270 437; sleep 1.2
-click 432 437; click 108 437; sleep 1.2
-click 270 437; click 432 437
+# Level 1 has two tubes; their middles stand at x = 135 and 405, y = 603 in a 540 x 960 window
+# (the dump's tubes[].screen says where). Its shortest solution: 0 -> 1.
+click 135 603; click 405 603
 wait \$game
 INNER
 xvfb-run -a -s "-screen 0 1024x1024x24" bash "$work/clicks.sh"

@@ -54,6 +54,9 @@ public sealed class Host
     /// <summary>The game's update service client maker; the game sets what fits the platform it runs on.</summary>
     public Func<IUpdateService> UpdateServiceFactory { get; set; } = () => new UnavailableUpdateService();
 
+    /// <summary>Whether the window has the player's focus; the headless host always has it unless told otherwise.</summary>
+    public bool Focused { get; set; } = true;
+
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 

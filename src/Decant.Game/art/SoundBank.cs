@@ -15,11 +15,28 @@ public static class SoundBank
     private static readonly Lazy<SoundClip> PourClip = new(() => new SoundClip("pour", MakePour(), Rate));
     private static readonly Lazy<SoundClip> ChimeClip = new(() => new SoundClip("chime", MakeBells(new[] { 1318.5f, 1975.5f }, 0.09f, 0.6f), Rate));
     private static readonly Lazy<SoundClip> JingleClip = new(() => new SoundClip("jingle", MakeBells(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.12f, 0.9f), Rate));
+    private static readonly Lazy<SoundClip> RefuseClip = new(() => new SoundClip("refuse", MakeRefuse(), Rate));
 
     public static SoundClip Click => ClickClip.Value;
     public static SoundClip Pour => PourClip.Value;
     public static SoundClip Chime => ChimeClip.Value;
     public static SoundClip Jingle => JingleClip.Value;
+
+    public static SoundClip Refuse => RefuseClip.Value;
+
+    private static float[] MakeRefuse()
+    {
+        // A soft, low double bump: a "no" that does not scold.
+        var s = new float[(int)(Rate * 0.22f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float second = t - 0.09f;
+            float env = MathF.Exp(-t * 30f) + (second > 0f ? 0.8f * MathF.Exp(-second * 30f) : 0f);
+            s[i] = 0.35f * env * MathF.Min(1f, t * 300f) * MathF.Sin(MathF.Tau * (210f - 60f * t) * t);
+        }
+        return s;
+    }
 
     private static float[] MakeClick()
     {

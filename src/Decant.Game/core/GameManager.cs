@@ -109,8 +109,11 @@ public sealed partial class GameManager : Behaviour
         }
         else
         {
-            selectedTube.Find<TubeController>()!.PourColor(TubeObj);
+            var source = selectedTube;
+            var tube = source.Find<TubeController>()!;
+            tube.PourColor(TubeObj);
             selectedTube = null;
+            if (!tube.isrotating) Refused(source);
             // The second half of a double-click on the target must not lift it straight after the pour.
             TubeObj.MarkShown();
         }

@@ -11,7 +11,8 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed partial class TubeController
 {
-    private static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
+    /// <summary>Where a pouring tube's mouth stands from its target's.</summary>
+    public static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
 
     /// <summary>Layers that a running pour into this tube has still to hand over.</summary>
     public int IncomingLayers { get; private set; }

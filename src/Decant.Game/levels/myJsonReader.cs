@@ -162,11 +162,13 @@ public sealed partial class myJsonReader : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Hands the board width of <paramref name="count"/> tubes to the main camera's width fit.</summary>
+    /// <summary>Hands the board width of <paramref name="count"/> tubes, and how high and low the board reaches, to the main camera's fit.</summary>
     private void SetBoardWidth(int count)
     {
         var fit = Host.Scene.MainCamera?.Owner.Find<MatchWidth>();
-        if (fit is not null) fit.sceneWidth = BoardLayout.Width(count);
+        if (fit is null) return;
+        fit.sceneWidth = BoardLayout.Width(count);
+        fit.board = BoardReach.For(count);
     }
 
     /// <summary>Reads and checks the level's file; a file that cannot be played sends the player back to the menu with a message.</summary>

@@ -17,6 +17,11 @@ public static class TubeTemplate
     private const float GlassWidth = GlassShape.Width;
     private const float GlassHeight = GlassShape.Height;
     public const float LayerHeight = 3f;
+
+    /// <summary>The drawn glass: its width with the rim, and how far its rim stands above the mouth and its floor below.</summary>
+    public const float OuterWidth = GlassShape.SpriteWidth;
+    public const float RimTop = GlassShape.SpriteTop;
+    public const float FloorBottom = GlassShape.SpriteTop - GlassShape.SpriteHeight;
     private const float HolderY = -13.6f;
     private const float LayerSpriteWidth = 2.3f;
     private static readonly float LayerSpriteHeight = LayerHeight / TubeParts.LayerScale.Y;
@@ -42,9 +47,9 @@ public static class TubeTemplate
         for (int s = 0; s < TubeParts.Slots; s++) slots[s] = BuildSlot(scene, holder, s);
 
         var glass = scene.Create("glass", root);
-        glass.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(GlassShape.SpriteWidth, GlassShape.SpriteHeight))
+        glass.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(OuterWidth, RimTop - FloorBottom))
         { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.Glass, Unclipped = true });
-        glass.LocalPosition = new Vector3(0f, GlassShape.SpriteTop, 0f);
+        glass.LocalPosition = new Vector3(0f, RimTop, 0f);
 
         var sparkles = scene.Create("sparkles", root);
         BuildBurst(scene, sparkles, ArtKeys.Sparkle, 10, new Vector2(1.1f, 1.1f), upwards: false, speed: 7f);

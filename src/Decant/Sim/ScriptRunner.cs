@@ -22,7 +22,7 @@ public sealed class ScriptRunner
         _out = output;
         _err = error;
         _window = window;
-        _dump = new StateDump(host);
+        _dump = new StateDump(host, window);
     }
 
     /// <summary>Whether the script ended with <c>quit</c> (or the window was closed).</summary>
