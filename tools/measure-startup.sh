@@ -9,9 +9,19 @@
 #   tools/measure-startup.sh [ROUNDS] [RUNS_PER_ROUND]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-for tool in xvfb-run hyperfine jq /usr/bin/time; do
-  command -v "$tool" >/dev/null || { echo "measure-startup: needs $tool, which is not installed" >&2; exit 127; }
-done
+
+# Say what is missing up front: a program missing inside the virtual display would only end the run.
+missing=()
+need() { command -v "$1" >/dev/null 2>&1 || missing+=("$1 (apt-get install $2)"); }
+need dotnet "dotnet-sdk-10.0"
+need xvfb-run "xvfb xauth"
+need hyperfine "hyperfine"
+need jq "jq"
+[ -x /usr/bin/time ] || missing+=("/usr/bin/time (apt-get install time)")
+if [ ${#missing[@]} -gt 0 ]; then
+  echo "measure-startup: missing ${missing[*]}" >&2
+  exit 1
+fi
 
 rounds=${1:-4}
 runs=${2:-5}
@@ -40,7 +50,7 @@ pair() {
   for r in \$(seq 1 $rounds); do
     # Alternate which program goes first, so that neither always runs on a warmer machine.
     if [ \$((r % 2)) -eq 1 ]; then first="\$bare"; second="\$game"; else first="\$game"; second="\$bare"; fi
-    hyperfine --style none --warmup 1 --runs $runs --export-json "$work/\$tag-round\$r.json" "\$first" "\$second" >/dev/null 2>&1
+    hyperfine --style none --warmup 1 --runs $runs --export-json "$work/\$tag-round\$r.json" "\$first" "\$second" >/dev/null
   done
   for i in 1 2 3; do
     /usr/bin/time -v \$bare >/dev/null 2>"$work/\$tag-bare-time\$i.txt" || true

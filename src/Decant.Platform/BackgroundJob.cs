@@ -4,6 +4,7 @@ namespace Decant.Platform;
 /// One piece of work running off the frame thread (see <see cref="BackgroundWork"/>). The work gets
 /// only its own data and a stop token; its result is handed back on the frame thread.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The stop source is only ever cancelled: no timer, no wait handle, no linked token, so nothing of it outlives the job.")]
 public sealed class BackgroundJob
 {
     private readonly CancellationTokenSource _stop = new();

@@ -21,6 +21,9 @@ public abstract class Behaviour : Attachment
     /// <summary>The object became active in the scene (also when it is first live).</summary>
     public virtual void BecameActive() { }
 
+    /// <summary>The scene this behaviour lives in is being thrown away; let go of anything that would outlive it.</summary>
+    public virtual void SceneUnloaded() { }
+
     public FrameClock Clock => Host.Clock;
     public SavedState Saved => Host.Saved;
 

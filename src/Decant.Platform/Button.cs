@@ -10,6 +10,9 @@ public sealed class Button : UiElement
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The main button of its screen or panel, the one Enter and Space press.</summary>
+    public bool Main { get; set; }
+
     /// <summary>Name of the operation the button is bound to, for example "PauseGame".</summary>
     public string Operation { get; private set; } = "";
 

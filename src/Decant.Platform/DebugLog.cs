@@ -5,20 +5,17 @@ public sealed class DebugLog
 {
     public List<string> Lines { get; } = new();
 
-    public TextWriter? Echo { get; set; }
-
     public TextWriter ProblemWriter { get; set; } = Console.Error;
 
     public void Write(string line)
     {
         Lines.Add(line);
-        Echo?.WriteLine(line);
     }
 
     /// <summary>A line a person must see: also written to standard error.</summary>
     public void Problem(string line)
     {
         Write(line);
-        if (Echo != ProblemWriter) ProblemWriter.WriteLine(line);
+        ProblemWriter.WriteLine(line);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Decant.Platform;
@@ -9,11 +10,20 @@ namespace Decant.Platform;
 /// routines whose wait has passed, and the saved state written if it changed. Drawing is the window's
 /// business, after the frame.
 /// </summary>
+/// <remarks>
+/// One thread runs the frames: the first to call <see cref="RunFrame"/>. Every behaviour, routine and
+/// scene change happens on it, so game code needs no locks; a debug build checks it. Only the host's
+/// construction, which builds the first scene, may run elsewhere (the window builds the menu on a
+/// worker while it opens). A scene builder therefore must not touch the window, the audio device or
+/// the graphics: it makes objects, nothing more. Work sent to another thread hands its result back to
+/// be picked up by a behaviour in a later frame; it never touches scene objects itself.
+/// </remarks>
 public sealed class Host
 {
     private readonly SceneCatalog _catalog;
     private readonly List<KeyChord> _keys = new();
     private int? _pendingLoad;
+    private Thread? _frameThread;
     private int _look;
 
     public Host(SceneCatalog catalog, SavedState saved, int firstScene = 0, int? seed = null, DebugLog? log = null)
@@ -44,6 +54,9 @@ public sealed class Host
     /// <summary>The game's update service client maker; the game sets what fits the platform it runs on.</summary>
     public Func<IUpdateService> UpdateServiceFactory { get; set; } = () => new UnavailableUpdateService();
 
+    /// <summary>Whether the window has the player's focus; the headless host always has it unless told otherwise.</summary>
+    public bool Focused { get; set; } = true;
+
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
@@ -59,6 +72,7 @@ public sealed class Host
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
     {
+        CheckFrameThread();
         if (!_catalog.TryFind(index, out _, out _))
         {
             Log.Problem("There is no scene " + index);
@@ -69,32 +83,62 @@ public sealed class Host
 
     public void LoadScene(string name)
     {
+        CheckFrameThread();
         if (_catalog.TryFind(name, out var index)) _pendingLoad = index;
         else Log.Problem("There is no scene named " + name);
     }
 
     /// <summary>A tap at a screen point in pixels that acts at once when the next frame handles the pointer.</summary>
-    public void Tap(Vector2 screen) => Pointer.Queue(new PointerEvent(PointerEventKind.Tap, PointerButton.Left, screen));
+    public void Tap(Vector2 screen)
+    {
+        CheckFrameThread();
+        Pointer.Queue(new PointerEvent(PointerEventKind.Tap, PointerButton.Left, screen));
+    }
 
     /// <summary>A mouse button went down at a screen point in pixels; handled in the next frame.</summary>
-    public void PointerDown(Vector2 screen, PointerButton button = PointerButton.Left) =>
+    public void PointerDown(Vector2 screen, PointerButton button = PointerButton.Left)
+    {
+        CheckFrameThread();
         Pointer.Queue(new PointerEvent(PointerEventKind.Down, button, screen));
+    }
 
     /// <summary>A mouse button went up at a screen point in pixels; handled in the next frame.</summary>
-    public void PointerUp(Vector2 screen, PointerButton button = PointerButton.Left) =>
+    public void PointerUp(Vector2 screen, PointerButton button = PointerButton.Left)
+    {
+        CheckFrameThread();
         Pointer.Queue(new PointerEvent(PointerEventKind.Up, button, screen));
+    }
 
     /// <summary>The pointer is over a screen point in pixels, with no button change.</summary>
-    public void PointerMove(Vector2 screen) => Pointer.MoveTo(screen);
+    public void PointerMove(Vector2 screen)
+    {
+        CheckFrameThread();
+        Pointer.MoveTo(screen);
+    }
 
     /// <summary>A key press with no modifier held, seen by the next frame.</summary>
-    public void PressKey(Key key) => _keys.Add(new KeyChord(key));
+    public void PressKey(Key key) => PressKey(new KeyChord(key));
 
     /// <summary>A key press with the modifiers held at that moment, seen by the next frame.</summary>
-    public void PressKey(KeyChord chord) => _keys.Add(chord);
+    public void PressKey(KeyChord chord)
+    {
+        CheckFrameThread();
+        _keys.Add(chord);
+    }
+
+    /// <summary>In a debug build, fails loudly when called off the thread that runs the frames.</summary>
+    [Conditional("DEBUG")]
+    public void CheckFrameThread()
+    {
+        var frames = _frameThread;
+        if (frames is not null && frames != Thread.CurrentThread)
+            throw new InvalidOperationException("game code ran off the frame thread (thread " + Environment.CurrentManagedThreadId + ", frames on " + frames.ManagedThreadId + ")");
+    }
 
     public void RunFrame(float realSeconds)
     {
+        _frameThread ??= Thread.CurrentThread;
+        CheckFrameThread();
         Clock.BeginFrame(realSeconds);
         bool changed = Pointer.Queued > 0 || _keys.Count > 0;
         if (_pendingLoad is int load)

@@ -18,6 +18,8 @@ public sealed class PointerInput
     private Scene? _pressScene;
     private TapTarget _pressTarget;
     private double _pressTargetShownSince;
+    private bool _pressOnNothing;
+    private int _screenWidth, _screenHeight;
 
     /// <summary>Where the pointer was last seen, in screen pixels.</summary>
     public Vector2 Position { get; private set; } = new(-1f, -1f);
@@ -33,6 +35,9 @@ public sealed class PointerInput
 
     public Vector2 RightClickPosition { get; private set; }
 
+    /// <summary>Whether a left click in this frame went down and came up on nothing at all: bare board, no button, no glass.</summary>
+    public bool ClickedNothing { get; private set; }
+
     internal void Queue(PointerEvent e) => _queue.Add(e);
 
     /// <summary>Button changes waiting for the next frame.</summary>
@@ -44,6 +49,7 @@ public sealed class PointerInput
     internal void Route(Host host)
     {
         RightClicked = false;
+        ClickedNothing = false;
         for (int i = 0; i < _queue.Count; i++)
         {
             var scene = host.Scene;
@@ -59,6 +65,8 @@ public sealed class PointerInput
                 }
                 continue;
             }
+            _screenWidth = host.ScreenWidth;
+            _screenHeight = host.ScreenHeight;
             var target = TapRouter.Find(scene, e.Position, host.ScreenWidth, host.ScreenHeight);
             switch (e.Kind)
             {
@@ -75,6 +83,7 @@ public sealed class PointerInput
         Held = true;
         _pressScene = scene;
         _pressTarget = TapTarget.None;
+        _pressOnNothing = target.IsNone && !TapRouter.OverInterface(scene, Position, _screenWidth, _screenHeight);
         if (target.Owner is not { } owner) return;
         double shownSince = owner.ShownSince;
         if (now - shownSince < GuardSeconds - 1e-6) return;
@@ -89,6 +98,9 @@ public sealed class PointerInput
         Held = false;
         _pressScene = null;
         _pressTarget = TapTarget.None;
+        if (_pressOnNothing && sameScene && target.IsNone && !TapRouter.OverInterface(scene, Position, _screenWidth, _screenHeight))
+            ClickedNothing = true;
+        _pressOnNothing = false;
         if (pressed.IsNone || !sameScene || target != pressed) return;
         // Hidden and shown again while held: not the panel the press began on.
         if (pressed.Owner!.ShownSince != _pressTargetShownSince) return;

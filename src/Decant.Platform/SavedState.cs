@@ -43,8 +43,6 @@ public sealed class SavedState
     /// <summary>What could not be read could not be moved aside either: nothing is written over it.</summary>
     public bool WritesHeld { get; private set; }
 
-    public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
-
     public IReadOnlyDictionary<string, SavedValue> Values => _values;
 
     public int GetInt(string key, int fallback = 0) =>
@@ -70,17 +68,9 @@ public sealed class SavedState
         if (!_dirty || _folder is null || WritesHeld) return;
         _dirty = false;
         var path = _writePath ?? Path.Combine(_folder, FileName);
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var bytes = Serialize(_values);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, Serialize(_values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -89,7 +79,6 @@ public sealed class SavedState
                 _toldCannotWrite = true;
                 Problem?.Invoke($"Progress will not be kept: cannot write {path} ({e.Message})");
             }
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
         }
     }
 

@@ -36,6 +36,7 @@ public sealed class Scene
 
     public SceneObject Create(string name, SceneObject? parent = null)
     {
+        Host.CheckFrameThread();
         var o = new SceneObject(this, name, parent);
         _objects.Add(o);
         return o;
@@ -59,6 +60,14 @@ public sealed class Scene
                 if (Cameras[i].IsMain && Cameras[i].Owner.IsLive) return Cameras[i];
             return null;
         }
+    }
+
+    /// <summary>The first behaviour of type <typeparamref name="T"/> in this scene that is still on its object; tools and tests find the controllers this way.</summary>
+    public T? Find<T>() where T : Behaviour
+    {
+        foreach (var b in _behaviours)
+            if (b is T t && !b.Removed) return t;
+        return null;
     }
 
     internal void Register(Attachment a)
@@ -106,6 +115,7 @@ public sealed class Scene
 
     internal Routine StartRoutine(Behaviour runner, IEnumerator<float> steps)
     {
+        Host.CheckFrameThread();
         var r = new Routine(runner, steps);
         // The first step runs at once, up to its first wait, as the caller expects.
         if (r.Advance()) _newRoutines.Add(r);
@@ -162,5 +172,6 @@ public sealed class Scene
         Unloaded = true;
         foreach (var r in _routines) r.Stop();
         foreach (var r in _newRoutines) r.Stop();
+        foreach (var b in _behaviours) b.SceneUnloaded();
     }
 }

@@ -112,6 +112,7 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
+        Scene.Host.CheckFrameThread();
         if (_active == active) return;
         bool wasLive = IsLive;
         _active = active;

@@ -8,8 +8,6 @@ public sealed class SoundSource : Attachment
     /// <summary>Play the current clip as soon as the object starts.</summary>
     public bool PlayAtStart { get; set; }
 
-    public bool Looping { get; set; }
-
     public bool IsPlaying { get; private set; }
 
     /// <summary>Plays the current clip from its beginning.</summary>

@@ -33,6 +33,20 @@ public static class TapRouter
         return box is null ? TapTarget.None : new TapTarget(null, box);
     }
 
+    /// <summary>Whether a screen point lies on any shown interface element that takes the pointer: a button, pressable or not, or a backdrop.</summary>
+    public static bool OverInterface(Scene scene, Vector2 screen, int screenWidth, int screenHeight)
+    {
+        var elements = scene.UiElements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if ((e is Button || e.BlocksTaps) && e.Owner.IsLive && e.Canvas is { } c && c.Owner.IsLive
+                && e.ScreenRect(screenWidth, screenHeight).Contains(screen.X, screen.Y))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// The shown, interactable buttons on live canvases, in the order a tap tries them: highest canvas
     /// first, and on one canvas the element made last first.

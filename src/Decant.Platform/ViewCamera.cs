@@ -27,4 +27,21 @@ public sealed class ViewCamera : Attachment
         return new Vector2(screenWidth / 2f + (world.X - c.X) * pixelsPerUnit,
                            screenHeight / 2f - (world.Y - c.Y) * pixelsPerUnit);
     }
+
+    /// <summary>The screen rectangle a sprite covers as this camera shows it, however it is turned.</summary>
+    public UiRect ScreenBounds(Sprite sprite, int screenWidth, int screenHeight)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        sprite.WorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var corner in corners)
+        {
+            var p = WorldToScreen(corner, screenWidth, screenHeight);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return new UiRect(x0, y0, x1 - x0, y1 - y0);
+    }
 }

@@ -12,6 +12,9 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether <c>--size</c> was given: a player's window then opens at it instead of where it was last time.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary><c>--today</c>: the date the game believes it is.</summary>
     public DateOnly? Today { get; private set; }
 
@@ -49,6 +52,7 @@ public sealed class CommandLine
                             throw new ArgumentException("--size takes WIDTHxHEIGHT, for example 540x960");
                         line.Width = w;
                         line.Height = h;
+                        line.SizeGiven = true;
                         break;
                     default: throw new ArgumentException("unknown option " + args[i]);
                 }
@@ -67,12 +71,6 @@ public sealed class CommandLine
     private static T Read<T>(string text, Reader<T> read, string expected) =>
         read(text, out var value) ? value : throw new ArgumentException(expected + ", not \"" + text + "\"");
 
-    /// <summary>The user's data folder: $XDG_DATA_HOME/decant, else ~/.local/share/decant.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "decant");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "decant");
-    }
+    /// <summary>The user's data folder where this system keeps it.</summary>
+    public static string DefaultDataDir() => DataFolder.Default();
 }

@@ -20,9 +20,13 @@ public static class PlayCommand
         }
 
         // The window opens first: the saved state is read and the menu built meanwhile on another thread
-        // (neither needs the window), and the script is read once the window is up.
+        // (neither needs the window; the overlap saves about a tenth of the start-up), and the script is
+        // read once the window is up. The builder only makes objects: the window, audio device and
+        // graphics stay on this thread, which runs every frame from here on (see Host).
         var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error));
-        using var window = new DesktopWindow(options.Width, options.Height, "Decant");
+        // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
+        bool player = options.ScriptFile is null;
+        using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
         List<ScriptLine>? script = null;
         if (options.ScriptFile is not null)
         {
@@ -43,8 +47,10 @@ public static class PlayCommand
             }
         }
         var host = making.GetAwaiter().GetResult();
+        var keeper = new WindowKeeper(player, options.DataDir ?? DataFolder.Default(), host.Log.Problem);
+        keeper.Open(remembered: !options.SizeGiven);
         window.Attach(host);
-        var frames = new WindowFrames(window, host);
+        var frames = new WindowFrames(window, host, keeper);
         if (script is not null)
         {
             var runner = new ScriptRunner(host, Console.Out, Console.Error, frames);
@@ -58,6 +64,7 @@ public static class PlayCommand
         frames.Recording = false;
         while (frames.Frame(window.FrameTime)) { }
         host.Saved.Flush();
+        keeper.Close();
         return 0;
     }
 }

@@ -12,14 +12,18 @@ public sealed class WindowFrames : IScriptWindow
 {
     private readonly DesktopWindow _window;
     private readonly Host _host;
+    private readonly WindowKeeper _keeper;
     private bool _recovering;
     private bool _started;
 
-    public WindowFrames(DesktopWindow window, Host host)
+    public WindowFrames(DesktopWindow window, Host host, WindowKeeper keeper)
     {
         _window = window;
         _host = host;
+        _keeper = keeper;
     }
+
+    public (bool Fullscreen, int Width, int Height) Shape => _keeper.Shape(_window);
 
     /// <summary>Whether what happened is kept for a script's dumps; in free play it is dropped every frame.</summary>
     public bool Recording { get; set; } = true;
@@ -28,6 +32,7 @@ public sealed class WindowFrames : IScriptWindow
     {
         if (_window.ShouldClose) return false;
         _window.ReadInput(_host);
+        _keeper.BeforeFrame(_host);
         try
         {
             _host.RunFrame(seconds);
@@ -40,6 +45,7 @@ public sealed class WindowFrames : IScriptWindow
             _host.Toasts.Show("Something went wrong; back to the menu");
             _host.LoadScene(0);
         }
+        bool goOn = _keeper.AfterFrame(_host, _window);
         _window.Present(_host);
         if (!_started)
         {
@@ -47,7 +53,7 @@ public sealed class WindowFrames : IScriptWindow
             _window.FinishStart();
         }
         if (!Recording) ForgetRecords();
-        return true;
+        return goOn;
     }
 
     // Clear never frees the lists' storage, so this allocates nothing.

@@ -15,7 +15,7 @@ public static class AllocationProbe
         {
             var bench = new FrameBenchmarks { Pours = pours };
             bench.Setup();
-            int pouring = GameManager.instance!.tubesInGame.Count(t => t.Find<TubeController>()!.isrotating);
+            int pouring = bench.Manager.tubesInGame.Count(t => t.Find<TubeController>()!.isrotating);
             Measure(bench, $"18 tubes, {pouring} pours running");
             bench.Cleanup();
         }
@@ -32,7 +32,7 @@ public static class AllocationProbe
         var bench = new FrameBenchmarks { Pours = 3 };
         bench.Setup();
         var host = bench.Host;
-        var gm = GameManager.instance!;
+        var gm = bench.Manager;
         host.Background.WaitForWork = false;
         gm.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
         gm.Hint();

@@ -45,7 +45,7 @@ public class FrameBenchmarks
         saved.SetInt("symbols", 1);
         _host.LoadScene(GameplayScene.Index);
         _host.RunFrame(1 / 60f);
-        var tubes = GameManager.instance!.tubesInGame;
+        var tubes = Manager.tubesInGame;
         // Pours from tubes 0, 1 and 2 into the three empty tubes.
         int[][] pairs = { new[] { 0, 15 }, new[] { 1, 16 }, new[] { 2, 17 } };
         for (int p = 0; p < Pours; p++)
@@ -57,6 +57,9 @@ public class FrameBenchmarks
         _host.Clock.TimeScale = 1e-6f;
         for (int i = 0; i < 120; i++) _host.RunFrame(1 / 60f);
     }
+
+    /// <summary>The level controller of the benchmark's board.</summary>
+    public GameManager Manager => _host.Scene.Find<GameManager>()!;
 
     [GlobalCleanup]
     public void Cleanup()

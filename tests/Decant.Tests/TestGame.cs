@@ -10,6 +10,8 @@ namespace Decant.Tests;
 /// <summary>
 /// The real game on the headless host, for tests: a fresh data folder, the shipped levels (or a folder
 /// of the test's own), fixed frames of 1/60 s, taps through the ordinary input path and button presses.
+/// Tests run side by side, each game on the thread of its test; the level controller and loader are
+/// found through the scene (<see cref="Manager"/>, <see cref="Reader"/>), which is always this game's.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -33,8 +35,8 @@ public sealed class TestGame : IDisposable
     public GameSettings Settings { get; }
     public Host Host { get; }
 
-    public GameManager Manager => GameManager.instance!;
-    public myJsonReader Reader => myJsonReader.instance!;
+    public GameManager Manager => Host.Scene.Find<GameManager>() ?? throw new InvalidOperationException("no level controller in scene " + Host.Scene.Index);
+    public myJsonReader Reader => Host.Scene.Find<myJsonReader>() ?? throw new InvalidOperationException("no level loader in scene " + Host.Scene.Index);
     public List<SceneObject> Tubes => Manager.tubesInGame;
     public TubeController Tube(int i) => Tubes[i].Find<TubeController>()!;
 

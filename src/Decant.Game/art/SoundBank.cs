@@ -2,16 +2,41 @@ using Decant.Platform;
 
 namespace Decant.Game.Art;
 
-/// <summary>The game's sounds, made from sine waves and noise at start-up: a glass click, a pour, a chime and a jingle.</summary>
+/// <summary>
+/// The game's sounds, made from sine waves and noise the first time each is asked for: a glass click, a
+/// pour, a chime and a jingle. The menu is built on a worker while the window opens and the frame thread
+/// may ask at the same time, so each clip is made once under a lock; a clip is plain samples, the audio
+/// device only meets it later on the frame thread.
+/// </summary>
 public static class SoundBank
 {
     private const int Rate = 22050;
-    private static SoundClip? _click, _pour, _chime, _jingle;
+    private static readonly Lazy<SoundClip> ClickClip = new(() => new SoundClip("click", MakeClick(), Rate));
+    private static readonly Lazy<SoundClip> PourClip = new(() => new SoundClip("pour", MakePour(), Rate));
+    private static readonly Lazy<SoundClip> ChimeClip = new(() => new SoundClip("chime", MakeBells(new[] { 1318.5f, 1975.5f }, 0.09f, 0.6f), Rate));
+    private static readonly Lazy<SoundClip> JingleClip = new(() => new SoundClip("jingle", MakeBells(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.12f, 0.9f), Rate));
+    private static readonly Lazy<SoundClip> RefuseClip = new(() => new SoundClip("refuse", MakeRefuse(), Rate));
 
-    public static SoundClip Click => _click ??= new SoundClip("click", MakeClick(), Rate);
-    public static SoundClip Pour => _pour ??= new SoundClip("pour", MakePour(), Rate);
-    public static SoundClip Chime => _chime ??= new SoundClip("chime", MakeBells(new[] { 1318.5f, 1975.5f }, 0.09f, 0.6f), Rate);
-    public static SoundClip Jingle => _jingle ??= new SoundClip("jingle", MakeBells(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.12f, 0.9f), Rate);
+    public static SoundClip Click => ClickClip.Value;
+    public static SoundClip Pour => PourClip.Value;
+    public static SoundClip Chime => ChimeClip.Value;
+    public static SoundClip Jingle => JingleClip.Value;
+
+    public static SoundClip Refuse => RefuseClip.Value;
+
+    private static float[] MakeRefuse()
+    {
+        // A soft, low double bump: a "no" that does not scold.
+        var s = new float[(int)(Rate * 0.22f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float second = t - 0.09f;
+            float env = MathF.Exp(-t * 30f) + (second > 0f ? 0.8f * MathF.Exp(-second * 30f) : 0f);
+            s[i] = 0.35f * env * MathF.Min(1f, t * 300f) * MathF.Sin(MathF.Tau * (210f - 60f * t) * t);
+        }
+        return s;
+    }
 
     private static float[] MakeClick()
     {

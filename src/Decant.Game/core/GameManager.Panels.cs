@@ -70,7 +70,7 @@ public sealed partial class GameManager
         }
     }
 
-    public void givetubereward() => myJsonReader.instance?.Give_extra_tube();
+    public void givetubereward() => Owner.Scene.Find<myJsonReader>()?.Give_extra_tube();
 
     public IEnumerable<float> sounddelay()
     {

@@ -69,6 +69,7 @@ public sealed partial class GameManager
     {
         // The first frame after the board tubes started: the level's own board is there, once.
         if (!_setUp && _tubesToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
+        WatchFocus();
     }
 
     // Apart from the frame step: the closure of its search would be made on every call of the method

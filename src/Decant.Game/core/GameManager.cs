@@ -12,6 +12,13 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
+    /// <summary>
+    /// The gameplay scene's level controller while that scene is loaded, null otherwise. One per frame
+    /// thread: every host runs its frames on one thread, so hosts side by side (the tests) never see each
+    /// other's. Tools and tests find the controller through the scene instead.
+    /// </summary>
+    [ThreadStatic]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level controller is published under this name; it is cleared when its scene unloads.")]
     public static GameManager? instance;
 
     public int EmptyTubes;
@@ -58,6 +65,11 @@ public sealed partial class GameManager : Behaviour
         else if (vib == 1) SetIcon(vib_button, vib_on);
     }
 
+    public override void SceneUnloaded()
+    {
+        if (instance == this) instance = null;
+    }
+
     private static void SetIcon(SceneObject button, string art)
     {
         var picture = button.Find<Picture>();
@@ -97,8 +109,11 @@ public sealed partial class GameManager : Behaviour
         }
         else
         {
-            selectedTube.Find<TubeController>()!.PourColor(TubeObj);
+            var source = selectedTube;
+            var tube = source.Find<TubeController>()!;
+            tube.PourColor(TubeObj);
             selectedTube = null;
+            if (!tube.isrotating) Refused(source);
             // The second half of a double-click on the target must not lift it straight after the pour.
             TubeObj.MarkShown();
         }

@@ -7,8 +7,6 @@ namespace Decant.Game.Core;
 /// <summary>The layers of a tube: the pour rule on them, adding and removing one, the growth of a new layer and the cover marks.</summary>
 public sealed partial class TubeController
 {
-    private static readonly Vector3 LayerScale = new(1.8375f, 0.25f, 1f);
-
     private Sprite LayerSprite(int j) => ColorObjects[j].FirstSprite()!;
 
     private bool IsOneColour() =>
@@ -43,17 +41,17 @@ public sealed partial class TubeController
         var slot = ColorObjects[n];
         slot.SetActive(true);
         var layer = LayerSprite(n);
-        var glow = layer.Owner.Child(0);
+        var glow = TubeParts.FillOf(slot);
         glow.SetActive(true);
         isAddingColor = true;
-        slot.LocalScale = new Vector3(LayerScale.X, 0f, 1f);
-        for (int j = 0; j < n; j++) ColorObjects[j].LocalScale = LayerScale;
+        slot.LocalScale = new Vector3(TubeParts.LayerScale.X, 0f, 1f);
+        for (int j = 0; j < n; j++) ColorObjects[j].LocalScale = TubeParts.LayerScale;
         ColorLerp = 0f;
         layer.Colour = colr;
         // The lip of a layer shows only while that layer pours out; a new layer starts without one.
-        layer.Owner.Child(1).FirstSprite()!.Colour = Colour.Clear;
+        TubeParts.EdgeOf(slot).FirstSprite()!.Colour = Colour.Clear;
         glow.Find<Sprite>()!.Colour = colr;
-        glow.Child(0).Find<Sprite>()!.Colour = colr;
+        glow.Child(TubeParts.FillLine).Find<Sprite>()!.Colour = colr;
         colorsInTube[n] = colr;
         currColors = n + 1;
         if (IncomingLayers > 0) IncomingLayers--;
@@ -105,11 +103,7 @@ public sealed partial class TubeController
     /// <summary>The question marks of hidden layers would turn with a tilting tube: they show only while it stands.</summary>
     private void ShowCoverMarks()
     {
-        for (int s = 0; s < 4; s++)
-        {
-            var cover = ColorsPivot.Child(s).Child(0).Child(2);
-            cover.Child(0).SetActive(!isrotating);
-        }
+        for (int s = 0; s < TubeParts.Slots; s++) TubeParts.MarkOf(ColorsPivot.Child(s)).SetActive(!isrotating);
     }
 
     /// <summary>The newest layer grows from nothing to its full height; the fill glow goes when it is done.</summary>
@@ -121,9 +115,9 @@ public sealed partial class TubeController
         {
             ColorLerp = 1f;
             isAddingColor = false;
-            for (int s = 0; s < 4; s++) ColorsPivot.Child(s).Child(0).Child(0).SetActive(false);
+            for (int s = 0; s < TubeParts.Slots; s++) TubeParts.FillOf(ColorsPivot.Child(s)).SetActive(false);
         }
         if (currColors > 0)
-            ColorObjects[currColors - 1].LocalScale = new Vector3(LayerScale.X, LayerScale.Y * ColorLerp, 1f);
+            ColorObjects[currColors - 1].LocalScale = new Vector3(TubeParts.LayerScale.X, TubeParts.LayerScale.Y * ColorLerp, 1f);
     }
 }

@@ -11,7 +11,8 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed partial class TubeController
 {
-    private static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
+    /// <summary>Where a pouring tube's mouth stands from its target's.</summary>
+    public static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
 
     /// <summary>Layers that a running pour into this tube has still to hand over.</summary>
     public int IncomingLayers { get; private set; }
@@ -48,13 +49,13 @@ public sealed partial class TubeController
         int n = currColors;
         rotationLerp = 0f;
         IsAddColor = true;
-        LayerSprite(n - 1).Owner.Child(0).SetActive(false);
+        TubeParts.FillOf(ColorObjects[n - 1]).SetActive(false);
         PourSprite.SetActive(true);
         RotStart = RotationData.SAngle4[n - 1];
         RotEnd = RotationData.EAngle4[n - 1];
         var top = colorsInTube[n - 1];
         PourSprite.FirstSprite()!.Colour = top;
-        LayerSprite(n - 1).Owner.Child(1).FirstSprite()!.Colour = top;
+        TubeParts.EdgeOf(ColorObjects[n - 1]).FirstSprite()!.Colour = top;
         isrotating = true;
         SetExtraTubeButton(false);
     }
@@ -94,7 +95,7 @@ public sealed partial class TubeController
         if (a > RotStart)
         {
             // The draining layer: in the flattened holder its height falls to nothing as the angle nears the end.
-            float h = Math.Clamp(0.25f * (RotEnd - a) / (RotEnd - RotStart), 0f, 0.25f);
+            float h = Math.Clamp(TubeParts.LayerScale.Y * (RotEnd - a) / (RotEnd - RotStart), 0f, TubeParts.LayerScale.Y);
             ColorObjects[currColors - 1].LocalScale = new Vector3(1f, h, 1f);
         }
     }

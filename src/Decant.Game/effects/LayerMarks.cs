@@ -17,10 +17,10 @@ public sealed class LayerMarks : Behaviour
     public const float LeastShownShare = 0.5f;
 
     /// <summary>The height scale of a layer slot that holds a whole layer.</summary>
-    public float FullSlotHeight = 0.25f;
+    public float FullSlotHeight = TubeParts.LayerScale.Y;
 
     public TubeController Tube = null!;
-    public SceneObject[] Symbols = new SceneObject[4];
+    public SceneObject[] Symbols = new SceneObject[TubeParts.Slots];
     public SceneObject Cork = null!;
 
     /// <summary>Half the height of a layer sprite in its own frame: the middle of the layer's visible part.</summary>
@@ -59,7 +59,7 @@ public sealed class LayerMarks : Behaviour
         Cork.SetActive(Tube.isfulling && !Tube.InPour && !Tube.isAddingColor);
     }
 
-    private bool Covered(int j) => Tube.ColorObjects[j].Child(0).Child(2).IsLive;
+    private bool Covered(int j) => TubeParts.CoverOf(Tube.ColorObjects[j]).IsLive;
 
     private void PlaceSymbol(int j, bool wanted, Sprite layer, in Matrix4x4 toTube, Quaternion upright)
     {

@@ -8,9 +8,7 @@ public static class BoardLayout
     public const int MinTubes = LevelRules.MinTubes;
     public const int MaxTubes = LevelRules.MaxTubes;
 
-    private static readonly float[][] Rows1 = { new[] { -5f, 5f }, new[] { -7.5f, 0f, 7.5f } };
-
-    // Rows of the two-row and three-row layouts by size.
+    // Rows by size: the one row of two or three tubes, and the rows of the two-row and three-row layouts.
     private static readonly float[] Two = { -5f, 5f };
     private static readonly float[] Three = { -7.5f, 0f, 7.5f };
     private static readonly float[] Four = { -9f, -3f, 3f, 9f };
@@ -48,7 +46,7 @@ public static class BoardLayout
             float[] Wide(int k) => k switch { 4 => WideFour, 5 => WideFive, _ => WideSix };
             if (n <= 3)
             {
-                Row(Rows1[n - 2], -10f);
+                Row(Sized(n), -10f);
             }
             else if (n <= 12)
             {

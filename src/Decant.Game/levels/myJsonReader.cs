@@ -21,9 +21,25 @@ public sealed partial class myJsonReader : Behaviour
 
         public int[]? Tube(int k) => k switch
         {
-            0 => tube0, 1 => tube1, 2 => tube2, 3 => tube3, 4 => tube4, 5 => tube5, 6 => tube6,
-            7 => tube7, 8 => tube8, 9 => tube9, 10 => tube10, 11 => tube11, 12 => tube12,
-            13 => tube13, 14 => tube14, 15 => tube15, 16 => tube16, 17 => tube17, _ => null,
+            0 => tube0,
+            1 => tube1,
+            2 => tube2,
+            3 => tube3,
+            4 => tube4,
+            5 => tube5,
+            6 => tube6,
+            7 => tube7,
+            8 => tube8,
+            9 => tube9,
+            10 => tube10,
+            11 => tube11,
+            12 => tube12,
+            13 => tube13,
+            14 => tube14,
+            15 => tube15,
+            16 => tube16,
+            17 => tube17,
+            _ => null,
         };
 
         /// <summary>The record of a board given as its tubes, as a level file with those tubes would fill it.</summary>
@@ -59,6 +75,9 @@ public sealed partial class myJsonReader : Behaviour
         }
     }
 
+    /// <summary>The gameplay scene's level loader while that scene is loaded, null otherwise; one per frame thread, as <see cref="GameManager.instance"/>.</summary>
+    [ThreadStatic]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level loader is published under this name; it is cleared when its scene unloads.")]
     public static myJsonReader? instance;
 
     public SceneObject Splash = null!;
@@ -117,8 +136,8 @@ public sealed partial class myJsonReader : Behaviour
             var tube = gametubes[k];
             if (tube is null) continue;
             var entries = mydataset.Tube(k)!;
-            var holder = tube.Child(1);
-            for (int s = 0; s < 4; s++)
+            var holder = tube.Child(TubeParts.Holder);
+            for (int s = 0; s < TubeParts.Slots; s++)
             {
                 int v = entries[s];
                 var slot = holder.Child(s);
@@ -138,11 +157,18 @@ public sealed partial class myJsonReader : Behaviour
         checktubesforsplash();
     }
 
-    /// <summary>Hands the board width of <paramref name="count"/> tubes to the main camera's width fit.</summary>
+    public override void SceneUnloaded()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Hands the board width of <paramref name="count"/> tubes, and how high and low the board reaches, to the main camera's fit.</summary>
     private void SetBoardWidth(int count)
     {
         var fit = Host.Scene.MainCamera?.Owner.Find<MatchWidth>();
-        if (fit is not null) fit.sceneWidth = BoardLayout.Width(count);
+        if (fit is null) return;
+        fit.sceneWidth = BoardLayout.Width(count);
+        fit.board = BoardReach.For(count);
     }
 
     /// <summary>Reads and checks the level's file; a file that cannot be played sends the player back to the menu with a message.</summary>

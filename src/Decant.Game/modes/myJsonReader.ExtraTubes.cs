@@ -75,8 +75,8 @@ public sealed partial class myJsonReader
                 case 2: instantiate_empty2 = tube; break;
                 default: instantiate_empty3 = tube; break;
             }
-            var holder = tube.Child(1);
-            for (int s = 0; s < 4; s++) holder.Child(s).SetActive(false);
+            var holder = tube.Child(TubeParts.Holder);
+            for (int s = 0; s < TubeParts.Slots; s++) holder.Child(s).SetActive(false);
         }
         Run(rearrange_tubes());
         return count;

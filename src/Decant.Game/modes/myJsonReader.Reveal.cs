@@ -1,3 +1,4 @@
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Levels;
@@ -11,13 +12,13 @@ public sealed partial class myJsonReader
         {
             var tube = gametubes[t];
             if (tube is null) continue;
-            var holder = tube.Child(1);
+            var holder = tube.Child(TubeParts.Holder);
             int top = -1;
-            for (int s = 0; s < 4; s++)
+            for (int s = 0; s < TubeParts.Slots; s++)
                 if (holder.Child(s).IsLive) { top = s; break; }
             if (top < 0) continue;
             for (int s = 0; s <= top; s++) Cover(holder, s).SetActive(false);
-            for (int j = top + 1; j < 4; j++)
+            for (int j = top + 1; j < TubeParts.Slots; j++)
             {
                 var cj = SlotColour(holder, j);
                 bool joined = true;
@@ -38,7 +39,7 @@ public sealed partial class myJsonReader
         }
     }
 
-    private static SceneObject Cover(SceneObject holder, int slot) => holder.Child(slot).Child(0).Child(2);
+    private static SceneObject Cover(SceneObject holder, int slot) => TubeParts.CoverOf(holder.Child(slot));
 
     private static Colour SlotColour(SceneObject holder, int slot) => holder.Child(slot).FirstSprite()!.Colour;
 }

@@ -16,8 +16,17 @@ public static class GameplayScene
     public const int Index = 1;
     public const string Name = "GP";
 
-    /// <summary>Where the board camera stands: the board's rows hang between y = 7 and y = −50, clear of the add-tube button below.</summary>
+    /// <summary>Where the board camera stands until the board's fit places it over the board.</summary>
     public static readonly Vector3 CameraPosition = new(0f, -19f, -10f);
+
+    /// <summary>
+    /// Reference pixels the interface keeps free of the board: the top bar (pause, level label, moves
+    /// line, settings) ends 74 below the top edge, the bottom row (undo, redo, add tube, hint) starts 72
+    /// above the bottom edge, and
+    /// the board keeps 7 more from each. On a 9:16 screen a two-row board with a pour over its top row
+    /// then still fits under the width fit.
+    /// </summary>
+    public const float TopBand = 74f, BottomBand = 72f, BoardMargin = 7f;
 
     private static readonly Vector2 Top = new(0.5f, 0f), TopLeft = new(0f, 0f), TopRight = new(1f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
@@ -29,6 +38,7 @@ public static class GameplayScene
         gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
         gm.bottleclick = managerObject.Add(new SoundSource());
         gm.bottleclickclip = SoundBank.Click;
+        gm.refuseclip = SoundBank.Refuse;
         gm.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
         gm.Today = settings.CurrentDate;
@@ -38,7 +48,7 @@ public static class GameplayScene
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;
         camera.Add(new ViewCamera { Background = UiPalette.Night });
-        camera.Add(new MatchWidth());
+        camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
         gm.gamecamera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
@@ -46,19 +56,32 @@ public static class GameplayScene
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
-        // The level's name on a dark pill, readable over a tube that reaches up behind it.
-        Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 62f), new Vector2(250f, 60f), Shade);
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 62f), new Vector2(240f, 56f), 42f);
-        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(52f, 62f), new Vector2(76f, 76f), Calm, "PauseGame", gm.PauseGame);
-        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-52f, 62f), new Vector2(76f, 76f), Calm, "Settings", gm.Settings);
+        // The top bar: 10 … 74 reference pixels below the top edge, the level's name on a dark pill over
+        // the moves line.
+        Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
+        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
+        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", gm.PauseGame);
+        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", gm.Settings);
 
         // Under every panel of the canvas.
         BuildFirstLevelGuide(scene, canvas);
 
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, new Vector2(0f, -58f), new Vector2(84f, 84f), Fresh, "givetubereward", gm.givetubereward).Owner;
+        // The add-tube button: 72 … 8 reference pixels above the bottom edge.
+        var addAt = new Vector2(0f, -40f);
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", gm.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
-        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = new Vector2(0f, -58f), Size = new Vector2(84f, 84f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
-        Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, new Vector2(0f, -58f), new Vector2(48f, 48f), new Colour(1f, 1f, 1f, 0.45f));
+        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
+        Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
+
+        // The tube keys' letters, made before the panels so that every panel draws over them.
+        var letters = new Label[KeyboardControls.TubeKeys.Length];
+        for (int i = 0; i < letters.Length; i++)
+        {
+            var name = KeyboardControls.TubeKeys[i].ToString();
+            letters[i] = Label(scene, canvas, "key-letter" + i, name.Length == 2 && name[0] == 'D' ? name[1..] : name, TopLeft, Vector2.Zero, new Vector2(40f, 30f), 24f);
+            letters[i].Colour = new Colour(1f, 1f, 1f, 0.8f);
+            letters[i].Owner.SetActive(false);
+        }
 
         BuildPlayAids(scene, canvas, gm);
 
@@ -95,7 +118,10 @@ public static class GameplayScene
 
         BuildHintMarks(scene);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
-        scene.Create("keyboard").Add(new KeyboardControls());
+        var keyboard = scene.Create("keyboard").Add(new KeyboardControls());
+        keyboard.Letters = letters;
+        scene.Create("pointer").Add(new PointerControls());
+        scene.Create("main-button-keys").Add(new MainButtonKeys());
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
@@ -112,28 +138,29 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// Moves and par under the level number; undo, redo and hint in the bottom row beside the add-tube
-    /// button, each shown only when it can act; the dead-end banner over the moves line.
+    /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
+    /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
     private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
     {
         // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
         var moves = scene.Create("movestext", canvas);
-        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 112f), Size = new Vector2(300f, 42f), Colour = Shade });
-        gm.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 112f), Size = new Vector2(280f, 40f), FontSize = 28f, Colour = Paper });
-        var size = new Vector2(76f, 76f);
-        gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -58f), size, Calm, "Undo", gm.Undo).Owner;
-        gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -58f), size, Calm, "Redo", gm.Redo).Owner;
-        gm.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -58f), size, Accent, "Hint", gm.Hint).Owner;
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(240f, 22f), Colour = Shade });
+        gm.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
+        // In the bottom row with the add-tube button, and as large.
+        var size = new Vector2(64f, 64f);
+        gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
+        gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, "Redo", gm.Redo).Owner;
+        gm.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, "Hint", gm.Hint).Owner;
         gm.UndoButton.SetActive(false);
         gm.RedoButton.SetActive(false);
         gm.HintButton.SetActive(false);
 
-        // In place of the moves line, above the board, so that it hides none of the tubes that led there.
+        // Over the level number and the moves line, between the corner buttons, so that it hides none of the tubes that led there.
         var banner = scene.Create("deadend", canvas);
-        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 118f), Size = new Vector2(440f, 54f), Colour = new Colour(1f, 1f, 1f, 0.94f) });
-        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-66f, 118f), new Vector2(290f, 40f), 21f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(148f, 118f), new Vector2(124f, 40f), Calm, "UndoToWinnable", gm.UndoToWinnable);
+        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = Colour.White });
+        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, "UndoToWinnable", gm.UndoToWinnable);
         gm.DeadEndBanner = banner;
         gm.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
@@ -142,7 +169,7 @@ public static class GameplayScene
     private static void BuildHintMarks(Scene scene)
     {
         var glow = scene.Create("hint-glow");
-        glow.Add(new Sprite(ArtKeys.HintGlow, Colour.FromHex(0xFFE38AFF), new Vector2(TubeTemplate.GlassWidth + 2.6f, TubeTemplate.GlassHeight + 2.6f))
+        glow.Add(new Sprite(ArtKeys.HintGlow, Colour.FromHex(0xFFE38AFF), new Vector2(GlassShape.Width + 2.6f, GlassShape.Height + 2.6f))
         { Order = TubeArt.BaseOrder - 5 });
         glow.SetActive(false);
         var arrow = scene.Create("hint-arrow");
@@ -150,14 +177,14 @@ public static class GameplayScene
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + 3 * TubeArt.PourRaise });
         arrow.SetActive(false);
         var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow });
-        marks.GlassMiddle = -TubeTemplate.GlassHeight / 2f;
+        marks.GlassMiddle = -GlassShape.Height / 2f;
     }
 
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
         Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
-        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume).Main = true;
         Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", gm.Restart);
         Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", gm.home);
         panel.SetActive(false);
@@ -180,7 +207,7 @@ public static class GameplayScene
         var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.symbols_onoff);
         symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
         Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -190,7 +217,7 @@ public static class GameplayScene
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
         Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, PanelInk);
         gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
-        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton);
+        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton).Main = true;
         panel.SetActive(false);
         gm.age_panel = panel;
     }
@@ -211,7 +238,7 @@ public static class GameplayScene
         // A star beside the line when the best is as good as it gets.
         gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         gm.WinParMark.SetActive(false);
-        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next);
+        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next).Main = true;
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
         panel.SetActive(false);
         return panel;

@@ -24,6 +24,9 @@ public static class MenuScene
     /// <summary>Height of the floating glass's orbit: between the title and the play button.</summary>
     public const float FloatingGlassY = 1.6f;
 
+    /// <summary>What Escape presses in the menu, first that which is shown: the not-enough panel's close, then the store's back.</summary>
+    private static readonly string[] StoreEscapes = { "notenoughback", "backButton" };
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
     private static readonly Colour Night = UiPalette.Night;
     private static readonly Colour Mist = UiPalette.Mist;
@@ -38,6 +41,7 @@ public static class MenuScene
         var menu = scene.Create("loader").Add(new loader { PrivacyPolicyUrl = settings.PrivacyPolicyUrl });
         scene.Create("Volumecontrollermm").Add(new Volumecontrollermm { soundmixer = scene.Host.Audio });
         scene.Create("InAppUpdate").Add(new InAppUpdate());
+        scene.Create("main-button-keys").Add(new MainButtonKeys { EscapeOperations = StoreEscapes });
 
         var camera = scene.Create("menucamera");
         camera.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -77,7 +81,7 @@ public static class MenuScene
         Volumecontroller.Attach(scene, sound.Owner, sound);
 
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
-        Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, "playbutton", menu.playbutton);
+        Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, "playbutton", menu.playbutton).Main = true;
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, "storebutton", menu.storebutton);
         Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings));
 
@@ -95,7 +99,7 @@ public static class MenuScene
         for (int i = 0; i < lines.Length; i++)
             Label(scene, gate, "privacy-line" + i, lines[i], Centre, new Vector2(0f, -140f + 42f * i), new Vector2(420f, 40f), 26f, PanelInk);
         Button(scene, gate, "read-policy", ArtKeys.ButtonFace, null, "READ POLICY", Centre, new Vector2(0f, 95f), new Vector2(320f, 84f), Calm, "Readpolicy", menu.Readpolicy);
-        Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, "Acceptit", menu.Acceptit);
+        Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, "Acceptit", menu.Acceptit).Main = true;
         gate.SetActive(false);
         menu.privacypanel = gate;
     }
@@ -189,7 +193,7 @@ public static class MenuScene
         Label(scene, panel, "notenough-title", "NOT ENOUGH STARS", Centre, new Vector2(0f, -120f), new Vector2(400f, 56f), 36f, PanelInk);
         Picture(scene, panel, "notenough-star", ArtKeys.StarIcon, Centre, new Vector2(0f, -40f), new Vector2(72f, 72f), StarGold);
         Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, PanelInk);
-        Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, "notenoughback", view.notenoughback);
+        Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, "notenoughback", view.notenoughback).Main = true;
         panel.SetActive(false);
         return panel;
     }

@@ -8,18 +8,23 @@ namespace Decant.Game.Scenes;
 
 /// <summary>
 /// The tube every board tube is copied from. Its origin is the mouth of the glass; the glass hangs
-/// below it. Children: 0 the inside of the glass, 1 the slot holder with layer slots 0 (top) … 3
-/// (bottom), 2 the glass, 3 and 4 the completion effects, 5 the pour stream; after them the four colour
-/// symbols and the cork.
+/// below it (<see cref="GlassShape"/>). Its children are made in the order <see cref="TubeParts"/> names
+/// them: the inside of the glass, the slot holder with layer slots 0 (top) … 3 (bottom), the glass, the
+/// two completion effects and the pour stream; after them the four colour symbols and the cork.
 /// </summary>
 public static class TubeTemplate
 {
-    public const float GlassWidth = 4.6f;
-    public const float GlassHeight = 14.6f;
+    private const float GlassWidth = GlassShape.Width;
+    private const float GlassHeight = GlassShape.Height;
     public const float LayerHeight = 3f;
+
+    /// <summary>The drawn glass: its width with the rim, and how far its rim stands above the mouth and its floor below.</summary>
+    public const float OuterWidth = GlassShape.SpriteWidth;
+    public const float RimTop = GlassShape.SpriteTop;
+    public const float FloorBottom = GlassShape.SpriteTop - GlassShape.SpriteHeight;
     private const float HolderY = -13.6f;
     private const float LayerSpriteWidth = 2.3f;
-    private const float LayerSpriteHeight = LayerHeight / 0.25f;
+    private static readonly float LayerSpriteHeight = LayerHeight / TubeParts.LayerScale.Y;
     private const float SymbolSize = 1.8f;
 
     private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
@@ -29,7 +34,7 @@ public static class TubeTemplate
         var root = scene.Create("tube");
         var controller = root.Add(new TubeController());
         root.Add(new TapBox(new Vector2(GlassWidth + 1.2f, GlassHeight + 2f), new Vector2(0f, -GlassHeight / 2f)));
-        root.Add(new ClipMask(new Vector2(GlassWidth - 0.5f, GlassHeight - 0.5f), new Vector2(0f, -GlassHeight / 2f + 0.05f), 1.9f));
+        root.Add(new ClipMask(GlassShape.ClipSize, GlassShape.ClipCentre, GlassShape.ClipCorner));
 
         var back = scene.Create("inside", root);
         back.Add(new Sprite(ArtKeys.GlassBack, Colour.White, new Vector2(GlassWidth, GlassHeight))
@@ -38,13 +43,13 @@ public static class TubeTemplate
 
         var holder = scene.Create("colours", root);
         holder.LocalPosition = new Vector3(0f, HolderY, 0f);
-        var slots = new SceneObject[4];
-        for (int s = 0; s < 4; s++) slots[s] = BuildSlot(scene, holder, s);
+        var slots = new SceneObject[TubeParts.Slots];
+        for (int s = 0; s < TubeParts.Slots; s++) slots[s] = BuildSlot(scene, holder, s);
 
         var glass = scene.Create("glass", root);
-        glass.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(GlassWidth + 0.3f, GlassHeight + 0.4f))
+        glass.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(OuterWidth, RimTop - FloorBottom))
         { Pivot = new Vector2(0.5f, 1f), Order = TubeArt.BaseOrder + TubeArt.Glass, Unclipped = true });
-        glass.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        glass.LocalPosition = new Vector3(0f, RimTop, 0f);
 
         var sparkles = scene.Create("sparkles", root);
         BuildBurst(scene, sparkles, ArtKeys.Sparkle, 10, new Vector2(1.1f, 1.1f), upwards: false, speed: 7f);
@@ -65,7 +70,7 @@ public static class TubeTemplate
 
         // Marks over the layers: the colour symbols stay upright and follow their layers; the cork sits in the mouth.
         var marks = root.Add(new LayerMarks { Tube = controller, LayerMiddle = LayerSpriteHeight / 2f });
-        for (int s = 0; s < 4; s++)
+        for (int s = 0; s < TubeParts.Slots; s++)
         {
             var symbol = scene.Create("symbol" + s, root);
             symbol.Add(new Sprite(ColourSymbol.Key(1), Colour.White, new Vector2(SymbolSize, SymbolSize)) { Order = TubeArt.BaseOrder + TubeArt.Symbol });
@@ -81,7 +86,8 @@ public static class TubeTemplate
 
         controller.ColorsPivot = holder;
         controller.PourSprite = stream;
-        for (int j = 0; j < 4; j++) controller.ColorObjects[j] = slots[3 - j];
+        // The controller counts layers from the bottom, the holder its slots from the top.
+        for (int j = 0; j < TubeParts.Slots; j++) controller.ColorObjects[j] = slots[TubeParts.Slots - 1 - j];
         return root;
     }
 
@@ -89,7 +95,7 @@ public static class TubeTemplate
     {
         var slot = scene.Create("slot" + s, holder);
         slot.LocalPosition = new Vector3(0f, LayerHeight * (3 - s), 0f);
-        slot.LocalScale = new Vector3(1.8375f, 0.25f, 1f);
+        slot.LocalScale = TubeParts.LayerScale;
 
         // The bottom layer reaches below the glass's floor: the mask hides that part while the tube
         // stands, and it fills the low corner of the glass while it tilts.
@@ -121,7 +127,7 @@ public static class TubeTemplate
         { Pivot = new Vector2(0.5f, 0.5f), Order = TubeArt.BaseOrder + TubeArt.CoverMark });
         mark.LocalPosition = new Vector3(0f, LayerSpriteHeight / 2f, 0f);
         // Undo the slot's flat scale, so that the question mark stands upright and square.
-        mark.LocalScale = new Vector3(1f / 1.8375f, 1f / 0.25f, 1f);
+        mark.LocalScale = new Vector3(1f / TubeParts.LayerScale.X, 1f / TubeParts.LayerScale.Y, 1f);
         cover.SetActive(false);
         return slot;
     }

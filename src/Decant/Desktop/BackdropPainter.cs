@@ -217,12 +217,12 @@ public static class BackdropPainter
         float cell = MathF.Min(w, h) * 0.16f;
         int cols = (int)(w / cell) + 2, rows = (int)(h / (cell * 0.866f)) + 2;
         for (int r = 0; r < rows; r++)
-        for (int q = 0; q < cols; q++)
-        {
-            float cx = x + q * cell + (r % 2) * cell * 0.5f, cy = y + r * cell * 0.866f;
-            float a = 0.03f + 0.05f * Hash(r * 31 + q, 81) + 0.02f * MathF.Sin(t * 0.5f + q + r);
-            Hexagon(b, cx, cy, cell * 0.42f, cell * 0.035f, Rgb(0xA8C0FF, a));
-        }
+            for (int q = 0; q < cols; q++)
+            {
+                float cx = x + q * cell + (r % 2) * cell * 0.5f, cy = y + r * cell * 0.866f;
+                float a = 0.03f + 0.05f * Hash(r * 31 + q, 81) + 0.02f * MathF.Sin(t * 0.5f + q + r);
+                Hexagon(b, cx, cy, cell * 0.42f, cell * 0.035f, Rgb(0xA8C0FF, a));
+            }
     }
 
     private static void Hexagon(ShapeBrush b, float cx, float cy, float r, float width, Color c)

@@ -33,8 +33,6 @@ public static class ColourMath
         new(Byte(c.R / 255f * tint.R), Byte(c.G / 255f * tint.G), Byte(c.B / 255f * tint.B), Byte(c.A / 255f * tint.A));
 
     /// <summary>Whether a tint is plain white, i.e. "use the picture's own colours".</summary>
-    public static bool IsWhite(Colour tint) => tint.R > 0.99f && tint.G > 0.99f && tint.B > 0.99f;
-
     public static bool IsWhiteByte(Color c) => c.R == 255 && c.G == 255 && c.B == 255;
 
     /// <summary>Perceived lightness 0 … 1.</summary>

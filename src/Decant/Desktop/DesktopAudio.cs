@@ -15,7 +15,6 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
     private readonly Dictionary<SoundClip, List<Sound>> _oneShots = new();
     private readonly List<Sound> _aliases = new();
     private readonly List<Sound> _paused = new();
-    private readonly List<(SoundSource Source, Sound Sound)> _looping = new();
     private bool _listenerPaused;
 
     /// <summary>Whether a device is there; without one the game runs silent.</summary>
@@ -62,8 +61,6 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
                 s = Raylib.LoadSoundAlias(SoundFor(clip));
                 _sourceSounds[(source, clip)] = s;
             }
-            _looping.RemoveAll(l => ReferenceEquals(l.Source, source));
-            if (source.Looping) _looping.Add((source, s));
         }
         _paused.Remove(s);
         Raylib.PlaySound(s);
@@ -77,7 +74,6 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
     public void Stop(SoundSource source, SoundClip clip)
     {
         if (!Ready) return;
-        _looping.RemoveAll(l => ReferenceEquals(l.Source, source));
         if (_sourceSounds.TryGetValue((source, clip), out var s))
         {
             Raylib.StopSound(s);
@@ -109,21 +105,10 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
         Raylib.SetMasterVolume(Math.Clamp(MathF.Pow(10f, decibels / 20f), 0f, 1f));
     }
 
-    /// <summary>Restarts looping sources whose sound came to its end; call once a frame.</summary>
-    public void Update()
-    {
-        if (_listenerPaused || _looping.Count == 0 || !Ready) return;
-        for (int i = 0; i < _looping.Count; i++)
-        {
-            var (source, s) = _looping[i];
-            if (source.IsPlaying && !Raylib.IsSoundPlaying(s)) Raylib.PlaySound(s);
-        }
-    }
-
     /// <summary>Forgets the sounds of a scene that is gone, keeping the device sounds of the clips.</summary>
     public void ForgetSources()
     {
-        if (!Ready) { _sourceSounds.Clear(); _looping.Clear(); return; }
+        if (!Ready) { _sourceSounds.Clear(); return; }
         foreach (var s in _sourceSounds.Values)
         {
             Raylib.StopSound(s);
@@ -131,7 +116,6 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
             Raylib.UnloadSoundAlias(s);
         }
         _sourceSounds.Clear();
-        _looping.Clear();
     }
 
     public void Dispose()

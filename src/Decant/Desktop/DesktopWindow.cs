@@ -52,19 +52,26 @@ public sealed class DesktopWindow : IDisposable
     private Host? _lastHost;
     private Scene? _lastScene;
     private Vector2 _shake;
+    private Button? _hovered, _pressed;
+    private MouseCursor _cursor = MouseCursor.Default;
+    private int _libraryCaptures;
     private float _time;
     private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastMoving;
     private float _frameTime = (float)TickSeconds;
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
 
-    public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant")
+    /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
+    public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
     {
         // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // On a scaled screen the frame is drawn at the screen's own pixels, so it stays sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(width, height, title);
-        Raylib.SetWindowMinSize(240, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        GlassIcon.SetOn();
         // Frames are paced here rather than by the library, so that a frame that is not drawn waits too.
         Raylib.SetTargetFPS(0);
         // Escape belongs to the game (it closes panels); the window closes from its title bar.
@@ -119,19 +126,27 @@ public sealed class DesktopWindow : IDisposable
         int w = Width, h = Height;
         host.ScreenWidth = w;
         host.ScreenHeight = h;
-        var m = Raylib.GetMousePosition();
-        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-        if (sw > 0 && sh > 0) m = new Vector2(m.X * w / sw, m.Y * h / sh);
+        var m = ToRenderPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
         host.PointerMove(m);
         ReadButton(host, MouseButton.Left, PointerButton.Left, m);
         ReadButton(host, MouseButton.Right, PointerButton.Right, m);
+        // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
+        // chord can go down and up again between two frames, and by then the modifier is no longer down.
+        var queued = KeyModifiers.None;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            queued |= ModifierOf((KeyboardKey)code);
             var key = KeyFor((KeyboardKey)code);
-            if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers()));
+            if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers() | queued));
         }
-        Audio.Update();
     }
+
+    /// <summary>
+    /// A mouse position in the window's screen units as a point of the drawn frame: on a scaled screen
+    /// the frame has more pixels than the window has units, and clicks must land where the pointer is.
+    /// </summary>
+    public static Vector2 ToRenderPixels(Vector2 mouse, int screenWidth, int screenHeight, int renderWidth, int renderHeight) =>
+        screenWidth > 0 && screenHeight > 0 ? new Vector2(mouse.X * renderWidth / screenWidth, mouse.Y * renderHeight / screenHeight) : mouse;
 
     private static void ReadButton(Host host, MouseButton mouse, PointerButton button, Vector2 at)
     {
@@ -148,6 +163,15 @@ public sealed class DesktopWindow : IDisposable
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) held |= KeyModifiers.Alt;
         return held;
     }
+
+    /// <summary>The modifier a raylib key is, or none.</summary>
+    public static KeyModifiers ModifierOf(KeyboardKey code) => code switch
+    {
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Ctrl,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => KeyModifiers.None,
+    };
 
     /// <summary>The game's key for a raylib key, or none (modifier keys themselves are none).</summary>
     public static Key KeyFor(KeyboardKey code)
@@ -177,7 +201,20 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void Present(Host host)
     {
-        if (MustDraw(host, Raylib.GetTime())) Draw(host);
+        // What the pointer is over and holds: a change of either is a change on screen.
+        var pointer = host.Pointer;
+        var over = TapRouter.Find(host.Scene, pointer.Position, Width, Height);
+        var pressed = pointer.Held ? pointer.PressTarget.Button : null;
+        bool looks = !ReferenceEquals(over.Button, _hovered) || !ReferenceEquals(pressed, _pressed);
+        _hovered = over.Button;
+        _pressed = pressed;
+        var cursor = over.IsNone ? MouseCursor.Default : MouseCursor.PointingHand;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
+        }
+        if (MustDraw(host, Raylib.GetTime()) || looks) Draw(host);
         else Raylib.PollInputEvents();
         double now = Raylib.GetTime();
         _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
@@ -229,6 +266,20 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         Render(host);
         Raylib.EndDrawing();
+        // On F12 the window library saves a picture of its own into the working folder, counting up from
+        // screenshot000.png; the game saves one where pictures belong, so the library's is dropped.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) DropLibraryCapture();
+    }
+
+    private void DropLibraryCapture()
+    {
+        var file = Path.Combine(Directory.GetCurrentDirectory(), "screenshot" + _libraryCaptures.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        _libraryCaptures++;
+        try
+        {
+            if (File.Exists(file) && DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < TimeSpan.FromSeconds(5)) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Render(Host host)
@@ -238,7 +289,7 @@ public sealed class DesktopWindow : IDisposable
         var camera = scene.MainCamera;
         Raylib.ClearBackground(camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f)));
         _brush.Time = _time;
-        _interface.Prepare(scene);
+        _interface.Prepare(scene, _hovered, _pressed);
         _interface.DrawLayers(scene, behind: true, w, h, _brush);
         if (camera is not null) _world.Draw(scene, camera, w, h, _shake, _brush, _clip);
         _brush.ScreenFrame();

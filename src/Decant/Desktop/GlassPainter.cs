@@ -1,3 +1,4 @@
+using Decant.Game.Art;
 using Raylib_cs;
 using static Decant.Desktop.ColourMath;
 
@@ -5,16 +6,12 @@ namespace Decant.Desktop;
 
 /// <summary>
 /// The tube itself: the dark inside behind the liquid and the clear glass over it. Drawn in the sprite's
-/// own frame, y up, (0,0) its bottom-left corner and (w,h) its top-right.
-/// The glass shape, as fractions of the sprite's width w and height h: a lip across the whole width at
-/// the top (the top 4.5 % of h), a body from 0.08 w to 0.92 w with a round bottom, and walls 0.055 w
-/// thick, which leaves the inside from 0.135 w to 0.865 w and from 0.055 w above the bottom up to
-/// 0.955 h. For the usual 4.5 × 14 sprite that inside is about 3.3 × 13.1 units, centred 0.19 units
-/// below the sprite's centre, with a bottom radius of 1.64 units: the liquid's clip shape.
+/// own frame, y up, (0,0) its bottom-left corner and (w,h) its top-right, to the proportions of
+/// <see cref="GlassShape"/>, which the liquid's clip follows too.
 /// </summary>
 public static class GlassPainter
 {
-    public const float BodyLeft = 0.08f, BodyRight = 0.92f, Wall = 0.055f, LipHeight = 0.045f;
+    private const float BodyLeft = GlassShape.BodyLeft, BodyRight = GlassShape.BodyRight, Wall = GlassShape.Wall, LipHeight = GlassShape.LipHeight;
 
     /// <summary>Inside of the glass in the sprite frame.</summary>
     public static void Inside(float w, float h, out float x0, out float y0, out float x1, out float y1, out float radius)

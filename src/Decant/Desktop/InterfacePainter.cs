@@ -17,6 +17,7 @@ public sealed class InterfacePainter
     private Canvas[] _canvases = new Canvas[16];
     private int _canvasCount;
     private Scene? _scene;
+    private Button? _hovered, _pressed;
 
     public InterfacePainter(ArtRegistry art, TextPainter text)
     {
@@ -27,9 +28,14 @@ public sealed class InterfacePainter
     /// <summary>Whether the last frame drew a picture whose look changes with time by itself.</summary>
     public bool ShowedAnimated { get; private set; }
 
-    /// <summary>Collects and orders the live canvases of the scene; call once per frame before drawing layers.</summary>
-    public void Prepare(Scene scene)
+    /// <summary>
+    /// Collects and orders the live canvases of the scene, and notes the button under the pointer and
+    /// the one held down; call once per frame before drawing layers.
+    /// </summary>
+    public void Prepare(Scene scene, Button? hovered = null, Button? pressed = null)
     {
+        _hovered = hovered;
+        _pressed = pressed;
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
@@ -84,10 +90,38 @@ public sealed class InterfacePainter
         return false;
     }
 
+    /// <summary>The button whose object holds the element or one above it, up to its canvas.</summary>
+    private static Button? ButtonOver(UiElement e)
+    {
+        for (var o = e.Owner; o is not null; o = o.Parent)
+        {
+            var b = o.Find<Button>();
+            if (b is not null) return b;
+            if (o.Find<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the button sits on a child of the picture's object, exactly over it (a store tab and its press).</summary>
+    private static bool LaidOver(Picture p, Button? b) =>
+        b is not null && ReferenceEquals(b.Owner.Parent, p.Owner) && b.Anchor == p.Anchor && b.Offset == p.Offset && b.Size == p.Size;
+
     private void DrawElement(UiElement e, int width, int height, ShapeBrush brush)
     {
         var r = e.ScreenRect(width, height);
         float scale = UiElement.ScaleFor(width, height);
+        // A button under the pointer rises a little; held down, it sinks and darkens. Only
+        // the place changes on hover, so that its caption reads exactly as well as it does at rest.
+        var button = _hovered is null && _pressed is null ? null : ButtonOver(e);
+        bool pressed = button is not null && ReferenceEquals(button, _pressed);
+        bool hovered = button is not null && ReferenceEquals(button, _hovered) && _pressed is null;
+        if (e is Picture under && button is null)
+        {
+            pressed = LaidOver(under, _pressed);
+            hovered = _pressed is null && LaidOver(under, _hovered);
+        }
+        if (pressed) r = r with { Y = r.Y + 3f * scale };
+        else if (hovered) r = r with { Y = r.Y - 2.5f * scale };
         switch (e)
         {
             case Picture p:
@@ -95,6 +129,9 @@ public sealed class InterfacePainter
                 bool dim = Dimmed(p);
                 var tint = ColourMath.From(p.Colour);
                 if (tint.A == 0) return;
+                // A face held down darkens: its white caption stands out more, never less.
+                bool face = ReferenceEquals(button?.Owner, p.Owner) || button is null;
+                if (face && pressed && !ColourMath.IsWhiteByte(tint)) tint = ColourMath.Darken(tint, 0.12f);
                 DrawPicture(_art.Resolve(p.Art), r, tint, scale, dim, brush);
                 break;
             }

@@ -41,7 +41,8 @@ public sealed class ToastPainter
         if (active.Count == 0) return;
         float scale = UiElement.ScaleFor(width, height);
         float px = 24f * scale, padX = 26f * scale, padY = 14f * scale, gap = 12f * scale;
-        float bottom = height - 70f * scale;
+        // Above the gameplay's add-tube button, which ends 72 reference pixels over the bottom edge.
+        float bottom = height - 84f * scale;
         b.ScreenFrame();
         for (int i = active.Count - 1; i >= 0; i--)
         {

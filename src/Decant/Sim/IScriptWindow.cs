@@ -7,4 +7,7 @@ public interface IScriptWindow
     bool Frame(float seconds);
 
     void Screenshot(string path);
+
+    /// <summary>Whether the window fills the screen, and its size in pixels as the game draws it.</summary>
+    (bool Fullscreen, int Width, int Height) Shape { get; }
 }

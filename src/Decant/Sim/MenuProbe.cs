@@ -9,7 +9,7 @@ public static class MenuProbe
 {
     public static IEnumerable<string> StarsTexts(Scene scene)
     {
-        var menu = Find<loader>(scene);
+        var menu = scene.Find<loader>();
         if (menu is null) yield break;
         foreach (var label in menu.starsText) yield return label.Text;
     }
@@ -20,7 +20,7 @@ public static class MenuProbe
     /// </summary>
     public static void WriteStore(Utf8JsonWriter w, Scene scene)
     {
-        var store = Find<TabularView>(scene);
+        var store = scene.Find<TabularView>();
         if (store is null)
         {
             w.WriteNull("store");
@@ -37,15 +37,5 @@ public static class MenuProbe
         foreach (var item in store.tubesobjects) w.WriteBooleanValue(item.ChildCount > 0 && item.Child(0).ActiveSelf);
         w.WriteEndArray();
         w.WriteEndObject();
-    }
-
-    private static T? Find<T>(Scene scene) where T : Behaviour
-    {
-        foreach (var o in scene.Objects)
-        {
-            var b = o.Find<T>();
-            if (b is not null) return b;
-        }
-        return null;
     }
 }

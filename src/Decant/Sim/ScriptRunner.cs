@@ -22,7 +22,7 @@ public sealed class ScriptRunner
         _out = output;
         _err = error;
         _window = window;
-        _dump = new StateDump(host);
+        _dump = new StateDump(host, window);
     }
 
     /// <summary>Whether the script ended with <c>quit</c> (or the window was closed).</summary>
@@ -66,7 +66,7 @@ public sealed class ScriptRunner
                 break;
             case "press": Press(a[0], a.Length > 1 ? ScriptParser.Int(l, a[1]) : null); break;
             case "key":
-                KeyChord.TryParse(a[0], out var chord);
+                _ = KeyChord.TryParse(a[0], out var chord); // the parser has already refused unknown names
                 _host.PressKey(chord);
                 break;
             case "frames":
@@ -105,7 +105,7 @@ public sealed class ScriptRunner
 
     private void TapTube(ScriptLine l, int index)
     {
-        var tubes = GameManager.instance?.tubesInGame;
+        var tubes = _host.Scene.Find<GameManager>()?.tubesInGame;
         if (_host.Scene.Index != 1 || tubes is null || index < 0 || index >= tubes.Count)
         {
             _err.WriteLine($"script line {l.Number}: there is no registered tube {index}; tap skipped");

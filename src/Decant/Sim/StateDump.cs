@@ -18,9 +18,14 @@ public sealed class StateDump
     };
 
     private readonly Host _host;
+    private readonly IScriptWindow? _window;
     private int _vibrationsSeen;
 
-    public StateDump(Host host) => _host = host;
+    public StateDump(Host host, IScriptWindow? window = null)
+    {
+        _host = host;
+        _window = window;
+    }
 
     /// <summary>Writes the dump and forgets the log lines, toasts, addresses, sounds and vibrations it reported.</summary>
     public string Take()
@@ -43,10 +48,8 @@ public sealed class StateDump
         var scene = _host.Scene;
         bool gameplay = scene.Index == 1;
         bool menu = scene.Index == 0;
-        var gm = gameplay ? GameManager.instance : null;
-        var reader = gameplay ? myJsonReader.instance : null;
-        if (gm is not null && gm.Owner.Scene != scene) gm = null;
-        if (reader is not null && reader.Owner.Scene != scene) reader = null;
+        var gm = gameplay ? scene.Find<GameManager>() : null;
+        var reader = gameplay ? scene.Find<myJsonReader>() : null;
 
         w.WriteStartObject();
         w.WriteNumber("scene", scene.Index);
@@ -127,7 +130,7 @@ public sealed class StateDump
 
         w.WriteStartArray("tubes");
         if (gm is not null)
-            foreach (var tube in gm.tubesInGame) WriteTube(w, tube);
+            foreach (var tube in gm.tubesInGame) WriteTube(w, tube, cam, _host.ScreenWidth, _host.ScreenHeight);
         w.WriteEndArray();
 
         w.WriteStartObject("mixer");
@@ -144,6 +147,16 @@ public sealed class StateDump
         WritePlay(w, gm);
         WriteDaily(w, gm);
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
+        if (_window is not null)
+        {
+            var (fullscreen, width, height) = _window.Shape;
+            w.WriteStartObject("window");
+            w.WriteBoolean("fullscreen", fullscreen);
+            w.WriteNumber("width", width);
+            w.WriteNumber("height", height);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("window");
         w.WriteEndObject();
     }
 
@@ -204,19 +217,13 @@ public sealed class StateDump
             w.WriteString("op", b.Operation);
             if (b.Argument is int arg) w.WriteNumber("arg", arg);
             else w.WriteNull("arg");
-            var r = b.ScreenRect(_host.ScreenWidth, _host.ScreenHeight);
-            w.WriteStartArray("rect");
-            w.WriteNumberValue(MathF.Round(r.X, 1));
-            w.WriteNumberValue(MathF.Round(r.Y, 1));
-            w.WriteNumberValue(MathF.Round(r.X + r.Width, 1));
-            w.WriteNumberValue(MathF.Round(r.Y + r.Height, 1));
-            w.WriteEndArray();
+            Rect(w, "rect", b.ScreenRect(_host.ScreenWidth, _host.ScreenHeight));
             w.WriteEndObject();
         }
         w.WriteEndArray();
     }
 
-    private static void WriteTube(Utf8JsonWriter w, SceneObject tube)
+    private static void WriteTube(Utf8JsonWriter w, SceneObject tube, ViewCamera? camera, int screenWidth, int screenHeight)
     {
         var t = tube.Find<TubeController>()!;
         w.WriteStartObject();
@@ -227,13 +234,28 @@ public sealed class StateDump
         for (int j = 0; j < t.currColors; j++) w.WriteStringValue(t.colorsInTube[j].ToHex());
         w.WriteEndArray();
         w.WriteStartArray("covered");
-        for (int j = 0; j < t.currColors; j++) w.WriteBooleanValue(t.ColorObjects[j].Child(0).Child(2).IsLive);
+        for (int j = 0; j < t.currColors; j++) w.WriteBooleanValue(TubeParts.CoverOf(t.ColorObjects[j]).IsLive);
         w.WriteEndArray();
         w.WriteBoolean("full", t.isfulling);
         w.WriteBoolean("empty", t.isEmpty);
         w.WriteBoolean("pouring", t.isrotating);
         w.WriteBoolean("collider", tube.Find<TapBox>()?.Enabled ?? false);
+        // The glass is child 2 of a tube (the tube template's order).
+        var glass = tube.Child(2).FirstSprite();
+        if (camera is not null && glass is not null) Rect(w, "screen", camera.ScreenBounds(glass, screenWidth, screenHeight));
+        else w.WriteNull("screen");
         w.WriteEndObject();
+    }
+
+    /// <summary>A screen rectangle as [x0, y0, x1, y1] in pixels.</summary>
+    private static void Rect(Utf8JsonWriter w, string name, UiRect r)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(MathF.Round(r.X, 1));
+        w.WriteNumberValue(MathF.Round(r.Y, 1));
+        w.WriteNumberValue(MathF.Round(r.X + r.Width, 1));
+        w.WriteNumberValue(MathF.Round(r.Y + r.Height, 1));
+        w.WriteEndArray();
     }
 
     private static void Vector(Utf8JsonWriter w, string name, System.Numerics.Vector3 v)

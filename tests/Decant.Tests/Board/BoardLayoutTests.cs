@@ -28,8 +28,14 @@ public class BoardLayoutTests
         Assert.Equal(new System.Numerics.Vector3(x, y, 0), BoardLayout.Position(count, index));
 
     [Theory]
-    [InlineData(2, 20)] [InlineData(3, 25)] [InlineData(4, 30)] [InlineData(10, 30)]
-    [InlineData(11, 35)] [InlineData(12, 35)] [InlineData(13, 45)] [InlineData(18, 45)]
+    [InlineData(2, 20)]
+    [InlineData(3, 25)]
+    [InlineData(4, 30)]
+    [InlineData(10, 30)]
+    [InlineData(11, 35)]
+    [InlineData(12, 35)]
+    [InlineData(13, 45)]
+    [InlineData(18, 45)]
     public void Board_width_steps_by_rows_not_by_tube(int count, float width) => Assert.Equal(width, BoardLayout.Width(count));
 
     [Fact]

@@ -18,11 +18,11 @@ public class MatchWidthTests
         Assert.Equal(size, camera.OrthographicSize, 4);
 
         // A new screen size is followed at the next frame, never before.
-        game.Host.ScreenWidth = 1920;
-        game.Host.ScreenHeight = 1080;
+        game.Host.ScreenWidth = 1080;
+        game.Host.ScreenHeight = 2340;
         Assert.Equal(size, camera.OrthographicSize, 4);
         game.Frames(1);
-        Assert.Equal(width / 1920f * 0.5f * 1080f, camera.OrthographicSize, 4);
+        Assert.Equal(width / 1080f * 0.5f * 2340f, camera.OrthographicSize, 4);
     }
 
     [Fact]

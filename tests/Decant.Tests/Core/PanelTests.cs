@@ -24,7 +24,9 @@ public class PanelTests
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         game.Wait(0.05f);
         Assert.Equal((true, 105, false, 0f, true), State(game, panel));
-        game.TapTube(0);
+        // Low on a bottom-row glass, below the card and its buttons: the dimmed backdrop takes it.
+        var low = game.Tubes[2].Find<TapBox>()!.WorldCentre - new System.Numerics.Vector2(0f, 6f);
+        TapRouter.RouteAtWorldPoint(game.Host.Scene, low, game.Host.ScreenWidth, game.Host.ScreenHeight);
         Assert.Null(game.Manager.selectedTube);
 
         Assert.True(game.Press(close));

@@ -82,7 +82,7 @@ public class PourMotionTests
     }
 
     [Fact]
-    public void Refused_pour_drops_the_source_back_and_touches_nothing()
+    public void Refused_pour_drops_the_source_back_shakes_it_with_a_soft_sound_and_touches_nothing()
     {
         using var levels = new LevelFixture().Level(0, T(0, 2, 2, 1), T(0, 0, 1, 2), T(0, 0, 0, 0));
         using var game = new TestGame(levels.Dir).Play(0);
@@ -94,13 +94,41 @@ public class PourMotionTests
         Assert.Null(game.Manager.selectedTube);
         Assert.False(game.Tube(0).isrotating);
         Assert.Equal(2, game.Tube(1).currColors);
-        Assert.Equal(new[] { "click" }, game.Host.Audio.Events);
+        Assert.Equal(new[] { "click", "refuse" }, game.Host.Audio.Events);
+
+        // A short shake sideways where it stands, then still again at its place.
+        var seen = new List<System.Numerics.Vector3>();
+        for (int f = 0; f < 12; f++)
+        {
+            game.Frames(1);
+            seen.Add(game.Tubes[0].Position);
+        }
+        Assert.All(seen, p => Assert.Equal((rest.Y, rest.Z), (p.Y, p.Z)));
+        Assert.Contains(seen, p => MathF.Abs(p.X - rest.X) > 0.1f);
+        game.Wait(Decant.Game.Core.GameManager.ShakeSeconds);
+        Assert.Equal(rest, game.Tubes[0].Position);
 
         // Lift and lower by exactly two units, with no sound on the way down.
         game.TapTube(0);
         game.TapTube(0);
         Assert.Equal(rest, game.Tubes[0].Position);
-        Assert.Equal(new[] { "click", "click" }, game.Host.Audio.Events);
+        Assert.Equal(new[] { "click", "refuse", "click" }, game.Host.Audio.Events);
+    }
+
+    [Fact]
+    public void Lifting_a_shaking_tube_stops_the_shake()
+    {
+        using var levels = new LevelFixture().Level(0, T(0, 2, 2, 1), T(0, 0, 1, 2), T(0, 0, 0, 0));
+        using var game = new TestGame(levels.Dir).Play(0);
+        var rest = game.Tubes[0].Position;
+        game.TapTube(0);
+        game.TapTube(1);
+        game.Frames(3);
+        game.TapTube(0);
+        game.Wait(1f);
+        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        // Lifted two units over its place, not left aside where the shake had it.
+        Assert.Equal(rest + new System.Numerics.Vector3(0f, 2f, 0f), game.Tubes[0].Position);
     }
 
     [Fact]

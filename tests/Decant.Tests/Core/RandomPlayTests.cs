@@ -79,7 +79,7 @@ public class RandomPlayTests
                 game.Press(random.Next(3) switch { 0 => "Undo", 1 => "Redo", _ => "Hint" });
                 break;
             case 1:
-                Decant.Platform.KeyChord.TryParse(AidKeys[random.Next(AidKeys.Length)], out var chord);
+                Assert.True(Decant.Platform.KeyChord.TryParse(AidKeys[random.Next(AidKeys.Length)], out var chord));
                 game.Host.PressKey(chord);
                 break;
             case 2:

@@ -46,7 +46,7 @@ public class DailyBoardTests
         Assert.Equal(20261224UL, daily.GetProperty("seed").GetUInt64());
         Assert.Equal(7, game.Saved.GetInt("unlockedlevels"));
         // No colour is hidden on a daily board.
-        Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.ColorObjects.Any(o => o.Child(0).Child(2).IsLive));
+        Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.ColorObjects.Any(o => Decant.Game.Core.TubeParts.CoverOf(o).IsLive));
     }
 
     [Fact]

@@ -42,12 +42,14 @@ public class BackgroundWorkTests
         host.Background.WaitForWork = false;
         using var gate = new ManualResetEventSlim();
         bool delivered = false;
-        host.Background.Start(_ => { gate.Wait(); return () => delivered = true; });
+        host.Background.Start(_ => { gate.Wait(CancellationToken.None); return () => delivered = true; });
         for (int i = 0; i < 5; i++) host.RunFrame(1 / 60f);
         Assert.False(delivered);
         Assert.Equal(1, host.Background.Running);
         gate.Set();
-        for (int i = 0; i < 200 && !delivered; i++)
+        // With the other tests running beside it, the worker may wait a while for a thread: allow for it.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!delivered && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(5);
             host.RunFrame(1 / 60f);

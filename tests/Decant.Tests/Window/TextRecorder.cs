@@ -11,6 +11,8 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
 {
     public Dictionary<string, List<ShownText>> Shots { get; } = new();
 
+    public (bool Fullscreen, int Width, int Height) Shape => (false, host.ScreenWidth, host.ScreenHeight);
+
     public bool Frame(float seconds)
     {
         host.RunFrame(seconds);

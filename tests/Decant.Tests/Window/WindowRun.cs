@@ -2,19 +2,34 @@ using System.Diagnostics;
 
 namespace Decant.Tests.Window;
 
-/// <summary>Plays a script in the real window under a virtual display, with a data folder of its own beside the script.</summary>
+/// <summary>The game's real window under a virtual display, driven by a script until it quits.</summary>
 public static class WindowRun
 {
-    public static void Play(string script, int width, int height)
+    /// <summary>Runs <paramref name="lines"/> in a window of <paramref name="size"/> with its data in <paramref name="dir"/>, on a 1024 × 1024 screen; returns standard output.</summary>
+    public static string Script(string dir, IEnumerable<string> lines, string size = "540x960", IDictionary<string, string>? environment = null)
+    {
+        var script = Path.Combine(dir, "script.txt");
+        File.WriteAllLines(script, lines);
+        return Run(script, dir, size, "1024x1024", environment);
+    }
+
+    /// <summary>Plays a script file in a window of the given size, with a data folder of its own beside the script, on a 2048 × 2048 screen.</summary>
+    public static void Play(string script, int width, int height) =>
+        Run(script, Path.Combine(Path.GetDirectoryName(script)!, "data"), width + "x" + height, "2048x2048", null);
+
+    private static string Run(string script, string dataDir, string size, string screen, IDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 2048x2048x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"),
-                     "play", "--data-dir", Path.Combine(Path.GetDirectoryName(script)!, "data"), "--script", script, "--size", width + "x" + height })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"),
+                     "play", "--data-dir", dataDir, "--script", script, "--size", size })
             start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
         using var p = Process.Start(start)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(180000), "the game did not quit after its script");
         Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + stderr.Result);
+        return stdout.Result;
     }
 }

@@ -1,0 +1,13 @@
+using Decant.Platform;
+
+namespace Decant.Game.Core;
+
+/// <summary>The mouse's conventions on the board: a right-click anywhere, or a click on bare board, puts a lifted tube down.</summary>
+public sealed class PointerControls : Behaviour
+{
+    public override void Tick()
+    {
+        var pointer = Host.Pointer;
+        if (pointer.RightClicked || pointer.ClickedNothing) GameManager.instance?.PutDown();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.Json;
+
+namespace Decant.Tests.Sim;
+
+/// <summary>
+/// The scripts of tools/dump-check run through <c>decant sim</c> in-process on their frozen levels give the
+/// recorded dumps: every field that was recorded has the same bytes now. Fields added to the dump later
+/// are left out of the comparison, so that a new field does not mean recording everything again.
+/// </summary>
+public sealed class DumpCheckTests : IDisposable
+{
+    private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "dump-check");
+    private readonly string _data = Directory.CreateTempSubdirectory("decant-dump-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    public static TheoryData<string> Scripts()
+    {
+        var names = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(Root, "scripts"), "*.txt").Order(StringComparer.Ordinal))
+            names.Add(Path.GetFileNameWithoutExtension(file));
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Script_gives_the_recorded_dumps(string name)
+    {
+        var output = new StringWriter();
+        string[] args = ["--levels", Path.Combine(Root, "levels"), "--data-dir", _data, "--script", Path.Combine(Root, "scripts", name + ".txt")];
+        Assert.Equal(0, SimCommand.Run(args, TextReader.Null, output, TextWriter.Null));
+
+        var expected = File.ReadAllLines(Path.Combine(Root, "expected", name + ".jsonl"));
+        var actual = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            using var want = JsonDocument.Parse(expected[i]);
+            using var got = JsonDocument.Parse(actual[i]);
+            foreach (var field in want.RootElement.EnumerateObject())
+            {
+                Assert.True(got.RootElement.TryGetProperty(field.Name, out var now), $"dump {i}: no field {field.Name}");
+                Assert.True(field.Value.GetRawText() == now.GetRawText(), $"dump {i}, {field.Name}: was {field.Value.GetRawText()}, is {now.GetRawText()}");
+            }
+        }
+    }
+}
