@@ -79,7 +79,7 @@ public sealed class ShapeBrush
         var sa = Vector2.Transform(a, _frame); var sb = Vector2.Transform(b, _frame);
         var sc = Vector2.Transform(c, _frame); var sd = Vector2.Transform(d, _frame);
         _batch.Add(sa, Vector2.Zero, white); _batch.Add(sb, Vector2.UnitX, white); _batch.Add(sc, Vector2.One, white);
-        _batch.Add(sa, Vector2.Zero, white); _batch.Add(sc, Vector2.One, white); _batch.Add(sd, Vector2.UnitY, white);
+        _batch.Add(sa, Vector2.Zero, white); _batch.Add(sc, Vector2.One, white); _batch.Add(sd, new Vector2(0f, 1f), white);
     }
 
     /// <summary>Shapes are untextured: the batch's plain white texel.</summary>
