@@ -1,3 +1,5 @@
+using Decant.Game.Art;
+
 namespace Decant.Levels;
 
 /// <summary>
@@ -39,14 +41,7 @@ public static class ColourScience
         return new LabColour(116 * fy - 16, 500 * (fx - fy), 200 * (fy - fz));
     }
 
-    /// <summary>Relative luminance (WCAG) of an 8-bit sRGB colour: 0 black … 1 white.</summary>
-    public static double Luminance(byte r, byte g, byte b) => 0.2126 * Linear(r) + 0.7152 * Linear(g) + 0.0722 * Linear(b);
-
-    private static double Linear(byte channel)
-    {
-        double c = channel / 255.0;
-        return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-    }
+    private static double Linear(byte channel) => Legibility.Linear(channel / 255.0);
 
     private static double F(double t) => t > 216.0 / 24389 ? Math.Cbrt(t) : (24389.0 / 27 * t + 16) / 116;
 

@@ -1,3 +1,5 @@
+using Decant.Game.Art;
+
 namespace Decant.Levels;
 
 /// <summary>
@@ -160,8 +162,8 @@ public static class PaletteDesigner
     /// <summary>The contrast of the colour with black or with white, whichever is higher.</summary>
     public static double SymbolContrast(byte[] c)
     {
-        double y = ColourScience.Luminance(c[0], c[1], c[2]);
-        return Math.Max((y + 0.05) / 0.05, 1.05 / (y + 0.05));
+        double y = Legibility.Luminance(c[0], c[1], c[2]);
+        return Math.Max(Legibility.Ratio(y, 0), Legibility.Ratio(y, 1));
     }
 
     private static byte[] RandomColour(SeededRandom random)

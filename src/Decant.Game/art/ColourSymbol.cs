@@ -35,12 +35,8 @@ public static class ColourSymbol
     /// <summary>The contrast ratio of two opaque colours: (lighter + 0.05) / (darker + 0.05) of their relative luminances.</summary>
     public static double Contrast(Colour first, Colour second)
     {
-        double a = Luminance(first), b = Luminance(second);
-        return (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+        return Legibility.Ratio(Luminance(first), Luminance(second));
     }
 
-    public static double Luminance(Colour c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-    private static double Linear(float channel) =>
-        channel <= 0.04045f ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+    public static double Luminance(Colour c) => Legibility.Luminance(c.R, c.G, c.B);
 }

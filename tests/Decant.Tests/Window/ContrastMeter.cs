@@ -1,3 +1,4 @@
+using Decant.Game.Art;
 using Decant.Platform;
 
 namespace Decant.Tests.Window;
@@ -51,17 +52,10 @@ public static class ContrastMeter
         return ratios[(int)(ratios.Count * share)];
     }
 
-    public static double Ratio(double first, double second) =>
-        (Math.Max(first, second) + 0.05) / (Math.Min(first, second) + 0.05);
+    public static double Ratio(double first, double second) => Legibility.Ratio(first, second);
 
     /// <summary>Relative luminance of an 8-bit sRGB colour.</summary>
-    public static double Luminance(int r, int g, int b) => 0.2126 * Linear(r) + 0.7152 * Linear(g) + 0.0722 * Linear(b);
-
-    private static double Linear(int channel)
-    {
-        double c = channel / 255.0;
-        return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-    }
+    public static double Luminance(int r, int g, int b) => Legibility.Luminance(r / 255.0, g / 255.0, b / 255.0);
 
     private static int Byte(float v) => Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
