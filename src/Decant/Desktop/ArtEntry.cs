@@ -19,4 +19,5 @@ public sealed class ArtEntry
     public bool Animated => (Traits & ArtTraits.Animated) != 0;
     public bool DimsItself => (Traits & ArtTraits.DimsItself) != 0;
     public bool Textured => (Traits & ArtTraits.Textured) != 0;
+    public bool Kept => (Traits & ArtTraits.Kept) != 0;
 }

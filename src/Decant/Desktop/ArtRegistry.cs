@@ -38,11 +38,11 @@ public sealed class ArtRegistry
         // Interface pictures.
         Add(ArtKeys.Backdrop, backdrops.Draw, ArtTraits.Animated);
         Add(ArtKeys.Dim, static (ShapeBrush b, in ArtBox a) => PanelPainter.Dim(b, a.X, a.Y, a.W, a.H, a.Tint));
-        Add(ArtKeys.Panel, static (ShapeBrush b, in ArtBox a) => PanelPainter.Panel(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale));
-        Add(ArtKeys.ButtonFace, static (ShapeBrush b, in ArtBox a) => PanelPainter.Face(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, round: false, a.Dimmed), ArtTraits.DimsItself);
-        Add(ArtKeys.RoundButton, static (ShapeBrush b, in ArtBox a) => PanelPainter.Face(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, round: true, a.Dimmed), ArtTraits.DimsItself);
-        Add(ArtKeys.Tab, static (ShapeBrush b, in ArtBox a) => PanelPainter.Tab(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, selected: false));
-        Add(ArtKeys.TabSelected, static (ShapeBrush b, in ArtBox a) => PanelPainter.Tab(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, selected: true));
+        Add(ArtKeys.Panel, static (ShapeBrush b, in ArtBox a) => PanelPainter.Panel(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale), ArtTraits.Kept);
+        Add(ArtKeys.ButtonFace, static (ShapeBrush b, in ArtBox a) => PanelPainter.Face(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, round: false, a.Dimmed), ArtTraits.DimsItself | ArtTraits.Kept);
+        Add(ArtKeys.RoundButton, static (ShapeBrush b, in ArtBox a) => PanelPainter.Face(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, round: true, a.Dimmed), ArtTraits.DimsItself | ArtTraits.Kept);
+        Add(ArtKeys.Tab, static (ShapeBrush b, in ArtBox a) => PanelPainter.Tab(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, selected: false), ArtTraits.Kept);
+        Add(ArtKeys.TabSelected, static (ShapeBrush b, in ArtBox a) => PanelPainter.Tab(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, selected: true), ArtTraits.Kept);
         Add(ArtKeys.Splash, static (ShapeBrush b, in ArtBox a) => PanelPainter.Splash(b, a.X, a.Y, a.W, a.H, a.Tint, b.Time), ArtTraits.Animated);
         Add(ArtKeys.Congrats, (ShapeBrush b, in ArtBox a) => celebration.Congrats(b, a.X, a.Y, a.W, a.H, a.Number, a.Tint, b.Time), ArtTraits.Animated);
         Add(ArtKeys.Title, (ShapeBrush b, in ArtBox a) => celebration.Title(b, a.X, a.Y, a.W, a.H, a.Tint, b.Time), ArtTraits.Animated);
@@ -106,7 +106,7 @@ public sealed class ArtRegistry
         {
             b.UnitSquareFrame(a.X, a.Y, a.W, a.H);
             icon(b, a.Tint);
-        });
+        }, ArtTraits.Kept);
 
     private static bool Numbered(string key, string prefix, out int number)
     {

@@ -14,4 +14,7 @@ public enum ArtTraits
 
     /// <summary>It is shown as a texture, which the clip program cannot draw: the board draws it with the plain one.</summary>
     Textured = 4,
+
+    /// <summary>An interface picture whose look depends only on its box, tint and scale: drawn once into a texture and kept (see <see cref="PictureLayer"/>).</summary>
+    Kept = 8,
 }

@@ -50,6 +50,11 @@ public sealed class BackdropLayer : IDisposable
         var source = new Rectangle(0, 0, w, -h); // render textures are stored bottom row first
         // A background is opaque: shown whole it replaces what is under it, and blending would only cost.
         bool replaces = a.Tint.A == 255;
+        if (replaces && a.X == 0f && a.Y == 0f && a.W == w && a.H == h && w == Raylib.GetRenderWidth() && h == Raylib.GetRenderHeight())
+        {
+            Offscreen.CopyToScreen(b, kept.Texture);
+            return;
+        }
         b.Flush();
         if (replaces)
         {
@@ -76,7 +81,7 @@ public sealed class BackdropLayer : IDisposable
             foreach (var k in _kept) if (k.UsedAt < slot.UsedAt) slot = k;
             Raylib.UnloadRenderTexture(slot.Texture);
         }
-        var texture = Raylib.LoadRenderTexture(w, h);
+        var texture = Offscreen.MakeTarget(w, h);
         if (texture.Id == 0)
         {
             if (slot is not null) _kept.Remove(slot);

@@ -44,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly TextPainter _text;
     private readonly BackdropLayer _backdrops = new();
     private readonly GlassLayer _glass = new();
+    private readonly PictureLayer _pictures = new();
     private readonly ArtRegistry _art;
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
@@ -85,7 +86,7 @@ public sealed class DesktopWindow : IDisposable
         _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath), _batch);
         _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
-        _interface = new InterfacePainter(_art, _text);
+        _interface = new InterfacePainter(_art, _text, _pictures);
         _toasts = new ToastPainter(_text);
     }
 
@@ -93,12 +94,13 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// What the window can do without until its first frame is shown: the audio device, the large font
-    /// atlas and the backgrounds' textures.
+    /// atlas and the textures of backgrounds, glass and interface pictures.
     /// </summary>
     public void FinishStart()
     {
         _backdrops.Warm = true;
         _glass.Warm = true;
+        _pictures.Warm = true;
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         _text.LoadLargeAtlas();
     }
@@ -322,6 +324,7 @@ public sealed class DesktopWindow : IDisposable
         Audio.Dispose();
         _backdrops.Dispose();
         _glass.Dispose();
+        _pictures.Dispose();
         _text.Dispose();
         _clip.Dispose();
         _batch.Dispose();

@@ -82,7 +82,7 @@ public sealed class GlassLayer : IDisposable
             Raylib.UnloadRenderTexture(slot.Texture);
             _kept.Remove(slot);
         }
-        var texture = Raylib.LoadRenderTexture(pw + 2 * Margin, ph + 2 * Margin);
+        var texture = Offscreen.MakeTarget(pw + 2 * Margin, ph + 2 * Margin);
         if (texture.Id == 0) return null;
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         var kept = new Kept { Front = front, Mirrored = mirrored, Width = pw, Height = ph, Tint = a.Tint, Texture = texture, UsedAt = b.Time };

@@ -13,16 +13,18 @@ public sealed class InterfacePainter
 {
     private readonly ArtRegistry _art;
     private readonly TextPainter _text;
+    private readonly PictureLayer _pictures;
     private readonly Dictionary<Label, TextBlock> _blocks = new();
     private Canvas[] _canvases = new Canvas[16];
     private int _canvasCount;
     private Scene? _scene;
     private Button? _hovered, _pressed;
 
-    public InterfacePainter(ArtRegistry art, TextPainter text)
+    public InterfacePainter(ArtRegistry art, TextPainter text, PictureLayer pictures)
     {
         _art = art;
         _text = text;
+        _pictures = pictures;
     }
 
     /// <summary>Whether the last frame drew a picture whose look changes with time by itself.</summary>
@@ -158,7 +160,9 @@ public sealed class InterfacePainter
         var entry = art.Entry;
         if (dim && !entry.DimsItself) tint = ColourMath.Fade(ColourMath.Grey(tint, 0.6f), 0.5f);
         ShowedAnimated |= entry.Animated;
-        entry.Draw(b, new ArtBox(r.X, r.Y, r.Width, r.Height, tint, art.Number, scale, dim));
+        var box = new ArtBox(r.X, r.Y, r.Width, r.Height, tint, art.Number, scale, dim);
+        if (entry.Kept) _pictures.Draw(b, entry, box);
+        else entry.Draw(b, box);
         b.ScreenFrame();
     }
 }

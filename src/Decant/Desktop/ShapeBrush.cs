@@ -82,6 +82,27 @@ public sealed class ShapeBrush
         _batch.Add(sa, Vector2.Zero, white); _batch.Add(sc, Vector2.One, white); _batch.Add(sd, new Vector2(0f, 1f), white);
     }
 
+    /// <summary>
+    /// Part of a texture laid untinted on the rectangle (x0, y0)–(x1, y1) of the frame, with texture
+    /// coordinates (u0, v0) at its first corner and (u1, v1) at the opposite one.
+    /// </summary>
+    public void TexturePart(uint id, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        _batch.UseTexture(id);
+        var white = new Color((byte)255, (byte)255, (byte)255, (byte)255);
+        var a = Vector2.Transform(new Vector2(x0, y0), _frame); var b = Vector2.Transform(new Vector2(x1, y0), _frame);
+        var c = Vector2.Transform(new Vector2(x1, y1), _frame); var d = Vector2.Transform(new Vector2(x0, y1), _frame);
+        Vector2 ta = new(u0, v0), tb = new(u1, v0), tc = new(u1, v1), td = new(u0, v1);
+        _batch.Add(a, ta, white); _batch.Add(b, tb, white); _batch.Add(c, tc, white);
+        _batch.Add(a, ta, white); _batch.Add(c, tc, white); _batch.Add(d, td, white);
+    }
+
+    /// <summary>From here on, how far what is drawn reaches in screen pixels is noted, until <see cref="EndMeasure"/>.</summary>
+    public void BeginMeasure() => _batch.BeginMeasure();
+
+    /// <summary>The screen box around everything drawn since <see cref="BeginMeasure"/>; empty (min above max) if nothing.</summary>
+    public (float MinX, float MinY, float MaxX, float MaxY) EndMeasure() => _batch.EndMeasure();
+
     /// <summary>Shapes are untextured: the batch's plain white texel.</summary>
     private void Open() => _batch.UseTexture(0);
 

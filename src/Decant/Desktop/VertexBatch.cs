@@ -31,6 +31,8 @@ public sealed unsafe class VertexBatch : IDisposable
     private uint _program;
     private int* _locs;
     private bool _custom;
+    private bool _measuring;
+    private float _minX, _minY, _maxX, _maxY;
 
     /// <summary>What follows samples this texture (0: the library's plain white texel).</summary>
     public void UseTexture(uint id)
@@ -55,9 +57,29 @@ public sealed unsafe class VertexBatch : IDisposable
         _custom = false;
     }
 
+    /// <summary>From here the batch notes how far the vertices it is given reach, until <see cref="EndMeasure"/>.</summary>
+    public void BeginMeasure()
+    {
+        _measuring = true;
+        _minX = _minY = float.PositiveInfinity;
+        _maxX = _maxY = float.NegativeInfinity;
+    }
+
+    /// <summary>The box around the vertices given since <see cref="BeginMeasure"/>; empty (min above max) if none.</summary>
+    public (float MinX, float MinY, float MaxX, float MaxY) EndMeasure()
+    {
+        _measuring = false;
+        return (_minX, _minY, _maxX, _maxY);
+    }
+
     public void Add(Vector2 at, Vector2 uv, Color c)
     {
         if (_count == Capacity) Flush();
+        if (_measuring)
+        {
+            _minX = MathF.Min(_minX, at.X); _maxX = MathF.Max(_maxX, at.X);
+            _minY = MathF.Min(_minY, at.Y); _maxY = MathF.Max(_maxY, at.Y);
+        }
         ref var v = ref _vertices[_count++];
         v.X = at.X; v.Y = at.Y; v.Z = Depth;
         v.U = uv.X; v.V = uv.Y;
