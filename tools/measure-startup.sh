@@ -1,5 +1,8 @@
 #!/usr/bin/env bash
-# Start-up of the game window against a bare raylib window of the same kind, side by side:
+# Start-up of the game window against a bare raylib window of the same kind, side by side. The bare
+# window opens, draws one frame (a clear and a line of text, as any window that shows something does)
+# and closes; the same window with only a clear is shown too, since the software renderer then
+# compiles no drawing program at all and takes about 13 MiB less.
 #   - JIT: both as `dotnet run` gives them (Debug build, run by the dotnet host);
 #   - release: the linux-x64 archive's program (NativeAOT, tools/publish.sh) against the bare window
 #     compiled the same way.
@@ -39,14 +42,16 @@ printf 'frames 1\nquit\n' > "$work/startup.txt"
 mkdir -p "$work/data"
 
 jit_bare="dotnet tools/BareWindow/bin/Debug/net10.0/BareWindow.dll"
+jit_clear="$jit_bare --clear-only"
 jit_game="dotnet src/Decant/bin/Debug/net10.0/Decant.dll play --script $work/startup.txt --data-dir $work/data"
 aot_bare="$work/bare-aot/BareWindow"
+aot_clear="$aot_bare --clear-only"
 aot_game="dist/decant-linux-x64/Decant play --script $work/startup.txt --data-dir $work/data"
 
 cat > "$work/inside.sh" <<INNER
 set -euo pipefail
 pair() {
-  local tag=\$1 bare=\$2 game=\$3
+  local tag=\$1 bare=\$2 game=\$3 clear=\$4
   for r in \$(seq 1 $rounds); do
     # Alternate which program goes first, so that neither always runs on a warmer machine.
     if [ \$((r % 2)) -eq 1 ]; then first="\$bare"; second="\$game"; else first="\$game"; second="\$bare"; fi
@@ -55,10 +60,11 @@ pair() {
   for i in 1 2 3; do
     /usr/bin/time -v \$bare >/dev/null 2>"$work/\$tag-bare-time\$i.txt" || true
     /usr/bin/time -v \$game >/dev/null 2>"$work/\$tag-game-time\$i.txt" || true
+    /usr/bin/time -v \$clear >/dev/null 2>"$work/\$tag-clear-time\$i.txt" || true
   done
 }
-pair jit "$jit_bare" "$jit_game"
-pair aot "$aot_bare" "$aot_game"
+pair jit "$jit_bare" "$jit_game" "$jit_clear"
+pair aot "$aot_bare" "$aot_game" "$aot_clear"
 INNER
 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/inside.sh"
 
@@ -79,5 +85,9 @@ for tag in jit aot; do
   printf '%-32s %12.1f %14s\n' "$name: decant" "$game_ms" "$game_mem"
   awk -v a="$game_ms" -v b="$bare_ms" -v c="$game_mem" -v d="$bare_mem" -v n="$name: ratio" \
     'BEGIN { printf "%-32s %11.2fx %13.2fx\n", n, a / b, c / d }'
+  clear_mem=$(peak_mib $tag-clear)
+  printf '%-32s %12s %14s\n' "$name: bare, clear only" "" "$clear_mem"
+  awk -v c="$game_mem" -v d="$clear_mem" -v n="$name: ratio to clear only" \
+    'BEGIN { printf "%-32s %12s %13.2fx\n", n, "", c / d }'
 done
 echo "($rounds rounds x $runs runs each, under xvfb-run)"

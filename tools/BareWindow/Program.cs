@@ -5,7 +5,9 @@ namespace BareWindow;
 
 /// <summary>
 /// The yardsticks the game's window is measured against. With no arguments: opens a 540 × 960 window,
-/// draws one frame and closes, the least any window start-up costs. With <c>--draw SECONDS</c>: clears
+/// draws one frame (a clear and a line of text, as any window that shows something draws) and closes,
+/// the least a start-up costs; with <c>--clear-only</c> the frame is only cleared, which spares the
+/// software renderer compiling any drawing program at all. With <c>--draw SECONDS</c>: clears
 /// and draws 300 translucent rectangles and a line of text every frame at 60 fps for that long, a
 /// plain window's cost of a frame (<c>--size WxH</c> to match the game's window). Frame times go to the
 /// file named by DECANT_FRAME_TIMES, as the game writes them.
@@ -17,6 +19,7 @@ public static class Program
         int width = 540, height = 960;
         double seconds = 0;
         int count = 300;
+        bool clearOnly = args.Contains("--clear-only");
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--rects") count = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -37,6 +40,7 @@ public static class Program
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkBlue);
+            if (!clearOnly) Raylib.DrawText("A bare window", 20, 20, 20, Color.White);
             Raylib.EndDrawing();
         }
         else Draw(width, height, seconds, count);
