@@ -19,6 +19,8 @@ public static class PlayCommand
             return 2;
         }
 
+        JitProfile.Start(options.DataDir ?? DataFolder.Default());
+
         // The window opens first: the saved state is read and the menu built meanwhile on another thread
         // (neither needs the window; the overlap saves about a tenth of the start-up), and the script is
         // read once the window is up. The builder only makes objects: the window, audio device and
