@@ -15,6 +15,9 @@ public sealed class BackdropLayer : IDisposable
 
     private const int MaxKept = 12;
 
+    /// <summary>Pixels all kept backgrounds may hold together, in screens of the window's size.</summary>
+    private const long BudgetScreens = 3;
+
     private sealed class Kept
     {
         public int Number, Width, Height;
@@ -74,29 +77,30 @@ public sealed class BackdropLayer : IDisposable
     {
         foreach (var k in _kept)
             if (k.Number == number && k.Width == w && k.Height == h && k.Tint.Equals(tint)) return k;
-        Kept? slot = null;
-        if (_kept.Count >= MaxKept)
+        // A texture per size would pile up while the window is dragged to a new size, one for each step:
+        // past a few screens' worth of pixels, the ones unused longest go first.
+        long budget = Math.Max(BudgetScreens * Raylib.GetRenderWidth() * (long)Raylib.GetRenderHeight(), (long)w * h);
+        while (_kept.Count > 0 && (_kept.Count >= MaxKept || Pixels() + (long)w * h > budget))
         {
-            slot = _kept[0];
-            foreach (var k in _kept) if (k.UsedAt < slot.UsedAt) slot = k;
-            Raylib.UnloadRenderTexture(slot.Texture);
+            var old = _kept[0];
+            foreach (var k in _kept) if (k.UsedAt < old.UsedAt) old = k;
+            Raylib.UnloadRenderTexture(old.Texture);
+            _kept.Remove(old);
         }
         var texture = Offscreen.MakeTarget(w, h);
-        if (texture.Id == 0)
-        {
-            if (slot is not null) _kept.Remove(slot);
-            return null;
-        }
+        if (texture.Id == 0) return null;
         // Shown at its own size, pixel for pixel: nearest sampling is exact and the cheapest.
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
-        if (slot is null)
-        {
-            slot = new Kept();
-            _kept.Add(slot);
-        }
-        slot.Number = number; slot.Width = w; slot.Height = h; slot.Tint = tint;
-        slot.Texture = texture; slot.DrawnAt = float.NegativeInfinity; slot.UsedAt = time;
+        var slot = new Kept { Number = number, Width = w, Height = h, Tint = tint, Texture = texture, UsedAt = time };
+        _kept.Add(slot);
         return slot;
+    }
+
+    private long Pixels()
+    {
+        long sum = 0;
+        foreach (var k in _kept) sum += (long)k.Width * k.Height;
+        return sum;
     }
 
     private static void Refresh(ShapeBrush b, Kept k)

@@ -23,6 +23,9 @@ public sealed class PictureLayer : IDisposable
 
     private const int MaxSide = 2048;
 
+    /// <summary>Pixels all kept textures may hold together, in screens of the window's size.</summary>
+    private const long BudgetScreens = 4;
+
     private sealed class Kept
     {
         public ArtEntry Entry = ArtRegistry.Unknown;
@@ -88,6 +91,7 @@ public sealed class PictureLayer : IDisposable
             }
             k = _seen[seen]!;
             _seen[seen] = null;
+            k.UsedAt = b.Time;
             Keep(k);
             _madeThisFrame++;
             Paint(b, k, a, fx, fy);
@@ -130,17 +134,30 @@ public sealed class PictureLayer : IDisposable
     /// <summary>Moves a look among the kept ones, in place of the one unused longest if they are full.</summary>
     private void Keep(Kept k)
     {
-        if (_kept.Count >= MaxKept)
-        {
-            var old = _kept[0];
-            foreach (var o in _kept) if (o.UsedAt < old.UsedAt) old = o;
-            if (old.Texture.Id != 0) Raylib.UnloadRenderTexture(old.Texture);
-            _kept.Remove(old);
-        }
+        if (_kept.Count >= MaxKept) DropUnusedSince(float.PositiveInfinity);
         _kept.Add(k);
     }
 
-    private static void Paint(ShapeBrush b, Kept k, in ArtBox a, float fx, float fy)
+    /// <summary>Forgets the look unused longest if it has not been used since <paramref name="time"/>; false if every look has.</summary>
+    private bool DropUnusedSince(float time)
+    {
+        Kept? old = null;
+        foreach (var o in _kept)
+            if (o.UsedAt < time && (old is null || o.UsedAt < old.UsedAt)) old = o;
+        if (old is null) return false;
+        if (old.Texture.Id != 0) Raylib.UnloadRenderTexture(old.Texture);
+        _kept.Remove(old);
+        return true;
+    }
+
+    private long Pixels()
+    {
+        long sum = 0;
+        foreach (var k in _kept) sum += (long)k.Texture.Texture.Width * k.Texture.Texture.Height;
+        return sum;
+    }
+
+    private void Paint(ShapeBrush b, Kept k, in ArtBox a, float fx, float fy)
     {
         // Room around the box for what reaches past it: shadows below, soft rims all round.
         int m = (int)MathF.Ceiling(MathF.Max(8f, 32f * a.Scale));
@@ -150,6 +167,10 @@ public sealed class PictureLayer : IDisposable
             k.Unfit = true;
             return;
         }
+        // Big panels at a big window are big textures: past a few screens' worth of pixels in all, the
+        // looks unused longest go first, though never one shown this frame.
+        long budget = BudgetScreens * Raylib.GetRenderWidth() * (long)Raylib.GetRenderHeight();
+        while (Pixels() + (long)tw * th > budget && DropUnusedSince(b.Time)) { }
         var target = Offscreen.MakeTarget(tw, th);
         if (target.Id == 0)
         {
