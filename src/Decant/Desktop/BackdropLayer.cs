@@ -18,16 +18,14 @@ public sealed class BackdropLayer : IDisposable
     /// <summary>Pixels all kept backgrounds may hold together, in screens of the window's size.</summary>
     private const long BudgetScreens = 3;
 
-    private sealed class Kept
+    private sealed class Kept : KeptTexture
     {
         public int Number, Width, Height;
         public Color Tint;
-        public RenderTexture2D Texture;
         public float DrawnAt = float.NegativeInfinity;
-        public float UsedAt;
     }
 
-    private readonly List<Kept> _kept = new();
+    private readonly TextureShelf<Kept> _shelf = new(MaxKept);
 
     /// <summary>Whether textures may be made: not for the first frame, which shows soonest drawn straight.</summary>
     public bool Warm { get; set; }
@@ -75,32 +73,18 @@ public sealed class BackdropLayer : IDisposable
 
     private Kept? Find(int number, int w, int h, Color tint, float time)
     {
-        foreach (var k in _kept)
+        foreach (var k in _shelf.Items)
             if (k.Number == number && k.Width == w && k.Height == h && k.Tint.Equals(tint)) return k;
         // A texture per size would pile up while the window is dragged to a new size, one for each step:
         // past a few screens' worth of pixels, the ones unused longest go first.
-        long budget = Math.Max(BudgetScreens * Raylib.GetRenderWidth() * (long)Raylib.GetRenderHeight(), (long)w * h);
-        while (_kept.Count > 0 && (_kept.Count >= MaxKept || Pixels() + (long)w * h > budget))
-        {
-            var old = _kept[0];
-            foreach (var k in _kept) if (k.UsedAt < old.UsedAt) old = k;
-            Raylib.UnloadRenderTexture(old.Texture);
-            _kept.Remove(old);
-        }
+        _shelf.MakeRoom((long)w * h, BudgetScreens * Raylib.GetRenderWidth() * (long)Raylib.GetRenderHeight(), time);
         var texture = Offscreen.MakeTarget(w, h);
         if (texture.Id == 0) return null;
         // Shown at its own size, pixel for pixel: nearest sampling is exact and the cheapest.
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
         var slot = new Kept { Number = number, Width = w, Height = h, Tint = tint, Texture = texture, UsedAt = time };
-        _kept.Add(slot);
+        _shelf.Add(slot);
         return slot;
-    }
-
-    private long Pixels()
-    {
-        long sum = 0;
-        foreach (var k in _kept) sum += (long)k.Width * k.Height;
-        return sum;
     }
 
     private static void Refresh(ShapeBrush b, Kept k)
@@ -112,9 +96,5 @@ public sealed class BackdropLayer : IDisposable
         k.DrawnAt = b.Time;
     }
 
-    public void Dispose()
-    {
-        foreach (var k in _kept) Raylib.UnloadRenderTexture(k.Texture);
-        _kept.Clear();
-    }
+    public void Dispose() => _shelf.Dispose();
 }

@@ -20,16 +20,14 @@ public sealed class GlassLayer : IDisposable
     /// <summary>Textures made in one frame at most; any more glass that frame is drawn as shapes.</summary>
     private const int MaxMadePerFrame = 4;
 
-    private sealed class Kept
+    private sealed class Kept : KeptTexture
     {
         public bool Front, Mirrored;
         public int Width, Height;
         public Color Tint;
-        public RenderTexture2D Texture;
-        public float UsedAt;
     }
 
-    private readonly List<Kept> _kept = new();
+    private readonly TextureShelf<Kept> _shelf = new(MaxKept);
     private float _frameTime = float.NaN;
     private int _madeThisFrame;
 
@@ -69,25 +67,18 @@ public sealed class GlassLayer : IDisposable
     private Kept? Find(ShapeBrush b, in ArtBox a, bool front, int pw, int ph)
     {
         bool mirrored = b.Mirrored;
-        foreach (var k in _kept)
+        foreach (var k in _shelf.Items)
             if (k.Front == front && k.Mirrored == mirrored && k.Width == pw && k.Height == ph && k.Tint.Equals(a.Tint)) return k;
         if (_madeThisFrame >= MaxMadePerFrame) return null;
         _madeThisFrame++;
 
-        Kept? slot = null;
-        if (_kept.Count >= MaxKept)
-        {
-            slot = _kept[0];
-            foreach (var k in _kept) if (k.UsedAt < slot.UsedAt) slot = k;
-            Raylib.UnloadRenderTexture(slot.Texture);
-            _kept.Remove(slot);
-        }
+        _shelf.MakeRoom((long)(pw + 2 * Margin) * (ph + 2 * Margin), long.MaxValue, b.Time);
         var texture = Offscreen.MakeTarget(pw + 2 * Margin, ph + 2 * Margin);
         if (texture.Id == 0) return null;
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         var kept = new Kept { Front = front, Mirrored = mirrored, Width = pw, Height = ph, Tint = a.Tint, Texture = texture, UsedAt = b.Time };
         Paint(b, a, kept);
-        _kept.Add(kept);
+        _shelf.Add(kept);
         return kept;
     }
 
@@ -126,9 +117,5 @@ public sealed class GlassLayer : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    public void Dispose()
-    {
-        foreach (var k in _kept) Raylib.UnloadRenderTexture(k.Texture);
-        _kept.Clear();
-    }
+    public void Dispose() => _shelf.Dispose();
 }

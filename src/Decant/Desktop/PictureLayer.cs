@@ -26,7 +26,7 @@ public sealed class PictureLayer : IDisposable
     /// <summary>Pixels all kept textures may hold together, in screens of the window's size.</summary>
     private const long BudgetScreens = 4;
 
-    private sealed class Kept
+    private sealed class Kept : KeptTexture
     {
         public ArtEntry Entry = ArtRegistry.Unknown;
         public float W, H, FracX, FracY, Scale;
@@ -40,20 +40,19 @@ public sealed class PictureLayer : IDisposable
         /// <summary>Nothing of it shows (all its layers are clear).</summary>
         public bool Empty;
 
-        public RenderTexture2D Texture;
         public int Margin;
 
         /// <summary>The pixels of the texture the shapes reached, top left inclusive, bottom right exclusive.</summary>
         public int X0, Y0, X1, Y1;
 
-        public float SeenAt, UsedAt;
+        public float SeenAt;
 
         public bool Matches(ArtEntry entry, in ArtBox a, float fx, float fy) =>
             ReferenceEquals(Entry, entry) && W == a.W && H == a.H && FracX == fx && FracY == fy && Scale == a.Scale
             && Number == a.Number && Dimmed == a.Dimmed && Tint.Equals(a.Tint);
     }
 
-    private readonly List<Kept> _kept = new();
+    private readonly TextureShelf<Kept> _shelf = new(MaxKept);
 
     /// <summary>Looks seen once and not yet given a texture; a picture that changes every frame only churns these.</summary>
     private readonly Kept?[] _seen = new Kept?[32];
@@ -108,7 +107,7 @@ public sealed class PictureLayer : IDisposable
 
     private Kept? Find(ArtEntry entry, in ArtBox a, float fx, float fy)
     {
-        foreach (var k in _kept)
+        foreach (var k in _shelf.Items)
             if (k.Matches(entry, a, fx, fy)) return k;
         return null;
     }
@@ -134,27 +133,8 @@ public sealed class PictureLayer : IDisposable
     /// <summary>Moves a look among the kept ones, in place of the one unused longest if they are full.</summary>
     private void Keep(Kept k)
     {
-        if (_kept.Count >= MaxKept) DropUnusedSince(float.PositiveInfinity);
-        _kept.Add(k);
-    }
-
-    /// <summary>Forgets the look unused longest if it has not been used since <paramref name="time"/>; false if every look has.</summary>
-    private bool DropUnusedSince(float time)
-    {
-        Kept? old = null;
-        foreach (var o in _kept)
-            if (o.UsedAt < time && (old is null || o.UsedAt < old.UsedAt)) old = o;
-        if (old is null) return false;
-        if (old.Texture.Id != 0) Raylib.UnloadRenderTexture(old.Texture);
-        _kept.Remove(old);
-        return true;
-    }
-
-    private long Pixels()
-    {
-        long sum = 0;
-        foreach (var k in _kept) sum += (long)k.Texture.Texture.Width * k.Texture.Texture.Height;
-        return sum;
+        _shelf.MakeRoom(0, long.MaxValue, k.UsedAt);
+        _shelf.Add(k);
     }
 
     private void Paint(ShapeBrush b, Kept k, in ArtBox a, float fx, float fy)
@@ -169,8 +149,7 @@ public sealed class PictureLayer : IDisposable
         }
         // Big panels at a big window are big textures: past a few screens' worth of pixels in all, the
         // looks unused longest go first, though never one shown this frame.
-        long budget = BudgetScreens * Raylib.GetRenderWidth() * (long)Raylib.GetRenderHeight();
-        while (Pixels() + (long)tw * th > budget && DropUnusedSince(b.Time)) { }
+        _shelf.MakeRoom((long)tw * th, BudgetScreens * Raylib.GetRenderWidth() * (long)Raylib.GetRenderHeight(), b.Time);
         var target = Offscreen.MakeTarget(tw, th);
         if (target.Id == 0)
         {
@@ -218,10 +197,5 @@ public sealed class PictureLayer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    public void Dispose()
-    {
-        foreach (var k in _kept)
-            if (k.Texture.Id != 0) Raylib.UnloadRenderTexture(k.Texture);
-        _kept.Clear();
-    }
+    public void Dispose() => _shelf.Dispose();
 }
