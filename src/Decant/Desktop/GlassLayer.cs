@@ -27,9 +27,7 @@ public sealed class GlassLayer : IDisposable
         public Color Tint;
     }
 
-    private readonly TextureShelf<Kept> _shelf = new(MaxKept);
-    private float _frameTime = float.NaN;
-    private int _madeThisFrame;
+    private readonly TextureShelf<Kept> _shelf = new(MaxKept, MaxMadePerFrame);
 
     /// <summary>Whether textures may be made; until then glass is drawn as shapes.</summary>
     public bool Warm { get; set; }
@@ -43,11 +41,6 @@ public sealed class GlassLayer : IDisposable
         var frame = b.Frame;
         float sx = new Vector2(frame.M11, frame.M12).Length(), sy = new Vector2(frame.M21, frame.M22).Length();
         int pw = (int)MathF.Round(a.W * sx), ph = (int)MathF.Round(a.H * sy);
-        if (b.Time != _frameTime)
-        {
-            _frameTime = b.Time;
-            _madeThisFrame = 0;
-        }
         var kept = Warm && pw > 0 && ph > 0 && pw <= 2048 && ph <= 2048 ? Find(b, a, front, pw, ph) : null;
         if (kept is null)
         {
@@ -69,8 +62,7 @@ public sealed class GlassLayer : IDisposable
         bool mirrored = b.Mirrored;
         foreach (var k in _shelf.Items)
             if (k.Front == front && k.Mirrored == mirrored && k.Width == pw && k.Height == ph && k.Tint.Equals(a.Tint)) return k;
-        if (_madeThisFrame >= MaxMadePerFrame) return null;
-        _madeThisFrame++;
+        if (!_shelf.TryMake(b.Time)) return null;
 
         _shelf.MakeRoom((long)(pw + 2 * Margin) * (ph + 2 * Margin), long.MaxValue, b.Time);
         var texture = Offscreen.MakeTarget(pw + 2 * Margin, ph + 2 * Margin);

@@ -52,13 +52,11 @@ public sealed class PictureLayer : IDisposable
             && Number == a.Number && Dimmed == a.Dimmed && Tint.Equals(a.Tint);
     }
 
-    private readonly TextureShelf<Kept> _shelf = new(MaxKept);
+    private readonly TextureShelf<Kept> _shelf = new(MaxKept, MaxMadePerFrame);
 
     /// <summary>Looks seen once and not yet given a texture; a picture that changes every frame only churns these.</summary>
     private readonly Kept?[] _seen = new Kept?[32];
     private int _nextSeen;
-    private float _frameTime = float.NaN;
-    private int _madeThisFrame;
 
     /// <summary>Whether textures may be made; until then pictures are drawn as shapes.</summary>
     public bool Warm { get; set; }
@@ -71,18 +69,13 @@ public sealed class PictureLayer : IDisposable
             entry.Draw(b, a);
             return;
         }
-        if (b.Time != _frameTime)
-        {
-            _frameTime = b.Time;
-            _madeThisFrame = 0;
-        }
         float fx = a.X - MathF.Floor(a.X), fy = a.Y - MathF.Floor(a.Y);
         var k = Find(entry, a, fx, fy);
         if (k is null)
         {
             // Seen before, on an earlier frame, and still the same: worth a texture now.
             int seen = FindSeen(entry, a, fx, fy);
-            if (seen < 0 || _seen[seen]!.SeenAt == b.Time || _madeThisFrame >= MaxMadePerFrame)
+            if (seen < 0 || _seen[seen]!.SeenAt == b.Time || !_shelf.TryMake(b.Time))
             {
                 if (seen < 0) Note(entry, a, fx, fy, b.Time);
                 entry.Draw(b, a);
@@ -92,7 +85,6 @@ public sealed class PictureLayer : IDisposable
             _seen[seen] = null;
             k.UsedAt = b.Time;
             Keep(k);
-            _madeThisFrame++;
             Paint(b, k, a, fx, fy);
         }
         k.UsedAt = b.Time;

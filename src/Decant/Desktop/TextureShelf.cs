@@ -10,8 +10,20 @@ namespace Decant.Desktop;
 public sealed class TextureShelf<T> : IDisposable where T : KeptTexture
 {
     private readonly int _maxCount;
+    private readonly int _maxMadePerFrame;
+    private float _frameTime = float.NaN;
+    private int _madeThisFrame;
 
-    public TextureShelf(int maxCount) => _maxCount = maxCount;
+    /// <summary>
+    /// At most <paramref name="maxCount"/> entries, and at most <paramref name="maxMadePerFrame"/> new
+    /// ones a frame: each costs a drawing pass of its own, so a burst (a new board, a new size) is
+    /// spread over a few frames, the rest drawn as shapes meanwhile.
+    /// </summary>
+    public TextureShelf(int maxCount, int maxMadePerFrame = int.MaxValue)
+    {
+        _maxCount = maxCount;
+        _maxMadePerFrame = maxMadePerFrame;
+    }
 
     public List<T> Items { get; } = new();
 
@@ -26,6 +38,19 @@ public sealed class TextureShelf<T> : IDisposable where T : KeptTexture
     }
 
     public void Add(T item) => Items.Add(item);
+
+    /// <summary>Whether one more texture may be made in the frame drawn at <paramref name="time"/>; if so, it is counted.</summary>
+    public bool TryMake(float time)
+    {
+        if (time != _frameTime)
+        {
+            _frameTime = time;
+            _madeThisFrame = 0;
+        }
+        if (_madeThisFrame >= _maxMadePerFrame) return false;
+        _madeThisFrame++;
+        return true;
+    }
 
     private bool DropUnusedSince(float time)
     {
