@@ -1,4 +1,4 @@
-using Decant.Game.Art;
+using Decant.Platform;
 
 namespace Decant.Levels;
 

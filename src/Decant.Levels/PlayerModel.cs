@@ -105,7 +105,7 @@ public static class PlayerModel
             for (int to = 0; to < board.Length; to++)
             {
                 if (from == to || (board[to] == 0 && to != firstEmpty)) continue;
-                if (!LevelSolver.TryPour(board[from], board[to], out var newFrom, out var newTo)) continue;
+                if (!PourRule.TryPour(board[from], board[to], out var newFrom, out var newTo)) continue;
                 if (newFrom == 0 && board[to] == 0) continue;
                 if (from == last.To && to == last.From && newFrom == last.OldTo && newTo == last.OldFrom) continue;
                 choices.Add(new Pour(from, to, board[from], board[to], newFrom, newTo));
@@ -144,7 +144,7 @@ public static class PlayerModel
             branching += choices.Count;
             decisions += Math.Log2(Math.Max(1, choices.Count));
             if (board[move.To] == 0) emptyPours++;
-            LevelSolver.TryPour(board[move.From], board[move.To], out var newFrom, out var newTo);
+            PourRule.TryPour(board[move.From], board[move.To], out var newFrom, out var newTo);
             last = new Pour(move.From, move.To, board[move.From], board[move.To], newFrom, newTo);
             board[move.From] = newFrom;
             board[move.To] = newTo;

@@ -8,12 +8,15 @@ namespace Decant;
 /// <summary>Makes the host with the game's scenes, the saved state and the services wired up.</summary>
 public static class GameLauncher
 {
+    public const int SimSeed = 1;
+
     public static Host Create(CommandLine options, bool window, TextWriter problems)
     {
         var log = new DebugLog { ProblemWriter = problems };
         var saved = new SavedState(options.DataDir ?? CommandLine.DefaultDataDir(), log.Problem);
         var settings = new GameSettings(options.LevelsDir ?? GameSettings.ShippedLevelsFolder()) { Today = options.Today };
-        var host = Create(saved, settings, options.Width, options.Height, window, log);
+        // The sim's dice are seeded, so that a script gives the same dumps on every run (the age panel's line included).
+        var host = Create(saved, settings, options.Width, options.Height, window, log, window ? null : SimSeed);
         if (options.Board is { } seed) OpenBoard(host, settings, seed);
         return host;
     }

@@ -51,8 +51,8 @@ public class FrameBenchmarks
         for (int p = 0; p < Pours; p++)
         {
             var source = tubes[pairs[p][0]].Find<TubeController>()!;
-            var target = tubes[pairs[p][1]];
-            source.PourColor(target);
+            var target = tubes[pairs[p][1]].Find<TubeController>()!;
+            Manager.Pour(source, target);
         }
         _host.Clock.TimeScale = 1e-6f;
         for (int i = 0; i < 120; i++) _host.RunFrame(1 / 60f);

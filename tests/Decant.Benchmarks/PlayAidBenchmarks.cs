@@ -39,7 +39,7 @@ public class PlayAidBenchmarks
         var pours = new List<(int A, int B, int[] From, int[] To)>();
         for (int a = 0; a < board.Length; a++)
             for (int b = 0; b < board.Length; b++)
-                if (a != b && LevelSolver.TryPour(board[a], board[b], out var from, out var to))
+                if (a != b && PourRule.TryPour(board[a], board[b], out var from, out var to))
                     pours.Add((a, b, from, to));
         var pick = pours[random.Next(pours.Count)];
         var result = board.Select(t => (int[])t.Clone()).ToArray();

@@ -30,7 +30,8 @@ public sealed partial class GameManager
     public SceneObject WinParMark = null!;
 
     private readonly PlayHistory _history = new();
-    private readonly PlayBoard _board = new();
+    private Board _board = new(Array.Empty<int[]>());
+    private readonly List<Colour> _colours = new();
     private BackgroundJob? _hintSearch;
     private bool _setUp;
     private int _level;
@@ -43,7 +44,20 @@ public sealed partial class GameManager
     private bool _replaying;
 
     public PlayHistory History => _history;
-    public PlayBoard Board => _board;
+
+    /// <summary>The board of this play: the one truth the tubes show and the moves change.</summary>
+    public Board Board => _board;
+
+    /// <summary>The level's board, set by the level loader before its tubes start; <paramref name="colours"/> holds the colour of each board colour number from 1.</summary>
+    public void SetBoard(Board board, IReadOnlyList<Colour> colours)
+    {
+        _board = board;
+        _colours.Clear();
+        _colours.AddRange(colours);
+    }
+
+    /// <summary>The colour on screen of board colour number <paramref name="number"/> (1 …).</summary>
+    public Colour ColourOf(int number) => _colours[number - 1];
 
     /// <summary>Fewest pours that win the level from its start with its own tubes; null while not known.</summary>
     public int? Par { get; private set; }
@@ -93,10 +107,9 @@ public sealed partial class GameManager
         RefreshAids();
     }
 
-    /// <summary>A tube on the board has read its layers.</summary>
+    /// <summary>A tube on the board shows its layers.</summary>
     public void TubeReady(TubeController tube)
     {
-        _board.AddTube(tube.colorsInTube.AsSpan(0, tube.currColors));
         var reader = myJsonReader.instance;
         if (reader is not null && reader.BoardTubes > 0 && tubesInGame.Count > reader.BoardTubes)
         {
@@ -109,15 +122,22 @@ public sealed partial class GameManager
         RefreshAids();
     }
 
-    /// <summary>A pour has started: it is a move of this play from now on.</summary>
-    public void PourStarted(TubeController from, TubeController to, int layers)
+    /// <summary>
+    /// Pours from one tube into another if the rule allows it and neither is busy with a pour on screen:
+    /// the board makes the move at once, the tubes then show it. False when refused.
+    /// </summary>
+    public bool Pour(TubeController from, TubeController to)
     {
-        var move = new Move(tubesInGame.IndexOf(from.Owner), tubesInGame.IndexOf(to.Owner), layers);
-        var step = _history.Record(move);
+        // Two pours on one tube would each be right alone and together tear its layers apart on screen.
+        if (from.InPour || to.InPour) return false;
+        if (_board.TryPour(from.Index, to.Index, out var move) != PourRefusal.None) return false;
         _board.Apply(move);
+        var step = _history.Record(move);
+        from.PourColor(to, move.Layers);
         HintMove = null;
         CheckWinnable(step);
         RefreshAids();
+        return true;
     }
 
     /// <summary>Takes the last move back, at once; a running pour is first brought to its end.</summary>
@@ -126,7 +146,7 @@ public sealed partial class GameManager
         if (Won || _history.Done == 0) return;
         Settle();
         if (Won || !_history.TryUndo(out var move)) return;
-        Replay(move.Reversed);
+        Replay(move, undo: true);
     }
 
     /// <summary>Makes the last move undone again, at once.</summary>
@@ -135,7 +155,7 @@ public sealed partial class GameManager
         if (Won || _history.Undone == 0) return;
         Settle();
         if (Won || !_history.TryRedo(out var move)) return;
-        Replay(move);
+        Replay(move, undo: false);
     }
 
     /// <summary>Undoes as many moves as lead back to a board that can be won.</summary>
@@ -174,8 +194,11 @@ public sealed partial class GameManager
         if (found.Moves is { Count: > 0 } moves)
         {
             var first = moves[0];
-            HintMove = new Move(first.From, first.To, tubesInGame[first.From].Find<TubeController>()!.TopRun());
-            Assisted = true;
+            if (_board.TryPour(first.From, first.To, out var move) == PourRefusal.None)
+            {
+                HintMove = move;
+                Assisted = true;
+            }
         }
         else if (!found.Solved && found.Proven)
         {
@@ -196,7 +219,7 @@ public sealed partial class GameManager
         if (from.InPour || to.InPour) Settle();
         else PutDownLifted();
         if (Won) return;
-        from.PourColor(to.Owner);
+        Pour(from, to);
     }
 
     /// <summary>Puts a lifted tube down and brings every running pour to its end at once.</summary>
@@ -214,19 +237,24 @@ public sealed partial class GameManager
         selectedTube = null;
     }
 
-    /// <summary>Moves the layers of a move through the tubes' own layer operations, then judges the board.</summary>
-    private void Replay(Move move)
+    /// <summary>
+    /// An undo or redo: the board takes the move at once, and so do the tubes, without a pour on screen
+    /// (the layers that arrive still grow in); then the board is judged.
+    /// </summary>
+    private void Replay(Move move, bool undo)
     {
-        var from = tubesInGame[move.From].Find<TubeController>()!;
-        var to = tubesInGame[move.To].Find<TubeController>()!;
+        if (undo) _board.Undo(move);
+        else _board.Apply(move);
+        var shown = undo ? move.Reversed : move;
+        var from = tubesInGame[shown.From].Find<TubeController>()!;
+        var to = tubesInGame[shown.To].Find<TubeController>()!;
         _replaying = true;
-        for (int k = 0; k < move.Layers; k++)
+        for (int k = 0; k < shown.Layers; k++)
         {
-            to.AddColor(from.colorsInTube[from.currColors - 1], celebrate: false);
+            to.AddColor(_board.Layer(shown.To, to.currColors), celebrate: false);
             from.TakeLayer();
         }
         _replaying = false;
-        _board.Apply(move);
         HintMove = null;
         if (IsWon()) StartWin(surprise: true);
         RefreshAids();

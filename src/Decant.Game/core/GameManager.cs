@@ -21,8 +21,10 @@ public sealed partial class GameManager : Behaviour
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level controller is published under this name; it is cleared when its scene unloads.")]
     public static GameManager? instance;
 
-    public int EmptyTubes;
-    public int FullTubes;
+    /// <summary>Tubes that show no layer, and tubes that show four of one colour: counted off the tubes on screen.</summary>
+    public int EmptyTubes => CountShown(static t => t.isEmpty);
+
+    public int FullTubes => CountShown(static t => t.isfulling);
     public Label Level_no_text = null!;
     public List<SceneObject> tubesInGame = new();
     public SceneObject? selectedTube;
@@ -56,8 +58,6 @@ public sealed partial class GameManager : Behaviour
         if (bg >= 0 && bg <= 8 && bg < bgs.Length) currentBG.Art = bgs[bg];
         mycanvas.Find<Canvas>()!.SortingOrder = 0;
         Host.Audio.ListenerPaused = false;
-        EmptyTubes = 0;
-        FullTubes = 0;
         selectedTube = null;
         RefreshLevelLabel();
         int vib = Saved.GetInt("vib");
@@ -85,11 +85,22 @@ public sealed partial class GameManager : Behaviour
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
     public void TubeMade() => _tubesToStart++;
 
-    /// <summary>A tube started: it joins the board.</summary>
-    public void Register(TubeController tube)
+    /// <summary>A tube started: it joins the board and is told its index there. A tube beyond the board's own is an added empty one.</summary>
+    public int Register(TubeController tube)
     {
+        int index = tubesInGame.Count;
         tubesInGame.Add(tube.Owner);
         if (_tubesToStart > 0) _tubesToStart--;
+        if (index >= Board.TubeCount) Board.AddTube();
+        return index;
+    }
+
+    private int CountShown(Func<TubeController, bool> shows)
+    {
+        int count = 0;
+        for (int i = 0; i < tubesInGame.Count; i++)
+            if (shows(tubesInGame[i].Find<TubeController>()!)) count++;
+        return count;
     }
 
     public void TubeClicked(SceneObject TubeObj)
@@ -111,30 +122,28 @@ public sealed partial class GameManager : Behaviour
         {
             var source = selectedTube;
             var tube = source.Find<TubeController>()!;
-            tube.PourColor(TubeObj);
             selectedTube = null;
-            if (!tube.isrotating) Refused(source);
+            if (!Pour(tube, TubeObj.Find<TubeController>()!) && !tube.isrotating)
+            {
+                source.Position = tube.Pos;
+                Refused(source);
+            }
             // The second half of a double-click on the target must not lift it straight after the pour.
             TubeObj.MarkShown();
         }
     }
 
+    /// <summary>A tube came to show no layer: the board may be won now that the glass shows it.</summary>
     public void AddEmpty()
     {
-        EmptyTubes++;
         if (!_replaying && IsWon()) StartWin(surprise: true);
     }
 
+    /// <summary>A tube came to show four layers of one colour.</summary>
     public void AddFull()
     {
-        FullTubes++;
         if (!_replaying && IsWon()) StartWin(surprise: false);
     }
-
-    public void RemoveEmpty() => EmptyTubes--;
-
-    /// <summary>A completed tube was broken again by an undo.</summary>
-    public void RemoveFull() => FullTubes--;
 
     // The win that an emptied tube completes asks the player's age on every fifth level first.
     private void StartWin(bool surprise)
@@ -145,8 +154,19 @@ public sealed partial class GameManager : Behaviour
         else Run(complete_delay());
     }
 
+    /// <summary>
+    /// The board is won, and the glasses have caught up with it: the win waits for the last pour on screen
+    /// to end, so the celebration never starts over a tube still draining.
+    /// </summary>
     private bool IsWon() =>
-        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && EmptyTubes + FullTubes == tubesInGame.Count;
+        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && Board.IsWon && !AnyInPour();
+
+    private bool AnyInPour()
+    {
+        for (int i = 0; i < tubesInGame.Count; i++)
+            if (tubesInGame[i].Find<TubeController>()!.InPour) return true;
+        return false;
+    }
 
     public IEnumerable<float> complete_delay()
     {

@@ -4,40 +4,52 @@ using Decant.Platform;
 
 namespace Decant.Game.Core;
 
-/// <summary>The layers of a tube: the pour rule on them, adding and removing one, the growth of a new layer and the cover marks.</summary>
+/// <summary>The layers a tube shows: set from the board, one added or taken away at a time, the growth of a new layer and the cover marks.</summary>
 public sealed partial class TubeController
 {
+    /// <summary>The layers on screen as a tube code of the board's colour numbers.</summary>
+    private uint _shown;
+
+    /// <summary>The covers on screen, bit j for layer j; they follow the board's reveal as the layers leave.</summary>
+    private uint _covered;
+
     private Sprite LayerSprite(int j) => ColorObjects[j].FirstSprite()!;
 
-    private bool IsOneColour() =>
-        colorsInTube[1].SameAs(colorsInTube[0]) && colorsInTube[2].SameAs(colorsInTube[0]) && colorsInTube[3].SameAs(colorsInTube[0]);
+    /// <summary>The board's colour number of the layer on top, 0 when none shows.</summary>
+    private int TopColour => (int)TubeCode.Top(_shown, currColors);
 
-    /// <summary>Length of the run of equal colours on top.</summary>
-    public int TopRun()
+    /// <summary>Shows the board tube as it stands, every layer at its full height.</summary>
+    private void ShowBoard()
     {
-        if (currColors == 0) return 0;
-        int run = 1;
-        for (int i = currColors - 2; i >= 0; i--)
+        var board = Manager.Board;
+        _shown = board.Code(Index);
+        _covered = board.Hidden(Index);
+        int count = currColors;
+        for (int j = 0; j < TubeParts.Slots; j++)
         {
-            if (!colorsInTube[i].SameAs(colorsInTube[i + 1])) break;
-            run++;
+            if (j >= count)
+            {
+                ColorObjects[j].SetActive(false);
+                continue;
+            }
+            var colour = Manager.ColourOf(board.Layer(Index, j));
+            colorsInTube[j] = colour;
+            LayerSprite(j).Colour = colour;
         }
-        return run;
+        if (_covered != 0) ShowCovers();
     }
-
-    public bool CheckCapacity(int colorCount, Colour colr) =>
-        PourRule.CanTake(currColors, currColors > 0 && colorsInTube[currColors - 1].SameAs(colr), colorCount);
 
     /// <summary>The completion effect has played: a tube completed again after an undo broke it does not celebrate twice.</summary>
     private bool _celebrated;
 
     /// <summary>
-    /// Puts a layer of <paramref name="colr"/> on top; it grows to its height over half a second. An undo
-    /// or redo passes <paramref name="celebrate"/> false: it completes no tube for the first time.
+    /// Puts a layer of board colour <paramref name="colour"/> on top; it grows to its height over half a
+    /// second. An undo or redo passes <paramref name="celebrate"/> false: it completes no tube for the first time.
     /// </summary>
-    public void AddColor(Colour colr, bool celebrate = true)
+    public void AddColor(int colour, bool celebrate = true)
     {
         int n = currColors;
+        var colr = Manager.ColourOf(colour);
         var slot = ColorObjects[n];
         slot.SetActive(true);
         var layer = LayerSprite(n);
@@ -53,51 +65,50 @@ public sealed partial class TubeController
         glow.Find<Sprite>()!.Colour = colr;
         glow.Child(TubeParts.FillLine).Find<Sprite>()!.Colour = colr;
         colorsInTube[n] = colr;
-        currColors = n + 1;
+        _shown = TubeCode.With(_shown, n, (uint)colour, 1);
         if (IncomingLayers > 0) IncomingLayers--;
-        if (isEmpty)
+        if (!isfulling) return;
+        Manager.AddFull();
+        if (celebrate && !_celebrated)
         {
-            isEmpty = false;
-            Manager.RemoveEmpty();
-        }
-        if (currColors == 4 && IsOneColour())
-        {
-            // A whole full tube poured into an empty one moves a set that was counted already (notincremented).
-            if (!notincremented)
-            {
-                Manager.AddFull();
-                isfulling = true;
-            }
-            if (celebrate && !_celebrated)
-            {
-                _celebrated = true;
-                Run(delay_confetti_particles());
-            }
+            _celebrated = true;
+            Run(delay_confetti_particles());
         }
     }
 
-    /// <summary>Takes the top layer away outside a pour (an undo or redo), keeping the counts of full and empty tubes right.</summary>
+    /// <summary>Takes the top layer away outside a pour (an undo or redo).</summary>
     public void TakeLayer()
     {
-        if (isfulling)
-        {
-            isfulling = false;
-            Manager.RemoveFull();
-        }
         RemoveColor();
-        if (currColors == 0)
-        {
-            isEmpty = true;
-            Manager.AddEmpty();
-        }
+        if (isEmpty) Manager.AddEmpty();
     }
 
     /// <summary>Takes the top layer away; on a hidden-colour level the layers below may show their colour now.</summary>
     public void RemoveColor()
     {
-        currColors--;
-        ColorObjects[currColors].SetActive(false);
+        int n = currColors - 1;
+        _shown = TubeCode.Without(_shown, n + 1, 1);
+        ColorObjects[n].SetActive(false);
         if (myJsonReader.instance is { HidesColours: true } reader) reader.surpriseLevel();
+    }
+
+    /// <summary>Takes the covers off what the board's reveal shows of the layers on screen now.</summary>
+    public void RevealTop()
+    {
+        uint covered = Board.Reveal(_covered, _shown);
+        if (covered == _covered) return;
+        _covered = covered;
+        ShowCovers();
+    }
+
+    private void ShowCovers()
+    {
+        for (int j = 0; j < TubeParts.Slots; j++)
+        {
+            var cover = TubeParts.CoverOf(ColorObjects[j]);
+            bool shown = (_covered & (1u << j)) != 0;
+            if (cover.ActiveSelf != shown) cover.SetActive(shown);
+        }
     }
 
     /// <summary>The question marks of hidden layers would turn with a tilting tube: they show only while it stands.</summary>

@@ -5,7 +5,7 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// The pour motion: the tube moves over its target and tilts once per layer of its top run, half a
+/// The pour motion: the tube moves over its target and tilts once per layer of the move, half a
 /// second a layer. Each step hands its layer to the target in its first frame and takes it from this
 /// tube at its end, so the target fills while this tube drains.
 /// </summary>
@@ -20,27 +20,23 @@ public sealed partial class TubeController
     /// <summary>Takes part in a running pour, as the tube that pours or the one poured into.</summary>
     public bool InPour => isrotating || IncomingLayers > 0;
 
-    public void PourColor(SceneObject OtherTube)
+    /// <summary>Layers of the running pour still in this glass.</summary>
+    private int _outgoing;
+
+    /// <summary>
+    /// Animates a move the level controller has made on the board: this tube goes over
+    /// <paramref name="target"/> and pours <paramref name="layers"/> layers into it, one tilt step each.
+    /// </summary>
+    public void PourColor(TubeController target, int layers)
     {
-        NextTube = OtherTube.Find<TubeController>();
-        int run = TopRun();
-        // A tube that is already pouring, or being poured into, takes part in no second pour: two pours
-        // on one tube would each pass the capacity test alone and together overfill it.
-        bool free = !InPour && NextTube is not null && !NextTube.InPour && NextTube != this;
-        if (free && currColors > 0 && NextTube!.CheckCapacity(run, colorsInTube[currColors - 1]))
-        {
-            NextTube.notincremented = currColors == 4 && NextTube.isEmpty;
-            NextTube.IncomingLayers = run;
-            Owner.Position = NextTube.Owner.Position + PourOffset;
-            Manager.asource.Play();
-            TubeArt.RaiseForPour(Owner, true);
-            RotateTube();
-            Manager.PourStarted(this, NextTube, run);
-        }
-        else if (!isrotating)
-        {
-            Owner.Position = Pos;
-        }
+        NextTube = target;
+        target.notincremented = currColors == 4 && target.isEmpty;
+        target.IncomingLayers = layers;
+        _outgoing = layers;
+        Owner.Position = target.Owner.Position + PourOffset;
+        Manager.asource.Play();
+        TubeArt.RaiseForPour(Owner, true);
+        RotateTube();
     }
 
     /// <summary>Starts one tilt step for the top layer, from the angle where that layer reaches the mouth.</summary>
@@ -68,7 +64,7 @@ public sealed partial class TubeController
             if (IsAddColor)
             {
                 IsAddColor = false;
-                NextTube!.AddColor(colorsInTube[currColors - 1]);
+                NextTube!.AddColor(TopColour);
             }
             EndTiltStep();
         }
@@ -87,7 +83,7 @@ public sealed partial class TubeController
         if (IsAddColor)
         {
             IsAddColor = false;
-            NextTube!.AddColor(colorsInTube[currColors - 1]);
+            NextTube!.AddColor(TopColour);
         }
         float a = RotStart + (RotEnd - RotStart) * rotationLerp;
         Orient(a);
@@ -105,7 +101,7 @@ public sealed partial class TubeController
     {
         rotationLerp = 1f;
         Orient(RotEnd);
-        if (currColors >= 2 && colorsInTube[currColors - 1].SameAs(colorsInTube[currColors - 2]))
+        if (--_outgoing > 0)
         {
             rotationLerp = 0f;
             IsAddColor = true;
@@ -130,11 +126,7 @@ public sealed partial class TubeController
         ColorsPivot.LocalScale = Vector3.One;
         TubeArt.RaiseForPour(Owner, false);
         Manager.asource.Stop();
-        if (currColors == 0)
-        {
-            isEmpty = true;
-            Manager.AddEmpty();
-        }
+        if (isEmpty) Manager.AddEmpty();
     }
 
     /// <summary>

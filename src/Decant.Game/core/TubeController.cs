@@ -5,17 +5,18 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// One tube on the board. This part holds its state, its start on the board and the tap; the layers
-/// (adding, removing, the fill growth and the cover marks), the pour motion and the completion effect
-/// are in the other parts of the class.
+/// One tube on the board, as a view of the level controller's <see cref="Board"/>: it shows its board
+/// tube's layers and covers and animates the moves it is handed. What it shows runs behind the board
+/// during a pour (the board has the move at once, the glass drains layer by layer), so its fields are
+/// what is on screen, never the rules' truth. This part holds its start on the board and the tap; the
+/// layers, the pour motion and the completion effect are in the other parts of the class.
 /// </summary>
 public sealed partial class TubeController : Behaviour
 {
-    // Layer state.
+    // What the glass shows.
     public Vector3 Pos;
     public SceneObject ColorsPivot = null!;
     public SceneObject PourSprite = null!;
-    public int currColors;
     public Colour[] colorsInTube = new Colour[4];
     public SceneObject[] ColorObjects = new SceneObject[4];
     public float RotStart, RotEnd;
@@ -23,44 +24,37 @@ public sealed partial class TubeController : Behaviour
     public float rotationLerp;
     public TubeController? NextTube;
     public bool IsAddColor;
-    public bool isEmpty;
     public bool isAddingColor;
     public float ColorLerp;
+
+    /// <summary>The pour into this tube comes from a tube of four layers and this one was empty: what it takes is a set the board counted already.</summary>
     public bool notincremented;
-    public bool isfulling;
 
     private static GameManager Manager => GameManager.instance!;
+
+    /// <summary>This tube's index on the board and in the level controller's tubes.</summary>
+    public int Index { get; private set; } = -1;
+
+    /// <summary>Layers the glass shows, bottom first.</summary>
+    public int currColors => TubeCode.Count(_shown);
+
+    /// <summary>Shows no layer.</summary>
+    public bool isEmpty => _shown == 0;
+
+    /// <summary>Shows four layers of one colour: a completed tube, locked.</summary>
+    public bool isfulling => TubeCode.IsFull(_shown);
 
     public override void Begin()
     {
         isAddingColor = false;
         IsAddColor = false;
-        isEmpty = false;
         notincremented = false;
-        isfulling = false;
-        currColors = 0;
         Pos = Owner.Position;
-        Manager.Register(this);
-        // The loader has already switched off the slots the level leaves empty.
-        for (int j = 3; j >= 0; j--)
-        {
-            if (ColorObjects[j].IsLive)
-            {
-                colorsInTube[j] = LayerSprite(j).Colour;
-                currColors++;
-            }
-        }
+        Index = Manager.Register(this);
+        ShowBoard();
         Manager.TubeReady(this);
-        if (currColors == 0)
-        {
-            isEmpty = true;
-            Manager.AddEmpty();
-        }
-        if (currColors == 4 && IsOneColour())
-        {
-            Manager.AddFull();
-            isfulling = true;
-        }
+        if (isEmpty) Manager.AddEmpty();
+        if (isfulling) Manager.AddFull();
     }
 
     public override void Tapped()

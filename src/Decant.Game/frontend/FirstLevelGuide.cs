@@ -22,6 +22,9 @@ public sealed class FirstLevelGuide : Behaviour
     public Label hint = null!;
     public SceneObject pointer = null!;
 
+    /// <summary>The level controller whose board the guide points at.</summary>
+    public GameManager manager = null!;
+
     private bool _showing;
     private float _time;
 
@@ -34,8 +37,7 @@ public sealed class FirstLevelGuide : Behaviour
     public override void Tick()
     {
         if (!_showing) return;
-        var gm = GameManager.instance;
-        if (gm is null) return;
+        var gm = manager;
         var tubes = gm.tubesInGame;
         for (int i = 0; i < tubes.Count; i++)
         {
@@ -60,27 +62,27 @@ public sealed class FirstLevelGuide : Behaviour
         if (pointer.ActiveSelf != shown) pointer.SetActive(shown);
     }
 
-    private static TubeController? FirstThatCanPour(List<SceneObject> tubes)
+    private TubeController? FirstThatCanPour(List<SceneObject> tubes)
     {
         for (int i = 0; i < tubes.Count; i++)
         {
             var t = tubes[i].Find<TubeController>()!;
-            if (!t.isfulling && t.currColors > 0 && TargetFor(t, tubes) is not null) return t;
+            if (TargetFor(t, tubes) is not null) return t;
         }
         return null;
     }
 
     /// <summary>A tube the run on top of <paramref name="from"/> can be poured into: one holding its colour first, else an empty one.</summary>
-    private static TubeController? TargetFor(TubeController from, List<SceneObject> tubes)
+    private TubeController? TargetFor(TubeController from, List<SceneObject> tubes)
     {
-        if (from.currColors == 0) return null;
-        var top = from.colorsInTube[from.currColors - 1];
+        // Nothing pours while the guide shows, so the board is what the tubes show.
+        var board = manager.Board;
         TubeController? empty = null;
         for (int i = 0; i < tubes.Count; i++)
         {
             var t = tubes[i].Find<TubeController>()!;
-            if (t == from || t.InPour || !t.CheckCapacity(from.TopRun(), top)) continue;
-            if (t.currColors > 0) return t;
+            if (t.InPour || board.TryPour(from.Index, t.Index, out _) != PourRefusal.None) continue;
+            if (!board.IsEmpty(t.Index)) return t;
             empty ??= t;
         }
         return empty;

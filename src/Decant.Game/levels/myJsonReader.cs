@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Decant.Game.Core;
 using Decant.Game.Scenes;
 using Decant.Platform;
@@ -43,9 +42,12 @@ public sealed partial class myJsonReader : Behaviour
         };
 
         /// <summary>The record of a board given as its tubes, as a level file with those tubes would fill it.</summary>
-        public static datasset Of(int[][] board)
+        public static datasset Of(int[][] board) => Of(board, board.Length);
+
+        /// <summary>The record of a read level: <paramref name="tubeCount"/> may lie outside the layout, with no tubes then.</summary>
+        public static datasset Of(int[][] board, int tubeCount)
         {
-            var record = new datasset { tubes = [board.Length] };
+            var record = new datasset { tubes = [tubeCount] };
             for (int k = 0; k < board.Length; k++)
             {
                 int[] slots = board[k];
@@ -122,6 +124,7 @@ public sealed partial class myJsonReader : Behaviour
         if (BoardLayout.Covers(n))
         {
             BoardTubes = n;
+            SetUpBoard(n);
             for (int i = 0; i < n; i++)
             {
                 GameManager.instance!.TubeMade();
@@ -131,30 +134,45 @@ public sealed partial class myJsonReader : Behaviour
         }
         tubesavailable.SetActive(false);
         tubesUnavailable.SetActive(false);
-        for (int k = 0; k < 18; k++)
+        if (HidesColours) surpriseLevel();
+        checktubesforsplash();
+    }
+
+    /// <summary>
+    /// Hands the level controller the board of the record's <paramref name="n"/> tubes, its colours
+    /// numbered in the order they first appear: two palette entries of one colour are one colour, as the
+    /// player sees them. Each tube shows its board tube when it starts.
+    /// </summary>
+    private void SetUpBoard(int n)
+    {
+        var colours = new List<Colour>();
+        var tubes = new int[n][];
+        for (int k = 0; k < n; k++)
         {
-            var tube = gametubes[k];
-            if (tube is null) continue;
             var entries = mydataset.Tube(k)!;
-            var holder = tube.Child(TubeParts.Holder);
+            var slots = new int[TubeParts.Slots];
             for (int s = 0; s < TubeParts.Slots; s++)
             {
                 int v = entries[s];
-                var slot = holder.Child(s);
-                if (v != 0)
+                if (v == 0)
                 {
-                    var c = finalcolors[v];
-                    slot.FirstSprite()!.Colour = Colour.FromBytes(c[0], c[1], c[2], c[3]);
-                }
-                else
-                {
-                    slot.SetActive(false);
                     if (s >= 1) SlotFlag(k, s) = 1;
+                    continue;
                 }
+                var c = finalcolors[v];
+                slots[s] = Number(colours, Colour.FromBytes(c[0], c[1], c[2], c[3]));
             }
+            tubes[k] = slots;
         }
-        if (HidesColours) surpriseLevel();
-        checktubesforsplash();
+        GameManager.instance!.SetBoard(new Board(tubes, HidesColours), colours);
+    }
+
+    private static int Number(List<Colour> colours, Colour colour)
+    {
+        for (int i = 0; i < colours.Count; i++)
+            if (colours[i].SameAs(colour)) return i + 1;
+        colours.Add(colour);
+        return colours.Count;
     }
 
     public override void SceneUnloaded()
@@ -182,19 +200,13 @@ public sealed partial class myJsonReader : Behaviour
                 throw new LevelFileException(name, "there is no level file for level index " + level.ToString(CultureInfo.InvariantCulture));
             var path = JsonDataFile[level];
             name = Path.GetFileName(path);
-            string text = LevelFile.ReadText(path);
-            // The level reader decides whether the file is fit to play; what it passes, the mapper maps.
-            LevelFile.Parse(text, name, finalcolors.Count);
-            mydataset = RecordMapper.Fill(text, LevelRecordJson.Default.datasset);
+            var read = LevelFile.Read(path, finalcolors.Count);
+            mydataset = datasset.Of(read.Tubes, read.TubeCount);
             return true;
         }
         catch (LevelFileException e)
         {
             Fail(e.Message);
-        }
-        catch (JsonException e)
-        {
-            Fail(name + ": a member does not hold an array of integers (" + e.Message + ")");
         }
         return false;
     }

@@ -53,6 +53,6 @@ public static class DailyRecord
     private static bool TryDate(int number, out DateOnly date)
     {
         date = default;
-        return number > 0 && Levels.SeedBoard.TryDate((ulong)number, out date);
+        return number > 0 && SeedBoard.TryDate((ulong)number, out date);
     }
 }

@@ -1,45 +1,27 @@
 using Decant.Game.Core;
-using Decant.Platform;
 
 namespace Decant.Game.Levels;
 
-/// <summary>The hidden-colour reveal: each board tube shows its top run; layers below the first change of colour stay covered.</summary>
+/// <summary>The hidden-colour reveal.</summary>
 public sealed partial class myJsonReader
 {
+    /// <summary>
+    /// Each board tube shows its top run; the layers below the first change of colour stay covered until
+    /// they come to the top. The board decides what is covered; the tubes take their covers off as their
+    /// glasses catch up with it.
+    /// </summary>
     public void surpriseLevel()
     {
-        for (int t = 0; t < 18; t++)
+        for (int t = 0; t < gametubes.Length; t++)
         {
-            var tube = gametubes[t];
+            var tube = gametubes[t]?.Find<TubeController>();
             if (tube is null) continue;
-            var holder = tube.Child(TubeParts.Holder);
-            int top = -1;
-            for (int s = 0; s < TubeParts.Slots; s++)
-                if (holder.Child(s).IsLive) { top = s; break; }
-            if (top < 0) continue;
-            for (int s = 0; s <= top; s++) Cover(holder, s).SetActive(false);
-            for (int j = top + 1; j < TubeParts.Slots; j++)
-            {
-                var cj = SlotColour(holder, j);
-                bool joined = true;
-                for (int above = top; above < j; above++)
-                    if (!cj.SameAs(SlotColour(holder, above))) { joined = false; break; }
-                ref int flag = ref SlotFlag(t, j);
-                if (joined)
-                {
-                    Cover(holder, j).SetActive(false);
-                    flag = 1;
-                }
-                else if (flag == 0)
-                {
-                    Cover(holder, j).SetActive(true);
-                    flag = 1;
-                }
-            }
+            // A tube that has not started yet shows its board tube as soon as it does.
+            bool started = tube.Index >= 0;
+            if (started) tube.RevealTop();
+            int count = started ? tube.currColors : GameManager.instance!.Board.Count(t);
+            // The slots below the top one have had their cover settled (slot 0 is the top slot).
+            for (int s = TubeParts.Slots - count + 1; s < TubeParts.Slots; s++) SlotFlag(t, s) = 1;
         }
     }
-
-    private static SceneObject Cover(SceneObject holder, int slot) => TubeParts.CoverOf(holder.Child(slot));
-
-    private static Colour SlotColour(SceneObject holder, int slot) => holder.Child(slot).FirstSprite()!.Colour;
 }

@@ -6,7 +6,7 @@ namespace Decant.Game.Scenes;
 public sealed class GameSettings
 {
     public const int LevelCount = LevelRules.LevelCount;
-    public const string PaletteFileName = Levels.LevelsFolder.PaletteFileName;
+    public const string PaletteFileName = Decant.Rules.LevelsFolder.PaletteFileName;
 
     /// <summary>The game's page in the store, opened by the rate button.</summary>
     public const string DefaultStoreListingUrl = "https://decant.game/store";
@@ -44,22 +44,22 @@ public sealed class GameSettings
     }
 
     /// <summary>The shipped levels: <c>assets/levels</c> beside the program, or found above the working folder.</summary>
-    public static string ShippedLevelsFolder() => Levels.LevelsFolder.Shipped() ?? Levels.LevelsFolder.Beside();
+    public static string ShippedLevelsFolder() => Decant.Rules.LevelsFolder.Shipped() ?? Decant.Rules.LevelsFolder.Beside();
 
     /// <summary>The level file of every level index, 0 … 149.</summary>
     public string[] LevelFiles()
     {
         var files = new string[LevelCount];
-        for (int i = 0; i < LevelCount; i++) files[i] = Levels.LevelsFolder.LevelPath(LevelsFolder, i);
+        for (int i = 0; i < LevelCount; i++) files[i] = Decant.Rules.LevelsFolder.LevelPath(LevelsFolder, i);
         return files;
     }
 
     /// <summary>The palette, read once; null (with <paramref name="problem"/> saying why) when it cannot be used.</summary>
-    public Palette? Palette(out string? problem)
+    public Decant.Rules.Palette? Palette(out string? problem)
     {
         if (_palette is null && _paletteProblem is null)
         {
-            try { _palette = Levels.Palette.Load(Levels.LevelsFolder.PalettePath(LevelsFolder)); }
+            try { _palette = Decant.Rules.Palette.Load(Decant.Rules.LevelsFolder.PalettePath(LevelsFolder)); }
             catch (LevelFileException e) { _paletteProblem = e.Message; }
         }
         problem = _paletteProblem;

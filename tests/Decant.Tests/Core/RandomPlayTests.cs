@@ -113,12 +113,11 @@ public class RandomPlayTests
         var colourOf = new Dictionary<int, string>();
         for (int i = 0; i < tubes.Count; i++)
         {
-            var numbers = board.Layers(i);
-            Assert.Equal(tubes[i].currColors, numbers.Length);
-            for (int j = 0; j < numbers.Length; j++)
+            Assert.Equal(tubes[i].currColors, board.Count(i));
+            for (int j = 0; j < board.Count(i); j++)
             {
                 var hex = tubes[i].colorsInTube[j].ToHex();
-                if (!colourOf.TryAdd(numbers[j], hex)) Assert.Equal(colourOf[numbers[j]], hex);
+                if (!colourOf.TryAdd(board.Layer(i, j), hex)) Assert.Equal(colourOf[board.Layer(i, j)], hex);
             }
         }
     }

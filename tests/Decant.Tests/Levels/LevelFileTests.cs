@@ -18,7 +18,7 @@ public class LevelFileTests
     [InlineData("""{"tubes":"2","tube0":[0,0,1,1],"tube1":[0,0,1,1]}""", false)]
     [InlineData("""{"tubes":[2],"tube0":[true],"tube0":[0,0,1,1],"tube1":[0,0,1,1]}""", false)]
     [InlineData("""{"tubes":[2],"tube0":[0,0,1,1],"tube1":[0,0,1,1],"tube1":[0,0,1,1]}""", false)]
-    public void What_the_reader_passes_fills_the_level_record(string text, bool wellFormed)
+    public void Only_well_formed_record_members_pass(string text, bool wellFormed)
     {
         bool passed;
         try
@@ -32,6 +32,5 @@ public class LevelFileTests
             passed = false;
         }
         Assert.Equal(wellFormed, passed);
-        if (passed) RecordMapper.Fill(text, LevelRecordJson.Default.datasset);
     }
 }

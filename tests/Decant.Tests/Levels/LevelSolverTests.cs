@@ -136,7 +136,7 @@ public class LevelSolverTests
     [MemberData(nameof(Pours))]
     public void SolverPoursFollowTheGamesRule(int[] source, int[] target, bool accepted, int[] sourceAfter, int[] targetAfter)
     {
-        Assert.Equal(accepted, LevelSolver.TryPour(source, target, out var newSource, out var newTarget));
+        Assert.Equal(accepted, PourRule.TryPour(source, target, out var newSource, out var newTarget));
         Assert.Equal(sourceAfter, newSource);
         Assert.Equal(targetAfter, newTarget);
 

@@ -1,6 +1,5 @@
-using Decant.Game.Core;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// One best-first search over canonical boards (see <see cref="LevelSolver"/>), ordered by

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// A tube packed into one integer for the solver: layer j (0 = bottom) in bits 5j … 5j+4, 0 = no layer.

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Decant.Game.Core;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// Checks a parsed level against what play needs beyond the file format: a tube count with a board

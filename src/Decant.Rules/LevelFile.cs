@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// The one reader that decides what a well-formed level file (<c>level-000.json</c> …) is, for the game,

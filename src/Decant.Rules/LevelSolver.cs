@@ -1,6 +1,5 @@
-using Decant.Game.Core;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// Finds pour sequences that win a board, with the game's pour rule (<see cref="PourRule"/>): the whole
@@ -106,7 +105,7 @@ public static class LevelSolver
             {
                 for (int to = 0; to < current.Length && !found; to++)
                 {
-                    if (!TryPour(current[from], current[to], out var newFrom, out var newTo) || from == to) continue;
+                    if (!PourRule.TryPour(current[from], current[to], out var newFrom, out var newTo) || from == to) continue;
                     current.CopyTo(sorted, 0);
                     sorted[from] = newFrom;
                     sorted[to] = newTo;
@@ -121,34 +120,5 @@ public static class LevelSolver
             if (!found) throw new InvalidOperationException("solver path does not replay");
         }
         return moves;
-    }
-
-    /// <summary>
-    /// The pour the solver makes between two tubes given as slot entries (entry 0 the top slot, colour ids
-    /// 1 … 31): false, with both tubes unchanged, when it refuses the pour.
-    /// </summary>
-    public static bool TryPour(int[] source, int[] target, out int[] newSource, out int[] newTarget)
-    {
-        bool accepted = TryPour(TubeCode.FromSlots(source), TubeCode.FromSlots(target), out var a, out var b);
-        newSource = accepted ? TubeCode.ToSlots(a) : (int[])source.Clone();
-        newTarget = accepted ? TubeCode.ToSlots(b) : (int[])target.Clone();
-        return accepted;
-    }
-
-    /// <summary>The pour rule on two tube codes: false if the pour is refused or the source is empty or locked.</summary>
-    public static bool TryPour(uint source, uint target, out uint newSource, out uint newTarget)
-    {
-        newSource = source;
-        newTarget = target;
-        int sourceCount = TubeCode.Count(source);
-        if (sourceCount == 0 || TubeCode.IsFull(source)) return false;
-        uint colour = TubeCode.Top(source, sourceCount);
-        int run = TubeCode.RunLength(source, sourceCount);
-        int targetCount = TubeCode.Count(target);
-        bool topMatches = targetCount > 0 && TubeCode.Top(target, targetCount) == colour;
-        if (!PourRule.CanTake(targetCount, topMatches, run)) return false;
-        newSource = TubeCode.Without(source, sourceCount, run);
-        newTarget = TubeCode.With(target, targetCount, colour, run);
-        return true;
     }
 }

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// Priority queue of state indices with small integer keys: one stack per key, so among equal keys

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// The solver's store of distinct boards: each board is its tube codes sorted ascending (so tube order

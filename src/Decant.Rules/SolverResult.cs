@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>What the solver found for one board.</summary>
 public sealed class SolverResult

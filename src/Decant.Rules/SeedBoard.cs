@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// A board made from a seed, the same on every machine: the daily board (its seed is the date written as

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// Where level files and the palette live: the shipped folder (<c>assets/levels</c> beside the program, or

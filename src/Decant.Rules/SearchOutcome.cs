@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// End of one search phase: the won state (or −1), whether the whole reachable space was searched, the

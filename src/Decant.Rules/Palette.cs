@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>The colour palette: entry c is the colour of colour id c, four bytes r, g, b, a.</summary>
 public sealed class Palette

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>A level or palette file that cannot be used, with the file's name and what is wrong.</summary>
 public sealed class LevelFileException : Exception

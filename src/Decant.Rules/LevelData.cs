@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// A level as read from its file: the tube count and, for each board tube k below it, its four slot

@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// Deals random boards: the layers of the chosen colours shuffled and dealt bottom-up into the tubes that

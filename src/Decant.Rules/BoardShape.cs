@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// The shape of a board to deal: how many tubes, how many colours (four layers each), how many tubes

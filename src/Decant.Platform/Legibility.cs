@@ -1,4 +1,4 @@
-namespace Decant.Game.Art;
+namespace Decant.Platform;
 
 /// <summary>
 /// Relative luminance and contrast ratio as the accessibility guidelines for the web define them: the one

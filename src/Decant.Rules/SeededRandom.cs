@@ -1,4 +1,4 @@
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// A small deterministic random source (SplitMix64) so that a generator seed gives the same levels on

@@ -1,6 +1,5 @@
-using Decant.Game.Core;
 
-namespace Decant.Game.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// The rules every board of the game keeps, in one place for the game, the solver and the level tooling:
