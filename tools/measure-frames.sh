@@ -29,7 +29,7 @@ level=$(for f in assets/levels/level-*.json; do
   if [ $(((i + 1) % 5)) -ne 0 ]; then echo "$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['tubes'][0])" "$f") $i"; fi
 done | sort -n -k1,1 -k2,2 | tail -1 | cut -d' ' -f2)
 file=$(printf 'assets/levels/level-%03d.json' "$level")
-$game levels solve "$file" > "$work/moves.txt"
+$game levels solve --layers "$file" > "$work/moves.txt"
 {
   python3 tools/solution-script.py "$file" "$level" < "$work/moves.txt" | head -4
   echo "screenshot $work/start.png"

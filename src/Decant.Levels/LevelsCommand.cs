@@ -13,7 +13,7 @@ namespace Decant.Levels;
 public static partial class LevelsCommand
 {
     private const string Usage =
-        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve FILE | solve --board SEED | generate DIR [--seed N]";
+        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED | generate DIR [--seed N]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -31,7 +31,9 @@ public static partial class LevelsCommand
             case "solve" when args.Length == 3 && args[1] == "--board":
                 return WithSeed(args[2], stderr, seed => SolveBoard(seed, stdout, stderr));
             case "solve" when args.Length == 2 && !args[1].StartsWith("--", StringComparison.Ordinal):
-                return Solve(args[1], stdout, stderr);
+                return Solve(args[1], layers: false, stdout, stderr);
+            case "solve" when args.Length == 3 && args[1] == "--layers" && !args[2].StartsWith("--", StringComparison.Ordinal):
+                return Solve(args[2], layers: true, stdout, stderr);
             case "generate" when args.Length == 2 || args.Length == 4:
                 ulong seed = LevelGenerator.ShippedSeed;
                 if (args.Length == 4 && (args[2] != "--seed" || !ulong.TryParse(args[3], NumberStyles.None, CultureInfo.InvariantCulture, out seed)))
@@ -98,7 +100,7 @@ public static partial class LevelsCommand
         }
     }
 
-    private static int Solve(string file, TextWriter stdout, TextWriter stderr)
+    private static int Solve(string file, bool layers, TextWriter stdout, TextWriter stderr)
     {
         var paletteFile = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".", LevelsFolder.PaletteFileName);
         Palette? palette = null;
@@ -121,8 +123,9 @@ public static partial class LevelsCommand
             return 1;
         }
         var clock = Stopwatch.StartNew();
-        var result = LevelSolver.Solve(palette != null ? LevelChecker.ByPaletteColour(level, palette) : level.Tubes);
-        return PrintSolution(Path.GetFileName(file), result, clock.Elapsed.TotalMilliseconds, stdout, stderr);
+        var tubes = palette != null ? LevelChecker.ByPaletteColour(level, palette) : level.Tubes;
+        var result = LevelSolver.Solve(tubes);
+        return PrintSolution(Path.GetFileName(file), result, clock.Elapsed.TotalMilliseconds, stdout, stderr, layers ? tubes : null);
     }
 
     /// <summary>The board a seed makes, as <c>play --board</c> shows it: its tubes, then the moves of its proven shortest solution.</summary>
@@ -142,7 +145,8 @@ public static partial class LevelsCommand
         return PrintSolution(name, board.Solution, ms, stdout, stderr);
     }
 
-    private static int PrintSolution(string name, SolverResult result, double ms, TextWriter stdout, TextWriter stderr)
+    /// <param name="layersOf">With the board solved, each line also gives the layers its pour moves, as the board counts them.</param>
+    private static int PrintSolution(string name, SolverResult result, double ms, TextWriter stdout, TextWriter stderr, int[][]? layersOf = null)
     {
         if (!result.Solved)
         {
@@ -151,7 +155,17 @@ public static partial class LevelsCommand
                 : "no solution found within the search budget"));
             return 1;
         }
-        foreach (var move in result.Moves!) stdout.WriteLine(move.From.ToString(CultureInfo.InvariantCulture) + " " + move.To.ToString(CultureInfo.InvariantCulture));
+        var board = layersOf is null ? null : new Board(layersOf);
+        foreach (var move in result.Moves!)
+        {
+            string line = move.From.ToString(CultureInfo.InvariantCulture) + " " + move.To.ToString(CultureInfo.InvariantCulture);
+            if (board is not null && board.TryPour(move.From, move.To, out var made) == PourRefusal.None)
+            {
+                board.Apply(made);
+                line += " " + made.Layers.ToString(CultureInfo.InvariantCulture);
+            }
+            stdout.WriteLine(line);
+        }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{result.Moves.Count} moves, {(result.Proven ? "proven shortest" : "not proven shortest")}, {result.StatesVisited} states, {ms:0.0} ms"));
         return 0;

@@ -113,6 +113,27 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.StartsWith($"{moves.Count} moves, proven shortest", lines[^1]);
     }
 
+    /// <summary>Each line's layers are what the game moves when a player makes that pour, to the win.</summary>
+    [Fact]
+    public void Solve_with_layers_gives_each_pour_as_the_game_makes_it()
+    {
+        var file = Path.Combine(TestGame.ShippedLevels, LevelFile.FileNameFor(10));
+        var (code, output, _) = Run("solve", "--layers", file);
+        Assert.Equal(0, code);
+        var moves = output.TrimEnd().Split('\n')[..^1].Select(l => l.Split(' ').Select(int.Parse).ToArray()).ToList();
+        using var game = new TestGame().Play(10);
+        foreach (var m in moves)
+        {
+            int before = game.Manager.Board.Count(m[1]);
+            game.TapTube(m[0]);
+            game.TapTube(m[1]);
+            Assert.Equal(before + m[2], game.Manager.Board.Count(m[1]));
+            game.Wait(2.5f);
+        }
+        Assert.True(game.Manager.Board.IsWon);
+        Assert.True(game.Manager.Won);
+    }
+
     [Fact]
     public void GradePrintsEachLevelsPartsAndEachTenLevels()
     {
