@@ -18,6 +18,12 @@ public static class LevelRules
     /// <summary>Layers a tube holds, and layers of each colour on a board.</summary>
     public const int Capacity = PourRule.Capacity;
 
+    /// <summary>
+    /// The level index after the last level is won: the game goes back to the first one from there. The one
+    /// place that says so, for the level loader and the win panel's Next.
+    /// </summary>
+    public static bool IsPastLast(int levelIndex) => levelIndex == LevelCount;
+
     /// <summary>A tube count the board layout has places for.</summary>
     public static bool CoversTubeCount(int tubes) => tubes >= MinTubes && tubes <= MaxTubes;
 

@@ -26,6 +26,17 @@ public static class ArtKeys
 
     // Interface pictures (reference pixels).
     public const string Backdrop = "bg:";             // + 0 … 8, the nine backgrounds
+
+    /// <summary>The backgrounds the game has, and the store sells.</summary>
+    public const int BackdropCount = 9;
+
+    /// <summary>The art key of every background, 0 … 8.</summary>
+    public static string[] Backdrops()
+    {
+        var keys = new string[BackdropCount];
+        for (int i = 0; i < keys.Length; i++) keys[i] = Backdrop + i;
+        return keys;
+    }
     public const string Dim = "dim";                  // full-screen darkening behind a panel
     public const string Panel = "panel";              // rounded panel
     public const string ButtonFace = "button";        // rounded button

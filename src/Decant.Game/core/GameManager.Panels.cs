@@ -22,13 +22,13 @@ public sealed partial class GameManager
     public void Restart()
     {
         LeavePanel();
-        Host.LoadScene(1);
+        Host.LoadScene(SceneIds.Gameplay);
     }
 
     public void home()
     {
         LeavePanel();
-        Host.LoadScene(0);
+        Host.LoadScene(SceneIds.Menu);
     }
 
     public void Next()
@@ -40,16 +40,16 @@ public sealed partial class GameManager
         if (chosenBoard is not null)
         {
             // A chosen board is played once: after it the menu, and the level stays where it was.
-            Host.LoadScene(0);
+            Host.LoadScene(SceneIds.Menu);
         }
-        else if (Saved.GetInt("unlockedlevels") <= 149)
+        else if (!LevelRules.IsPastLast(Saved.GetInt(SavedKeys.Level)))
         {
-            Host.LoadScene(1);
+            Host.LoadScene(SceneIds.Gameplay);
         }
         else
         {
-            Saved.SetInt("unlockedlevels", 0);
-            Host.LoadScene(0);
+            Saved.SetInt(SavedKeys.Level, 0);
+            Host.LoadScene(SceneIds.Menu);
         }
     }
 
@@ -57,15 +57,15 @@ public sealed partial class GameManager
 
     public void vibration_onoff()
     {
-        int vib = Saved.GetInt("vib");
+        int vib = Saved.GetInt(SavedKeys.Vibration);
         if (vib == 0)
         {
-            Saved.SetInt("vib", 1);
+            Saved.SetInt(SavedKeys.Vibration, 1);
             SetIcon(vib_button, vib_on);
         }
         else if (vib == 1)
         {
-            Saved.SetInt("vib", 0);
+            Saved.SetInt(SavedKeys.Vibration, 0);
             SetIcon(vib_button, vib_off);
         }
     }

@@ -20,8 +20,6 @@ public sealed partial class GameManager
     /// <summary>The dead-end check only needs some win, or the proof that there is none.</summary>
     public static readonly SolverLimits WinnableLimits = new(ShortestBudget: 200_000, FallbackBudget: 200_000);
 
-    public const string BestKeyPrefix = "bestmoves";
-
     public Label MovesText = null!;
     public SceneObject UndoButton = null!, RedoButton = null!, HintButton = null!;
     public SceneObject DeadEndBanner = null!;
@@ -74,7 +72,7 @@ public sealed partial class GameManager
     /// <summary>Fewest pours of an unassisted win of this level so far, or null.</summary>
     public int? Best => chosenBoard is not null ? ChosenBest : _setUp && Saved.GetInt(BestKey) is > 0 and var best ? best : null;
 
-    private string BestKey => BestKeyPrefix + _level.ToString(CultureInfo.InvariantCulture);
+    private string BestKey => SavedKeys.Best(_level);
 
     /// <summary>A panel is up over the board (pause, settings, the age panel or the win panel).</summary>
     public bool PanelOpen => PausePanel.ActiveSelf || SettingsPanel.ActiveSelf || age_panel.ActiveSelf || WinPanel.ActiveSelf;
@@ -91,7 +89,7 @@ public sealed partial class GameManager
     private void SetUpPlay()
     {
         _setUp = true;
-        _level = Saved.GetInt("unlockedlevels");
+        _level = Saved.GetInt(SavedKeys.Level);
         int own = myJsonReader.instance?.BoardTubes ?? 0;
         var start = _board.Snapshot(own > 0 ? own : -1);
         Host.Background.Start(stop =>

@@ -54,13 +54,13 @@ public sealed partial class GameManager : Behaviour
     {
         instance = this;
         Clock.TimeScale = 1f;
-        int bg = Saved.GetInt("bg");
-        if (bg >= 0 && bg <= 8 && bg < bgs.Length) currentBG.Art = bgs[bg];
+        int bg = Saved.GetInt(SavedKeys.Background);
+        if (bg >= 0 && bg < bgs.Length) currentBG.Art = bgs[bg];
         mycanvas.Find<Canvas>()!.SortingOrder = 0;
         Host.Audio.ListenerPaused = false;
         selectedTube = null;
         RefreshLevelLabel();
-        int vib = Saved.GetInt("vib");
+        int vib = Saved.GetInt(SavedKeys.Vibration);
         if (vib == 0) SetIcon(vib_button, vib_off);
         else if (vib == 1) SetIcon(vib_button, vib_on);
     }
@@ -80,7 +80,7 @@ public sealed partial class GameManager : Behaviour
     public int TubeCount => tubesInGame.Count + _tubesToStart;
 
     public void RefreshLevelLabel() =>
-        Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (Saved.GetInt("unlockedlevels") + 1).ToString("f0", CultureInfo.InvariantCulture);
+        Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (Saved.GetInt(SavedKeys.Level) + 1).ToString("f0", CultureInfo.InvariantCulture);
 
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
     public void TubeMade() => _tubesToStart++;
@@ -200,8 +200,8 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         SaveBest();
-        Saved.SetInt("unlockedlevels", Saved.GetInt("unlockedlevels") + 1);
-        Saved.SetInt("stars", Saved.GetInt("stars") + 3);
+        Saved.SetInt(SavedKeys.Level, Saved.GetInt(SavedKeys.Level) + 1);
+        Saved.SetInt(SavedKeys.Stars, Saved.GetInt(SavedKeys.Stars) + 3);
     }
 
     private void ShowWinPanel()

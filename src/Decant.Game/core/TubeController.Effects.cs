@@ -7,7 +7,7 @@ public sealed partial class TubeController
     {
         // Waits for the last layer to finish growing and the pour to settle before celebrating.
         yield return 1.0f;
-        if (Saved.GetInt("vib") == 1) Host.Vibration.Vibrate();
+        if (Saved.GetInt(SavedKeys.Vibration) == 1) Host.Vibration.Vibrate();
         Owner.Child(TubeParts.Confetti).SetActive(true);
         yield return 0.75f;
         Owner.Child(TubeParts.Sparkles).SetActive(true);

@@ -11,7 +11,7 @@ namespace Decant.Game.Frontend;
 public sealed class FirstLevelGuide : Behaviour
 {
     /// <summary>Saved as 1 once the player has made a first pour with the guide showing.</summary>
-    public const string SavedKey = "guidedone";
+    public const string SavedKey = SavedKeys.GuideDone;
 
     public const string LiftText = "Tap a tube to lift it";
     public const string PourText = "Tap another to pour";
@@ -30,7 +30,7 @@ public sealed class FirstLevelGuide : Behaviour
 
     public override void Begin()
     {
-        _showing = Saved.GetInt("unlockedlevels") == 0 && Saved.GetInt(SavedKey) == 0;
+        _showing = Saved.GetInt(SavedKeys.Level) == 0 && Saved.GetInt(SavedKey) == 0;
         Show(false);
     }
 

@@ -1,3 +1,4 @@
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -12,7 +13,7 @@ public sealed class MenuBackground : Behaviour
 
     public override void Tick()
     {
-        int bg = Saved.GetInt("bg");
+        int bg = Saved.GetInt(SavedKeys.Background);
         if (bg >= 0 && bg < bgs.Length && !ReferenceEquals(backdrop.Art, bgs[bg])) backdrop.Art = bgs[bg];
     }
 }

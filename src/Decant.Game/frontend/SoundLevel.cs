@@ -1,3 +1,4 @@
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -11,10 +12,10 @@ public static class SoundLevel
     /// <summary>Writes the sound-on level the first time any scene sets sound up.</summary>
     public static void FirstStartDefault(SavedState saved)
     {
-        if (saved.GetInt("fopensound") == 0)
+        if (saved.GetInt(SavedKeys.SoundSetUp) == 0)
         {
-            saved.SetFloat("SoundVolpp", 1f);
-            saved.SetInt("fopensound", 1);
+            saved.SetFloat(SavedKeys.SoundVolume, 1f);
+            saved.SetInt(SavedKeys.SoundSetUp, 1);
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Decant.Game.Art;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -34,19 +36,19 @@ public sealed class TabularView : Behaviour
     /// <summary>The store's opening, each time its object is shown.</summary>
     public override void BecameActive()
     {
-        if (Saved.GetInt("ft") == 0)
+        if (Saved.GetInt(SavedKeys.StoreSeen) == 0)
         {
-            Saved.SetInt("unlockedbg0", 1);
-            Saved.SetInt("ft", 1);
+            Saved.SetInt(SavedKeys.OwnedBackground(0), 1);
+            Saved.SetInt(SavedKeys.StoreSeen, 1);
         }
         foreach (var page in Panels) page.SetActive(false);
         Panels[0].SetActive(true);
         for (int j = 0; j < OfferButtons.Count; j++) SetTabImage(j, NormalSprite[j]);
         SetTabImage(0, SelectedSprite[0]);
-        for (int i = 0; i <= 8; i++)
-            if (Saved.GetInt("unlockedbg" + i) == 1) bgsobjects[i].Child(1).SetActive(false);
+        for (int i = 0; i < ArtKeys.BackdropCount; i++)
+            if (Saved.GetInt(SavedKeys.OwnedBackground(i)) == 1) bgsobjects[i].Child(1).SetActive(false);
         for (int n = 0; n <= 4; n++)
-            if (Saved.GetInt("unlockedtube" + n) == 1) tubesobjects[n].Child(0).SetActive(false);
+            if (Saved.GetInt(SavedKeys.PaidPack(n)) == 1) tubesobjects[n].Child(0).SetActive(false);
     }
 
     public void ChangeTab(int j)
@@ -60,15 +62,15 @@ public sealed class TabularView : Behaviour
 
     public void bgSelect(int n)
     {
-        if (Saved.GetInt("unlockedbg" + n) == 1)
+        if (Saved.GetInt(SavedKeys.OwnedBackground(n)) == 1)
         {
-            Saved.SetInt("bg", n);
+            Saved.SetInt(SavedKeys.Background, n);
         }
         else
         {
             if (!Charge(BackgroundPrice(n))) return;
-            Saved.SetInt("unlockedbg" + n, 1);
-            Saved.SetInt("bg", n);
+            Saved.SetInt(SavedKeys.OwnedBackground(n), 1);
+            Saved.SetInt(SavedKeys.Background, n);
             if (Owner.ChildCount > 1) Owner.Child(1).SetActive(false);
         }
         mainmenupanel.SetActive(true);
@@ -78,12 +80,12 @@ public sealed class TabularView : Behaviour
 
     public void tubeSelect(int n)
     {
-        if (Saved.GetInt("unlockedtube" + n) != 1)
+        if (Saved.GetInt(SavedKeys.PaidPack(n)) != 1)
         {
             if (!Charge(PackPrice(n))) return;
-            Saved.SetInt("unlockedtube" + n, 1);
+            Saved.SetInt(SavedKeys.PaidPack(n), 1);
         }
-        Saved.SetInt("tube", n);
+        Saved.SetInt(SavedKeys.TubePack, n);
         mainmenupanel.SetActive(true);
         storePanel.SetActive(false);
         Host.Toasts.Show(n.ToString(CultureInfo.InvariantCulture) + TubesToastTail);
@@ -92,13 +94,13 @@ public sealed class TabularView : Behaviour
     /// <summary>Takes the price from the balance; with too few stars shows the not-enough-stars panel and writes nothing.</summary>
     private bool Charge(int price)
     {
-        int stars = Saved.GetInt("stars");
+        int stars = Saved.GetInt(SavedKeys.Stars);
         if (stars < price)
         {
             notenoughpanel.SetActive(true);
             return false;
         }
-        Saved.SetInt("stars", stars - price);
+        Saved.SetInt(SavedKeys.Stars, stars - price);
         return true;
     }
 

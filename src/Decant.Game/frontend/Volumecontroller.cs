@@ -1,4 +1,5 @@
 using Decant.Game.Art;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -41,30 +42,30 @@ public sealed class Volumecontroller : Behaviour
     public override void Begin()
     {
         SoundLevel.FirstStartDefault(Saved);
-        SoundLevel.Apply(soundmixer, Saved.GetFloat("SoundVolpp"));
-        int mysound = Saved.GetInt("mysound");
+        SoundLevel.Apply(soundmixer, Saved.GetFloat(SavedKeys.SoundVolume));
+        int mysound = Saved.GetInt(SavedKeys.Sound);
         if (mysound == 0) Show(smon);
         else if (mysound == 1) Show(smoff);
     }
 
     public void mysoundfunc()
     {
-        int mysound = Saved.GetInt("mysound");
+        int mysound = Saved.GetInt(SavedKeys.Sound);
         if (mysound == 0)
         {
-            Saved.SetInt("mysound", 1);
+            Saved.SetInt(SavedKeys.Sound, 1);
             sval = 0f;
             Show(smoff);
         }
         else if (mysound == 1)
         {
-            Saved.SetInt("mysound", 0);
+            Saved.SetInt(SavedKeys.Sound, 0);
             sval = 1f;
             Show(smon);
         }
         if (sval == 0f) sval = SoundLevel.OffLevel;
         SoundLevel.Apply(soundmixer, sval);
-        Saved.SetFloat("SoundVolpp", sval);
+        Saved.SetFloat(SavedKeys.SoundVolume, sval);
     }
 
     private void Show(string icon)

@@ -1,3 +1,4 @@
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -10,6 +11,6 @@ public sealed class Volumecontrollermm : Behaviour
     public override void Begin()
     {
         SoundLevel.FirstStartDefault(Saved);
-        SoundLevel.Apply(soundmixer, Saved.GetFloat("SoundVolpp"));
+        SoundLevel.Apply(soundmixer, Saved.GetFloat(SavedKeys.SoundVolume));
     }
 }

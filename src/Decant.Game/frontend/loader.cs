@@ -1,4 +1,5 @@
 using System.Globalization;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -24,7 +25,7 @@ public sealed class loader : Behaviour
     public override void Begin()
     {
         Clock.TimeScale = 1f;
-        int firstopen = Saved.GetInt("firstopen");
+        int firstopen = Saved.GetInt(SavedKeys.FirstOpen);
         if (firstopen != 0)
         {
             MainScreen.SetActive(true);
@@ -46,7 +47,7 @@ public sealed class loader : Behaviour
         }
         for (int i = 0; i < starsText.Count; i++)
         {
-            int stars = Saved.GetInt("stars");
+            int stars = Saved.GetInt(SavedKeys.Stars);
             if (_written[i] && _shownStars[i] == stars) continue;
             starsText[i].Text = stars.ToString(CultureInfo.InvariantCulture);
             _shownStars[i] = stars;
@@ -54,7 +55,7 @@ public sealed class loader : Behaviour
         }
     }
 
-    public void playbutton() => Host.LoadScene("GP");
+    public void playbutton() => Host.LoadScene(SceneIds.GameplayName);
 
     public void storebutton()
     {
@@ -74,6 +75,6 @@ public sealed class loader : Behaviour
     {
         privacypanel.SetActive(false);
         MainScreen.SetActive(true);
-        Saved.SetInt("firstopen", 1);
+        Saved.SetInt(SavedKeys.FirstOpen, 1);
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class myJsonReader : Behaviour
     public Modes.ChosenBoard? chosenBoard;
 
     /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
-    public bool HidesColours => chosenBoard is null && LevelRules.HidesColours(Saved.GetInt("unlockedlevels"));
+    public bool HidesColours => chosenBoard is null && LevelRules.HidesColours(Saved.GetInt(SavedKeys.Level));
 
     /// <summary>Tubes on the board of the level file (0 when its count is outside the layout).</summary>
     public int BoardTubes { get; private set; }
@@ -105,17 +105,17 @@ public sealed partial class myJsonReader : Behaviour
     public override void Begin()
     {
         instance = this;
-        int level = Saved.GetInt("unlockedlevels");
+        int level = Saved.GetInt(SavedKeys.Level);
         if (chosenBoard is not null)
         {
             if (!TryTake(chosenBoard)) return;
         }
-        else if (level == JsonDataFile.Length && level > 0)
+        else if (LevelRules.IsPastLast(level))
         {
             // The last level was won and the game left before going on: start again from the first,
             // as going on would have.
             level = 0;
-            Saved.SetInt("unlockedlevels", 0);
+            Saved.SetInt(SavedKeys.Level, 0);
             GameManager.instance?.RefreshLevelLabel();
         }
         if (chosenBoard is null && !TryRead(level)) return;
@@ -228,6 +228,6 @@ public sealed partial class myJsonReader : Behaviour
     {
         Host.Log.Problem("Cannot play this level: " + problem);
         Host.Toasts.Show("This level could not be loaded");
-        Host.LoadScene(0);
+        Host.LoadScene(SceneIds.Menu);
     }
 }

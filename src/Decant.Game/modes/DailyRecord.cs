@@ -1,4 +1,5 @@
 using System.Globalization;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Modes;
@@ -10,10 +11,10 @@ namespace Decant.Game.Modes;
 /// </summary>
 public static class DailyRecord
 {
-    public const string LastWonKey = "dailylastwon";
-    public const string StreakKey = "dailystreak";
+    public const string LastWonKey = SavedKeys.DailyLastWon;
+    public const string StreakKey = SavedKeys.DailyStreak;
 
-    public static string BestKey(DateOnly date) => "dailybest" + Number(date).ToString(CultureInfo.InvariantCulture);
+    public static string BestKey(DateOnly date) => SavedKeys.DailyBest(Number(date));
 
     public static string Format(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 

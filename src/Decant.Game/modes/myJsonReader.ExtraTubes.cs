@@ -22,12 +22,12 @@ public sealed partial class myJsonReader
     public void checktubesforsplash()
     {
         Host.Log.Write(string.Join(",",
-            Saved.GetInt("tube").ToString(CultureInfo.InvariantCulture),
-            Saved.GetInt("unlockedtube0").ToString(CultureInfo.InvariantCulture),
-            Saved.GetInt("unlockedtube1").ToString(CultureInfo.InvariantCulture),
-            Saved.GetInt("unlockedtube2").ToString(CultureInfo.InvariantCulture),
-            Saved.GetInt("unlockedtube3").ToString(CultureInfo.InvariantCulture),
-            Saved.GetInt("unlockedtube4").ToString(CultureInfo.InvariantCulture)));
+            Saved.GetInt(SavedKeys.TubePack).ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt(SavedKeys.PaidPack(0)).ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt(SavedKeys.PaidPack(1)).ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt(SavedKeys.PaidPack(2)).ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt(SavedKeys.PaidPack(3)).ToString(CultureInfo.InvariantCulture),
+            Saved.GetInt(SavedKeys.PaidPack(4)).ToString(CultureInfo.InvariantCulture)));
         ApplyPack(1, "one tube", Give_one_tube);
         ApplyPack(2, "two tube", Give_two_tube);
         ApplyPack(3, "three tube", Give_three_tube);
@@ -42,7 +42,7 @@ public sealed partial class myJsonReader
     /// </summary>
     private void ApplyPack(int size, string line, Action give)
     {
-        if (Saved.GetInt("tube") != size) return;
+        if (Saved.GetInt(SavedKeys.TubePack) != size) return;
         Host.Log.Write(line);
         if (BoardLayout.MaxTubes - GameManager.instance!.TubeCount < size)
         {
@@ -50,8 +50,8 @@ public sealed partial class myJsonReader
             return;
         }
         give();
-        Saved.SetInt("unlockedtube" + Saved.GetInt("tube").ToString(CultureInfo.InvariantCulture), 0);
-        Saved.SetInt("tube", 0);
+        Saved.SetInt(SavedKeys.PaidPack(Saved.GetInt(SavedKeys.TubePack)), 0);
+        Saved.SetInt(SavedKeys.TubePack, 0);
     }
 
     public static string PackKeptToast(int size) =>

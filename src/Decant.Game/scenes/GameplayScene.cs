@@ -13,8 +13,8 @@ namespace Decant.Game.Scenes;
 /// <summary>The gameplay scene: the level controller, the camera, the interface and the level loader that builds the board.</summary>
 public static class GameplayScene
 {
-    public const int Index = 1;
-    public const string Name = "GP";
+    public const int Index = SceneIds.Gameplay;
+    public const string Name = SceneIds.GameplayName;
 
     /// <summary>Where the board camera stands until the board's fit places it over the board.</summary>
     public static readonly Vector3 CameraPosition = new(0f, -19f, -10f);
@@ -42,8 +42,7 @@ public static class GameplayScene
         gm.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
         gm.Today = settings.CurrentDate;
-        gm.bgs = new string[9];
-        for (int i = 0; i < 9; i++) gm.bgs[i] = ArtKeys.Backdrop + i;
+        gm.bgs = ArtKeys.Backdrops();
 
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Decant.Game.Art;
+using Decant.Game.Core;
 using Decant.Game.Effects;
 using Decant.Game.Frontend;
 using Decant.Game.Modes;
@@ -15,8 +16,8 @@ namespace Decant.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public const int Index = 0;
-    public const string Name = "MainMenu";
+    public const int Index = SceneIds.Menu;
+    public const string Name = SceneIds.MenuName;
 
     /// <summary>Half the height the menu camera shows, in world units: the floating glass swings between x = −4 and 4.</summary>
     public const float CameraSize = 10f;
@@ -49,8 +50,7 @@ public static class MenuScene
 
         var backdrop = CanvasObject(scene, "background", -10);
         var backdropPicture = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
-        var bgs = new string[9];
-        for (int i = 0; i < 9; i++) bgs[i] = ArtKeys.Backdrop + i;
+        var bgs = ArtKeys.Backdrops();
         backdrop.Add(new MenuBackground { backdrop = backdropPicture, bgs = bgs });
 
         BuildFloatingGlass(scene);
@@ -130,7 +130,7 @@ public static class MenuScene
         }
 
         var bgPage = scene.Create("bg-page", store);
-        for (int i = 0; i < 9; i++) view.bgsobjects.Add(BuildBackgroundItem(scene, bgPage, view, i, bgs[i]));
+        for (int i = 0; i < bgs.Length; i++) view.bgsobjects.Add(BuildBackgroundItem(scene, bgPage, view, i, bgs[i]));
         var tubePage = scene.Create("tube-page", store);
         for (int n = 0; n <= 4; n++) view.tubesobjects.Add(BuildPackItem(scene, tubePage, view, n));
         tubePage.SetActive(false);

@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Decant.Game.Core;
+
+/// <summary>
+/// Every key of the saved state, in one place. The names are those the saved file has always used, so
+/// that old progress reads as before; scripts and the state dump show them as they are.
+/// </summary>
+public static class SavedKeys
+{
+    /// <summary>The current level's 0-based index; the level count itself after the last level is won.</summary>
+    public const string Level = "unlockedlevels";
+
+    public const string Stars = "stars";
+
+    /// <summary>The privacy gate has been accepted.</summary>
+    public const string FirstOpen = "firstopen";
+
+    /// <summary>The store has been opened before (it opens on its first tab the first time).</summary>
+    public const string StoreSeen = "ft";
+
+    /// <summary>The chosen background, and the owned marks of each (<see cref="OwnedBackground"/>).</summary>
+    public const string Background = "bg";
+
+    /// <summary>The tube pack selected for the next level (0 none, 1 … 4 tubes), and the paid marks of each size.</summary>
+    public const string TubePack = "tube";
+
+    public const string Vibration = "vib";
+    public const string Sound = "mysound";
+    public const string SoundVolume = "SoundVolpp";
+
+    /// <summary>The sound volume has been set to its start value on the first start.</summary>
+    public const string SoundSetUp = "fopensound";
+
+    /// <summary>Colour symbols on the layers, 0 or 1.</summary>
+    public const string Symbols = "symbols";
+
+    /// <summary>The first level's guide has done its work.</summary>
+    public const string GuideDone = "guidedone";
+
+    public const string DailyLastWon = "dailylastwon";
+    public const string DailyStreak = "dailystreak";
+
+    private const string OwnedBackgroundPrefix = "unlockedbg", PaidPackPrefix = "unlockedtube", BestPrefix = "bestmoves", DailyBestPrefix = "dailybest";
+
+    public static string OwnedBackground(int background) => OwnedBackgroundPrefix + Number(background);
+
+    public static string PaidPack(int pack) => PaidPackPrefix + Number(pack);
+
+    /// <summary>Fewest pours of an unassisted win of a level.</summary>
+    public static string Best(int level) => BestPrefix + Number(level);
+
+    /// <summary>Fewest pours of an unassisted win of the daily board of a day, by the day as YYYYMMDD.</summary>
+    public static string DailyBest(int yyyymmdd) => DailyBestPrefix + Number(yyyymmdd);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
