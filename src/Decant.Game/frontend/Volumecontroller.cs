@@ -32,7 +32,7 @@ public sealed class Volumecontroller : Behaviour
             soundmixer = scene.Host.Audio,
             soundImage = IconObject(soundImage),
         });
-        button.Bind("mysoundfunc", controller.mysoundfunc);
+        button.Bind(nameof(controller.mysoundfunc), controller.mysoundfunc);
         return controller;
     }
 

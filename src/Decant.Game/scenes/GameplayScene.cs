@@ -59,15 +59,15 @@ public static class GameplayScene
         // the moves line.
         Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
         gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
-        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", gm.PauseGame);
-        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", gm.Settings);
+        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, nameof(gm.PauseGame), gm.PauseGame);
+        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, nameof(gm.Settings), gm.Settings);
 
         // Under every panel of the canvas.
         BuildFirstLevelGuide(scene, canvas, gm);
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", gm.givetubereward).Owner;
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, nameof(gm.givetubereward), gm.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
@@ -148,9 +148,9 @@ public static class GameplayScene
         gm.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
-        gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
-        gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, "Redo", gm.Redo).Owner;
-        gm.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, "Hint", gm.Hint).Owner;
+        gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, nameof(gm.Undo), gm.Undo).Owner;
+        gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, nameof(gm.Redo), gm.Redo).Owner;
+        gm.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, nameof(gm.Hint), gm.Hint).Owner;
         gm.UndoButton.SetActive(false);
         gm.RedoButton.SetActive(false);
         gm.HintButton.SetActive(false);
@@ -159,7 +159,7 @@ public static class GameplayScene
         var banner = scene.Create("deadend", canvas);
         banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = Colour.White });
         Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, "UndoToWinnable", gm.UndoToWinnable);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, nameof(gm.UndoToWinnable), gm.UndoToWinnable);
         gm.DeadEndBanner = banner;
         gm.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
@@ -183,9 +183,9 @@ public static class GameplayScene
     {
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
         Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
-        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", gm.Resume).Main = true;
-        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", gm.Restart);
-        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", gm.home);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, nameof(gm.Resume), gm.Resume).Main = true;
+        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, nameof(gm.Restart), gm.Restart);
+        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, nameof(gm.home), gm.home);
         panel.SetActive(false);
         return panel;
     }
@@ -199,14 +199,14 @@ public static class GameplayScene
         Volumecontroller.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", gm.vibration_onoff);
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, nameof(gm.vibration_onoff), gm.vibration_onoff);
         // The icon on the button shows the setting.
         gm.vib_button = vib.Owner.Child(0);
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
-        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.symbols_onoff);
+        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, nameof(symbols.symbols_onoff), symbols.symbols_onoff);
         symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", gm.SettingsClose).Main = true;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, nameof(gm.RateUs), gm.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, nameof(gm.SettingsClose), gm.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -216,7 +216,7 @@ public static class GameplayScene
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
         Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, PanelInk);
         gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
-        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.ageokbutton).Main = true;
+        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, nameof(gm.ageokbutton), gm.ageokbutton).Main = true;
         panel.SetActive(false);
         gm.age_panel = panel;
     }
@@ -237,8 +237,8 @@ public static class GameplayScene
         // A star beside the line when the best is as good as it gets.
         gm.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         gm.WinParMark.SetActive(false);
-        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", gm.Next).Main = true;
-        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", gm.home);
+        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, nameof(gm.Next), gm.Next).Main = true;
+        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, nameof(gm.home), gm.home);
         panel.SetActive(false);
         return panel;
     }

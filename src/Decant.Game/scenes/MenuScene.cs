@@ -81,8 +81,8 @@ public static class MenuScene
         Volumecontroller.Attach(scene, sound.Owner, sound);
 
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
-        Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, "playbutton", menu.playbutton).Main = true;
-        Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, "storebutton", menu.storebutton);
+        Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, nameof(menu.playbutton), menu.playbutton).Main = true;
+        Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, nameof(menu.storebutton), menu.storebutton);
         Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings));
 
         // A short hint each time the menu's main screen comes up.
@@ -98,8 +98,8 @@ public static class MenuScene
         string[] lines = { "Decant keeps your progress", "on this device only.", "Please read our privacy policy", "and accept it to start playing." };
         for (int i = 0; i < lines.Length; i++)
             Label(scene, gate, "privacy-line" + i, lines[i], Centre, new Vector2(0f, -140f + 42f * i), new Vector2(420f, 40f), 26f, PanelInk);
-        Button(scene, gate, "read-policy", ArtKeys.ButtonFace, null, "READ POLICY", Centre, new Vector2(0f, 95f), new Vector2(320f, 84f), Calm, "Readpolicy", menu.Readpolicy);
-        Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, "Acceptit", menu.Acceptit).Main = true;
+        Button(scene, gate, "read-policy", ArtKeys.ButtonFace, null, "READ POLICY", Centre, new Vector2(0f, 95f), new Vector2(320f, 84f), Calm, nameof(menu.Readpolicy), menu.Readpolicy);
+        Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, nameof(menu.Acceptit), menu.Acceptit).Main = true;
         gate.SetActive(false);
         menu.privacypanel = gate;
     }
@@ -112,7 +112,7 @@ public static class MenuScene
         var view = store.Add(new TabularView { storePanel = store, mainmenupanel = main });
 
         Label(scene, store, "store-title", "STORE", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, PanelInk);
-        Button(scene, store, "store-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, "backButton", menu.backButton);
+        Button(scene, store, "store-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, nameof(menu.backButton), menu.backButton);
         Picture(scene, store, "store-stars-icon", ArtKeys.StarIcon, Centre, new Vector2(148f, -385f), new Vector2(40f, 40f), StarGold);
         menu.starsText.Add(Label(scene, store, "store-stars", "0", Centre, new Vector2(200f, -385f), new Vector2(80f, 50f), 32f, PanelInk));
 
@@ -193,7 +193,7 @@ public static class MenuScene
         Label(scene, panel, "notenough-title", "NOT ENOUGH STARS", Centre, new Vector2(0f, -120f), new Vector2(400f, 56f), 36f, PanelInk);
         Picture(scene, panel, "notenough-star", ArtKeys.StarIcon, Centre, new Vector2(0f, -40f), new Vector2(72f, 72f), StarGold);
         Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, PanelInk);
-        Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, "notenoughback", view.notenoughback).Main = true;
+        Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, nameof(view.notenoughback), view.notenoughback).Main = true;
         panel.SetActive(false);
         return panel;
     }
