@@ -18,16 +18,18 @@ public sealed class HintMarks : Behaviour
     public SceneObject Glow = null!;
     public SceneObject Arrow = null!;
 
+    /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
+    public GameManager manager = null!;
+
     public override void Tick()
     {
-        var manager = GameManager.instance;
-        var hint = manager?.HintMove;
-        bool shown = hint is not null && !manager!.Won;
+        var hint = manager.HintMove;
+        bool shown = hint is not null && !manager.Won;
         if (Glow.ActiveSelf != shown) Glow.SetActive(shown);
         if (Arrow.ActiveSelf != shown) Arrow.SetActive(shown);
         if (!shown) return;
         var move = hint!.Value;
-        var tubes = manager!.tubesInGame;
+        var tubes = manager.tubesInGame;
         var from = tubes[move.From].Position;
         var to = tubes[move.To].Position;
         Glow.Position = new Vector3(from.X, from.Y + GlassMiddle, 0f);

@@ -29,10 +29,11 @@ public sealed class KeyboardControls : Behaviour
     private static readonly KeyChord CtrlY = new(Key.Y, KeyModifiers.Ctrl);
     private static readonly KeyChord CtrlShiftZ = new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift);
 
+    /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
+    public GameManager manager = null!;
+
     public override void Tick()
     {
-        var manager = GameManager.instance;
-        if (manager is null) return;
         var keys = Host.Keys;
         if (keys.WentDown(Key.Escape) && !manager.PutDown()) TogglePause(manager);
         if (!manager.PanelOpen)

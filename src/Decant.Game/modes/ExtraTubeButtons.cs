@@ -11,11 +11,15 @@ namespace Decant.Game.Modes;
 /// </summary>
 public sealed class ExtraTubeButtons : Behaviour
 {
+    /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
+    public GameManager manager = null!;
+
+    /// <summary>The scene's level loader, which holds the two buttons.</summary>
+    public myJsonReader reader = null!;
+
     public override void Tick()
     {
-        var reader = myJsonReader.instance;
-        var manager = GameManager.instance;
-        if (reader is null || manager is null || reader.BoardTubes == 0 || reader.Splash.ActiveSelf || manager.Won) return;
+        if (reader.BoardTubes == 0 || reader.Splash.ActiveSelf || manager.Won) return;
         bool room = manager.TubeCount < BoardLayout.MaxTubes;
         if (reader.tubesavailable.ActiveSelf != room) reader.tubesavailable.SetActive(room);
         if (reader.tubesUnavailable.ActiveSelf == room) reader.tubesUnavailable.SetActive(!room);

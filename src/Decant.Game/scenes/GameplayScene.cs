@@ -115,11 +115,11 @@ public static class GameplayScene
         if (palette is not null) reader.finalcolors = palette;
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
 
-        BuildHintMarks(scene);
-        scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons());
-        var keyboard = scene.Create("keyboard").Add(new KeyboardControls());
+        BuildHintMarks(scene, gm);
+        scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { manager = gm, reader = reader });
+        var keyboard = scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
         keyboard.Letters = letters;
-        scene.Create("pointer").Add(new PointerControls());
+        scene.Create("pointer").Add(new PointerControls { manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
     }
 
@@ -165,7 +165,7 @@ public static class GameplayScene
         banner.SetActive(false);
     }
 
-    private static void BuildHintMarks(Scene scene)
+    private static void BuildHintMarks(Scene scene, GameManager gm)
     {
         var glow = scene.Create("hint-glow");
         glow.Add(new Sprite(ArtKeys.HintGlow, Colour.FromHex(0xFFE38AFF), new Vector2(GlassShape.Width + 2.6f, GlassShape.Height + 2.6f))
@@ -175,7 +175,7 @@ public static class GameplayScene
         arrow.Add(new Sprite(ArtKeys.HintArrow, Colour.FromHex(0xFFE38AFF), new Vector2(3.2f, 3.2f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + 3 * TubeArt.PourRaise });
         arrow.SetActive(false);
-        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow });
+        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow, manager = gm });
         marks.GlassMiddle = -GlassShape.Height / 2f;
     }
 
