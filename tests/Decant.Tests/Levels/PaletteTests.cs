@@ -36,7 +36,10 @@ public class PaletteTests(ITestOutputHelper output)
             }
     }
 
+    // The designer's whole search, one restart after another from one seed: a minute, so it runs with
+    // the other regenerations (regeneration.runsettings, and .ci/run) rather than in the everyday suite.
     [Fact]
+    [Trait("Category", "Regeneration")]
     public void TheShippedPaletteIsWhatTheDesignerMakesFromTheShippedSeed()
     {
         var shipped = File.ReadAllText(Path.Combine(ShippedLevels.Folder, LevelsFolder.PaletteFileName));
