@@ -12,7 +12,7 @@ public class LevelGeneratorTests
     ];
 
     [Fact]
-    public void TheSameSeedGivesTheSameLevels()
+    public void The_same_seed_gives_the_same_levels()
     {
         var first = LevelGenerator.Generate(Plan, 3, 16).Select(l => LevelFileWriter.Format(l.Tubes));
         var again = LevelGenerator.Generate(Plan, 3, 16).Select(l => LevelFileWriter.Format(l.Tubes));
@@ -23,7 +23,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void GeneratedBoardsFollowThePlanAndAreSolvableWithoutExtraTubes()
+    public void Generated_boards_follow_the_plan_and_are_solvable_without_extra_tubes()
     {
         var palette = new Palette(Enumerable.Range(0, 17).Select(i => new byte[] { (byte)i, 0, 0, 255 }).ToArray());
         foreach (var level in LevelGenerator.Generate(Plan, 5, 16))

@@ -23,7 +23,7 @@ public class LevelSolverTests
 
     [Theory]
     [MemberData(nameof(SmallBoards))]
-    public void FindsAProvenShortestSolutionThatWinsUnderThePourRule(int[][] board, int shortest)
+    public void Finds_a_proven_shortest_solution_that_wins_under_the_pour_rule(int[][] board, int shortest)
     {
         var result = LevelSolver.Solve(board);
 
@@ -35,7 +35,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void ProvesABoardWithoutAnyLegalPourUnsolvable()
+    public void Proves_a_board_without_any_legal_pour_unsolvable()
     {
         // The run of three 1s does not fit on tube 1 (two free places), tube 0 is full, and no top matches elsewhere.
         int[][] board = [[1, 1, 1, 2], [0, 0, 1, 2], [0, 0, 2, 2]];
@@ -47,7 +47,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void ProvesABoardUnsolvableWhenEveryLineOfPlayDeadEnds()
+    public void Proves_a_board_unsolvable_when_every_line_of_play_dead_ends()
     {
         // Every pour must go into the empty tube 2. A 1 from tube 0 or 1 there lets the other 1 follow and
         // then the tops 3, 2 2 and 1 1 fit nowhere; the 2 2 of tube 3 there uncovers 3 3 that fits nowhere.
@@ -62,7 +62,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void AColourWithoutFourLayersCanNeverBeWon()
+    public void A_colour_without_four_layers_can_never_be_won()
     {
         var result = LevelSolver.Solve([[0, 1, 1, 1], [0, 0, 0, 0]]);
 
@@ -76,7 +76,7 @@ public class LevelSolverTests
     [InlineData(5, 3, 0)]
     [InlineData(5, 4, 1)]
     [InlineData(6, 4, 1)]
-    public void ShortestLengthsMatchAnExhaustiveSearchOnRandomSmallBoards(int tubes, int colours, int emptyTubes)
+    public void Shortest_lengths_match_an_exhaustive_search_on_random_small_boards(int tubes, int colours, int emptyTubes)
     {
         var random = new SeededRandom(11);
         for (int i = 0; i < 12; i++)
@@ -94,7 +94,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void OutOfBudgetItStillFindsAWinningSolutionWithoutClaimingMore()
+    public void Out_of_budget_it_still_finds_a_winning_solution_without_claiming_more()
     {
         var level = LevelFile.Read(ShippedLevels.PathOf(148), ShippedLevels.Palette.Count);
         var tubes = LevelChecker.ByPaletteColour(level, ShippedLevels.Palette);
@@ -134,7 +134,7 @@ public class LevelSolverTests
 
     [Theory]
     [MemberData(nameof(Pours))]
-    public void SolverPoursFollowTheGamesRule(int[] source, int[] target, bool accepted, int[] sourceAfter, int[] targetAfter)
+    public void Solver_pours_follow_the_games_rule(int[] source, int[] target, bool accepted, int[] sourceAfter, int[] targetAfter)
     {
         Assert.Equal(accepted, PourRule.TryPour(source, target, out var newSource, out var newTarget));
         Assert.Equal(sourceAfter, newSource);

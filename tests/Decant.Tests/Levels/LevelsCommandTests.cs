@@ -31,7 +31,7 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void VerifyPrintsARowPerLevelAndTheSummary()
+    public void Verify_prints_a_row_per_level_and_the_summary()
     {
         WriteGoodAndOnePour();
 
@@ -66,7 +66,7 @@ public sealed class LevelsCommandTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void VerifyNamesTheFileAndTheProblemAndFails(string text, string problem)
+    public void Verify_names_the_file_and_the_problem_and_fails(string text, string problem)
     {
         Write("palette.json", Palette);
         Write("level-000.json", Good);
@@ -82,7 +82,7 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void VerifyReportsAGapInTheNumberingAndAMissingPalette()
+    public void Verify_reports_a_gap_in_the_numbering_and_a_missing_palette()
     {
         Write("level-000.json", Good);
         Write("level-002.json", Good);
@@ -98,7 +98,7 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void SolvePrintsMovesThatWinAndASummary()
+    public void Solve_prints_moves_that_win_and_a_summary()
     {
         Write("palette.json", Palette);
         Write("level-000.json", Good);
@@ -135,7 +135,7 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void GradePrintsEachLevelsPartsAndEachTenLevels()
+    public void Grade_prints_each_levels_parts_and_each_ten_levels()
     {
         WriteGoodAndOnePour();
 
@@ -149,7 +149,7 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void PlotWritesTheCurveAsAnSvgWithAPointPerLevel()
+    public void Plot_writes_the_curve_as_an_SVG_with_a_point_per_level()
     {
         Write("palette.json", Palette);
         Write("level-000.json", Good);
@@ -166,7 +166,7 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void SolveByBoardSeedPrintsTheBoardAndMovesThatWinIt()
+    public void Solve_by_board_seed_prints_the_board_and_moves_that_win_it()
     {
         var (code, output, errors) = Run("solve", "--board", "20261224");
 
@@ -181,7 +181,7 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
-    public void SolveFailsOnABoardWithoutSolution()
+    public void Solve_fails_on_a_board_without_solution()
     {
         Write("level-000.json", "{\"tubes\": [4], \"tube0\": [1,3,1,3], \"tube1\": [1,2,2,1], \"tube2\": [0,0,0,0], \"tube3\": [2,2,3,3]}");
 
@@ -204,7 +204,7 @@ public sealed class LevelsCommandTests : IDisposable
     [InlineData("grade", "--board", "18446744073709551616")]
     [InlineData("grade", "--bored", "7")]
     [InlineData("plot")]
-    public void ABadCommandLineExitsWithTwo(params string[] args)
+    public void A_bad_command_line_exits_with_two(params string[] args)
     {
         var (code, _, errors) = Run(args);
 

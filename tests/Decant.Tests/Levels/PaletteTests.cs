@@ -10,7 +10,7 @@ public class PaletteTests(ITestOutputHelper output)
         Enumerable.Range(1, ShippedLevels.Palette.Count - 1).Select(i => ShippedLevels.Palette[i]).ToList();
 
     [Fact]
-    public void HasAnUnusedEntryZeroAndAnOpaqueColourForEveryIdTheLevelsUse()
+    public void Has_an_unused_entry_zero_and_an_opaque_colour_for_every_id_the_levels_use()
     {
         Assert.Equal([0, 0, 0, 0], ShippedLevels.Palette[0]);
         Assert.True(Colours.Count >= 16);
@@ -24,7 +24,7 @@ public class PaletteTests(ITestOutputHelper output)
     [InlineData(ColourVision.Protanopia, PaletteDesigner.DichromatGoal)]
     [InlineData(ColourVision.Deuteranopia, PaletteDesigner.DichromatGoal)]
     [InlineData(ColourVision.Tritanopia, PaletteDesigner.DichromatGoal)]
-    public void ColoursAreFarApartInCiede2000ForEveryVision(ColourVision vision, double threshold)
+    public void Colours_are_far_apart_in_CIEDE2000_for_every_vision(ColourVision vision, double threshold)
     {
         var (first, second, closest) = PaletteDesigner.ClosestPair(Colours, vision);
         output.WriteLine($"{vision}: closest pair colours {first + 1} and {second + 1}, ΔE2000 {closest:0.00} (goal {threshold})");
@@ -36,15 +36,18 @@ public class PaletteTests(ITestOutputHelper output)
             }
     }
 
+    // The designer's whole search, one restart after another from one seed: a minute, so it runs with
+    // the other regenerations (regeneration.runsettings, and .ci/run) rather than in the everyday suite.
     [Fact]
-    public void TheShippedPaletteIsWhatTheDesignerMakesFromTheShippedSeed()
+    [Trait("Category", "Regeneration")]
+    public void The_shipped_palette_is_what_the_designer_makes_from_the_shipped_seed()
     {
         var shipped = File.ReadAllText(Path.Combine(ShippedLevels.Folder, LevelsFolder.PaletteFileName));
         Assert.Equal(shipped, PaletteFileWriter.Format(PaletteDesigner.Design(Colours.Count, LevelGenerator.ShippedSeed)));
     }
 
     [Fact]
-    public void LightnessIsSpreadAndStaysClearOfBlackAndWhite()
+    public void Lightness_is_spread_and_stays_clear_of_black_and_white()
     {
         var lightness = Colours.Select(c => ColourScience.ToLab(c[0], c[1], c[2]).L).ToList();
 
@@ -57,7 +60,7 @@ public class PaletteTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void NoColourLooksLikeAnEmptyGlass()
+    public void No_colour_looks_like_an_empty_glass()
     {
         // Clear glass over the dark backgrounds: a layer that reads like this reads as a gap in the tube.
         byte[][] emptyGlass = [[50, 50, 98], [67, 59, 109], [76, 48, 85], [44, 43, 107]];
@@ -73,7 +76,7 @@ public class PaletteTests(ITestOutputHelper output)
     [InlineData(50.0, 0.0, 0.0, 50.0, -1.0, 2.0, 2.3669)]
     [InlineData(50.0, 2.5, 0.0, 73.0, 25.0, -18.0, 27.1492)]
     [InlineData(60.2574, -34.0099, 36.2677, 60.4626, -34.1751, 39.4387, 1.2644)]
-    public void Ciede2000MatchesPublishedValues(double l1, double a1, double b1, double l2, double a2, double b2, double expected)
+    public void CIEDE2000_matches_published_values(double l1, double a1, double b1, double l2, double a2, double b2, double expected)
     {
         Assert.Equal(expected, ColourScience.DeltaE2000(new LabColour(l1, a1, b1), new LabColour(l2, a2, b2)), 1e-4);
     }
@@ -82,7 +85,7 @@ public class PaletteTests(ITestOutputHelper output)
     [InlineData(255, 255, 255, 100.0, 0.0, 0.0)]
     [InlineData(255, 0, 0, 53.24, 80.09, 67.20)]
     [InlineData(0, 0, 255, 32.30, 79.19, -107.86)]
-    public void SrgbToLabMatchesKnownValues(byte r, byte g, byte b, double l, double a, double bb)
+    public void Srgb_to_Lab_matches_known_values(byte r, byte g, byte b, double l, double a, double bb)
     {
         var lab = ColourScience.ToLab(r, g, b);
         Assert.Equal(l, lab.L, 0.05);

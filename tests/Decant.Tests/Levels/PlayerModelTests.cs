@@ -12,7 +12,7 @@ public class PlayerModelTests
     private static DifficultyParts Grade(params int[][] tubes) => PlayerModel.Grade(tubes, LevelSolver.Solve(tubes));
 
     [Fact]
-    public void ABoardWithNothingToGetWrongHasNoDeadEndsAndEveryPlayerWins()
+    public void A_board_with_nothing_to_get_wrong_has_no_dead_ends_and_every_player_wins()
     {
         // Either tube poured into the other wins: two pours on offer, one bit of choice, neither wrong.
         var parts = Grade(T(0, 0, 1, 1), T(0, 0, 1, 1));
@@ -22,7 +22,7 @@ public class PlayerModelTests
     }
 
     [Fact]
-    public void ATightBoardHasDeadEndsAndRandomPlayLosesIt()
+    public void A_tight_board_has_dead_ends_and_random_play_loses_it()
     {
         var parts = Grade(Tight);
 
@@ -32,7 +32,7 @@ public class PlayerModelTests
     }
 
     [Fact]
-    public void TheGradeDependsOnTheBoardNotOnTheOrderOfItsTubesAndIsTheSameEveryTime()
+    public void The_grade_depends_on_the_board_not_on_the_order_of_its_tubes_and_is_the_same_every_time()
     {
         int[][] board = Tight;
 
@@ -45,7 +45,7 @@ public class PlayerModelTests
     }
 
     [Fact]
-    public void AShortTightBoardCanOutscoreALongerRoomyOne()
+    public void A_short_tight_board_can_outscore_a_longer_roomy_one()
     {
         // Moves alone would rank these the other way round.
         var tight = Grade(Tight);
@@ -67,6 +67,6 @@ public class PlayerModelTests
 
     [Theory]
     [MemberData(nameof(Scores))]
-    public void TheScoreWeighsItsPartsAsDocumented(DifficultyParts parts, double score) =>
+    public void The_score_weighs_its_parts_as_documented(DifficultyParts parts, double score) =>
         Assert.Equal(score, parts.Score, 6);
 }

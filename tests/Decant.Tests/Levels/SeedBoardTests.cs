@@ -12,7 +12,7 @@ public class SeedBoardTests
     [InlineData("0001-01-01", 10101UL, 0)]
     [InlineData("1969-12-31", 19691231UL, 2)]
     [InlineData("9999-12-31", 99991231UL, 4)]
-    public void ADatesSeedIsTheDateAsANumberAndItsDifficultyItsWeekday(string text, ulong seed, int difficulty)
+    public void A_dates_seed_is_the_date_as_a_number_and_its_difficulty_its_weekday(string text, ulong seed, int difficulty)
     {
         Assert.True(SeedBoard.TryParseDate(text, out var date));
 
@@ -26,7 +26,7 @@ public class SeedBoardTests
     [InlineData(7UL, 0)]
     [InlineData(20261232UL, 20261232 % 7)] // no 32nd day: an ordinary seed
     [InlineData(ulong.MaxValue, (int)(ulong.MaxValue % 7))]
-    public void AnyOtherSeedTakesItsRemainderBySeven(ulong seed, int difficulty)
+    public void Any_other_seed_takes_its_remainder_by_seven(ulong seed, int difficulty)
     {
         Assert.False(SeedBoard.TryDate(seed, out _));
         Assert.Equal(difficulty, SeedBoard.DifficultyOf(seed));
@@ -37,7 +37,7 @@ public class SeedBoardTests
     [InlineData("2026-02-30", false)]
     [InlineData("24.12.2026", false)]
     [InlineData("", false)]
-    public void DatesAreReadAsYearMonthDay(string text, bool readable) =>
+    public void Dates_are_read_as_year_month_day(string text, bool readable) =>
         Assert.Equal(readable, SeedBoard.TryParseDate(text, out _));
 
     [Theory]
@@ -47,7 +47,7 @@ public class SeedBoardTests
     [InlineData("-1", false)]
     [InlineData("12a", false)]
     [InlineData(" 12", false)]
-    public void SeedsAreWholeNumbers(string text, bool readable) =>
+    public void Seeds_are_whole_numbers(string text, bool readable) =>
         Assert.Equal(readable, SeedBoard.TryParseSeed(text, out _));
 
     [Theory]
@@ -56,7 +56,7 @@ public class SeedBoardTests
     [InlineData(99991231UL)]
     [InlineData(ulong.MaxValue)]
     [InlineData(0UL)]
-    public void EverySeedGivesTheSameProvenBoardEachTimeWonByItsSolution(ulong seed)
+    public void Every_seed_gives_the_same_proven_board_each_time_won_by_its_solution(ulong seed)
     {
         var board = SeedBoard.Make(seed)!;
         var again = SeedBoard.Make(seed)!;
@@ -69,7 +69,7 @@ public class SeedBoardTests
     }
 
     [Fact]
-    public void ACandidateTheSolverCannotProveInItsBudgetIsPassedOverForTheNext()
+    public void A_candidate_the_solver_cannot_prove_in_its_budget_is_passed_over_for_the_next()
     {
         // Sundays with a budget so small that most 18-tube deals run out of it.
         var small = new SolverLimits(ShortestBudget: 300, FallbackBudget: 1);
@@ -83,7 +83,7 @@ public class SeedBoardTests
     }
 
     [Fact]
-    public void EachDayHasItsOwnBoard()
+    public void Each_day_has_its_own_board()
     {
         var boards = Enumerable.Range(0, 14).Select(d => SeedBoard.Make(SeedBoard.DailySeed(new DateOnly(2026, 12, 14).AddDays(d)))!)
             .Select(b => BoardDealer.Canonical(b.Tubes)).ToList();
@@ -92,7 +92,7 @@ public class SeedBoardTests
     }
 
     [Fact]
-    public void TheDailyBoardGetsHarderFromMondayToSunday()
+    public void The_daily_board_gets_harder_from_Monday_to_Sunday()
     {
         // Four weeks of daily boards graded by the player model: each weekday's average beats the day before.
         var monday = new DateOnly(2026, 11, 30);

@@ -8,7 +8,7 @@ public class ShippedLevelsTests
     private const int Count = 150;
 
     [Fact]
-    public void VerifyPassesOnTheShippedFolderWithEveryLevelProvenShortest()
+    public void Verify_passes_on_the_shipped_folder_with_every_level_proven_shortest()
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -23,7 +23,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void EveryLevelIsUnsortedAndItsSolutionWinsUnderThePourRule()
+    public void Every_level_is_unsorted_and_its_solution_wins_under_the_pour_rule()
     {
         for (int index = 0; index < Count; index++)
         {
@@ -36,7 +36,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void TheFirstTenTeachOneColourThenTwoThenThreeAndOnlyGetHarder()
+    public void The_first_ten_teach_one_colour_then_two_then_three_and_only_get_harder()
     {
         var levels = Enumerable.Range(0, 10).Select(ShippedLevels.Read).ToArray();
         int Colours(int i) => LevelChecker.ColourCount(levels[i], ShippedLevels.Palette);
@@ -51,7 +51,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void TheCurveRisesEveryTenLevelsUsesEveryTubeCountAndEndsHardestOnTheLargestBoards()
+    public void The_curve_rises_every_ten_levels_uses_every_tube_count_and_ends_hardest_on_the_largest_boards()
     {
         var levels = Enumerable.Range(0, Count).Select(ShippedLevels.Read).ToArray();
         var scores = Enumerable.Range(0, Count).Select(i => ShippedLevels.Grade(i).Score).ToArray();
@@ -64,7 +64,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void HiddenColourLevelsSitOnTheCurveNotBelowIt()
+    public void Hidden_colour_levels_sit_on_the_curve_not_below_it()
     {
         for (int index = 4; index < Count; index += 5)
         {
@@ -78,7 +78,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void AfterTheFirstTenTheThirdOfEveryFiveIsABreatherBelowItsNeighbours()
+    public void After_the_first_ten_the_third_of_every_five_is_a_breather_below_its_neighbours()
     {
         for (int index = 12; index < Count; index += 5)
         {

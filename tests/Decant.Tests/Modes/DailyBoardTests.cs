@@ -32,7 +32,7 @@ public class DailyBoardTests
     }
 
     [Fact]
-    public void TheDailyButtonOpensTodaysBoardWithTheDateWhereTheLevelNumberGoes()
+    public void The_daily_button_opens_todays_board_with_the_date_where_the_level_number_goes()
     {
         using var game = Menu(new DateOnly(2026, 12, 24), s => s.SetInt("unlockedlevels", 7));
 
@@ -50,7 +50,7 @@ public class DailyBoardTests
     }
 
     [Fact]
-    public void ALevelHasNoDailyInTheDumpAndRestartKeepsTheDailyBoard()
+    public void A_level_has_no_daily_in_the_dump_and_restart_keeps_the_daily_board()
     {
         using var game = Menu(Monday);
         Assert.True(game.Press("playbutton"));
@@ -69,7 +69,7 @@ public class DailyBoardTests
     }
 
     [Fact]
-    public void WinningTheDailyGivesStarsKeepsTheLevelExtendsTheStreakAndNextGoesToTheMenu()
+    public void Winning_the_daily_gives_stars_keeps_the_level_extends_the_streak_and_next_goes_to_the_menu()
     {
         using var game = Menu(Monday, s =>
         {
@@ -109,7 +109,7 @@ public class DailyBoardTests
     }
 
     [Fact]
-    public void ALevelWinShowsNoStreak()
+    public void A_level_win_shows_no_streak()
     {
         using var levels = new LevelFixture().Level(0, LevelFixture.T(0, 0, 0, 1), LevelFixture.T(0, 1, 1, 1), LevelFixture.T(2, 2, 2, 2));
         using var game = new TestGame(levels.Dir).Play(0);

@@ -29,7 +29,7 @@ public sealed class DailyCommandLineTests : IDisposable
         string.Join("|", dump.GetProperty("tubes").EnumerateArray().Select(t => string.Join(",", t.GetProperty("layers").EnumerateArray().Select(l => l.GetString()))));
 
     [Fact]
-    public void TheSameDateGivesTheSameDailyBoardOnEveryRunAndInEveryDataFolderAndAnotherDateAnother()
+    public void The_same_date_gives_the_same_daily_board_on_every_run_and_in_every_data_folder_and_another_date_another()
     {
         var first = Sim(PressDaily, "--today", "2026-12-24").Dump!.Value;
         var second = Sim(PressDaily, "--today", "2026-12-24").Dump!.Value;
@@ -44,7 +44,7 @@ public sealed class DailyCommandLineTests : IDisposable
     [InlineData("0001-01-01")]
     [InlineData("1969-12-31")]
     [InlineData("9999-12-31")]
-    public void AClockFarInThePastOrFutureStillGivesADailyBoard(string today)
+    public void A_clock_far_in_the_past_or_future_still_gives_a_daily_board(string today)
     {
         var (code, dump, _) = Sim(PressDaily, "--today", today);
 
@@ -54,7 +54,7 @@ public sealed class DailyCommandLineTests : IDisposable
     }
 
     [Fact]
-    public void ABoardBySeedOpensInTheGameplaySceneInsteadOfTheMenu()
+    public void A_board_by_seed_opens_in_the_gameplay_scene_instead_of_the_menu()
     {
         var (code, dump, _) = Sim("frames 1\ndump\n", "--board", "20261224");
 
@@ -72,7 +72,7 @@ public sealed class DailyCommandLineTests : IDisposable
     [InlineData("--board", "12x", "--board takes a board's seed")]
     [InlineData("--board", "-1", "--board takes a board's seed")]
     [InlineData("--board", "99999999999999999999", "--board takes a board's seed")]
-    public void ADateOrSeedThatCannotBeReadIsABadCommandLine(string option, string value, string message)
+    public void A_date_or_seed_that_cannot_be_read_is_a_bad_command_line(string option, string value, string message)
     {
         var (code, dump, errors) = Sim("dump\n", option, value);
 

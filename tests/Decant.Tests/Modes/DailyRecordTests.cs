@@ -24,7 +24,7 @@ public sealed class DailyRecordTests : IDisposable
     [InlineData(new[] { "22:30", "23:28" }, 25, 0, "11")]       // yesterday not won: no streak to show
     [InlineData(new[] { "22:30", "23:28" }, 24, 2, "11")]       // today not won yet: yesterday's streak still stands
     [InlineData(new[] { "24:30", "23:28" }, 24, 1, "11")]       // a clock set back: the earlier day counts, the streak stays
-    public void TheStreakCountsDaysInARowWonAndEachDayIsWonOnce(string[] wins, int today, int streak, string firsts)
+    public void The_streak_counts_days_in_a_row_won_and_each_day_is_won_once(string[] wins, int today, int streak, string firsts)
     {
         var first = "";
         foreach (var win in wins)
@@ -38,7 +38,7 @@ public sealed class DailyRecordTests : IDisposable
     }
 
     [Fact]
-    public void TheBestOfADayIsItsFewestPoursUnderItsOwnKey()
+    public void The_best_of_a_day_is_its_fewest_pours_under_its_own_key()
     {
         DailyRecord.Won(_saved, D(24), 30);
         DailyRecord.Won(_saved, D(24), 22);

@@ -9,16 +9,12 @@ namespace Decant.Tests.Window;
 /// Every text of every panel, measured on the window's own screenshots: at least 4.5:1 against what is
 /// behind it, 3:1 for text of 24 px and up.
 /// </summary>
-public class TextContrastTests(ITestOutputHelper output) : IDisposable
+public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper output) : IClassFixture<ContrastPlayThroughs>
 {
     public const float LargeText = 24f;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "decant-contrast-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    /// <summary>The window sizes measured: tall, wide, small and square.</summary>
+    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 720 }, { 360, 640 }, { 800, 800 } };
 
     /// <summary>The shots of one run, each with the object whose texts it is about.</summary>
     private static readonly (string Shot, string Root)[] Shots =
@@ -29,7 +25,7 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
-    private static List<string> Script(string dir)
+    public static List<string> Script(string dir)
     {
         var lines = new List<string> { "frames 20", "screenshot " + Path.Combine(dir, "privacy.png"), "press Acceptit", "frames 20",
             "screenshot " + Path.Combine(dir, "menu.png"), "press storebutton", "frames 20",
@@ -55,27 +51,18 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(360, 640)]
-    [InlineData(800, 800)]
-    public void Every_text_of_every_panel_stands_out_from_what_is_behind_it(int width, int height)
+    [MemberData(nameof(Sizes))]
+    public async Task Every_text_of_every_panel_stands_out_from_what_is_behind_it(int width, int height)
     {
-        Directory.CreateDirectory(_dir);
-        var lines = Script(_dir);
-        var script = Path.Combine(_dir, "contrast.txt");
-        File.WriteAllLines(script, lines);
-
-        using var game = new TestGame(width: width, height: height);
-        var recorder = new TextRecorder(game.Host, Shots.ToDictionary(s => s.Shot, s => s.Root));
-        new ScriptRunner(game.Host, TextWriter.Null, TextWriter.Null, recorder).Run(ScriptParser.Parse(new StringReader(string.Join('\n', lines))));
-
-        WindowRun.Play(script, width, height);
+        var played = windows.Played(width, height);
+        var dir = windows.Folder(width, height);
+        var recorder = Record(Script(dir), width, height);
+        await played;
 
         var failures = new List<string>();
         foreach (var (shot, _) in Shots)
         {
-            var image = PngImage.Load(Path.Combine(_dir, shot));
+            var image = PngImage.Load(Path.Combine(dir, shot));
             Assert.True(recorder.Shots[shot].Count > 0, shot + ": no text shown");
             foreach (var text in recorder.Shots[shot])
             {
@@ -88,5 +75,14 @@ public class TextContrastTests(ITestOutputHelper output) : IDisposable
             }
         }
         Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    /// <summary>The same script on the headless host, noting the texts each shot is about.</summary>
+    private static TextRecorder Record(List<string> lines, int width, int height)
+    {
+        using var game = new TestGame(width: width, height: height);
+        var recorder = new TextRecorder(game.Host, Shots.ToDictionary(s => s.Shot, s => s.Root));
+        new ScriptRunner(game.Host, TextWriter.Null, TextWriter.Null, recorder).Run(ScriptParser.Parse(new StringReader(string.Join('\n', lines))));
+        return recorder;
     }
 }
