@@ -20,6 +20,9 @@ public static class GlassShape
     /// <summary>How far the glass sprite's top stands above the mouth.</summary>
     public const float SpriteTop = 0.4f;
 
+    /// <summary>A tube's reach about its origin: the glass sprite's width, its rim and its floor, in world units.</summary>
+    public const float OuterWidth = SpriteWidth, RimTop = SpriteTop, FloorBottom = SpriteTop - SpriteHeight;
+
     public const float BodyLeft = 0.08f, BodyRight = 0.92f, Wall = 0.055f, LipHeight = 0.045f;
 
     private const float SpriteBottom = SpriteTop - SpriteHeight;

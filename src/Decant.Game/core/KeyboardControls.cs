@@ -1,5 +1,5 @@
 using System.Numerics;
-using Decant.Game.Scenes;
+using Decant.Game.Art;
 using Decant.Platform;
 
 namespace Decant.Game.Core;
@@ -69,7 +69,7 @@ public sealed class KeyboardControls : Behaviour
             if (letter.Owner.ActiveSelf != here) letter.Owner.SetActive(here);
             if (!here) continue;
             var rest = tubes[i].Find<TubeController>()!.Pos;
-            var under = camera!.WorldToScreen(new Vector2(rest.X, rest.Y + TubeTemplate.FloorBottom - 1.1f), w, h);
+            var under = camera!.WorldToScreen(new Vector2(rest.X, rest.Y + GlassShape.FloorBottom - 1.1f), w, h);
             float pixelsPerUnit = h / (2f * camera.OrthographicSize);
             letter.Offset = under / scale;
             letter.Size = new Vector2(4f, 2f) * pixelsPerUnit / scale;

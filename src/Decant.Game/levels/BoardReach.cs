@@ -1,5 +1,5 @@
+using Decant.Game.Art;
 using Decant.Game.Core;
-using Decant.Game.Scenes;
 
 namespace Decant.Game.Levels;
 
@@ -19,7 +19,7 @@ public readonly record struct BoardReach(float Left, float Right, float Bottom, 
     /// <summary>The reach of a board of <paramref name="count"/> tubes (2 … 18) laid out by the board layout.</summary>
     public static BoardReach For(int count)
     {
-        float half = TubeTemplate.OuterWidth / 2f, rim = TubeTemplate.RimTop, floor = -TubeTemplate.FloorBottom;
+        float half = GlassShape.OuterWidth / 2f, rim = GlassShape.RimTop, floor = -GlassShape.FloorBottom;
         // A pouring glass turns about its mouth by the pour angles: how far its corners get behind the
         // mouth (the rim's), ahead of it (the floor's) and above it (the rim's).
         float behind = Farthest(half, rim), ahead = Farthest(half, floor), above = Farthest(rim, half);
@@ -36,7 +36,7 @@ public readonly record struct BoardReach(float Left, float Right, float Bottom, 
             restRight = MathF.Max(restRight, at.X + half);
             left = MathF.Min(left, toRight ? mouth - behind : mouth - ahead);
             right = MathF.Max(right, toRight ? mouth + ahead : mouth + behind);
-            bottom = MathF.Min(bottom, at.Y + TubeTemplate.FloorBottom);
+            bottom = MathF.Min(bottom, at.Y + GlassShape.FloorBottom);
             top = MathF.Max(top, at.Y + offset.Y + above);
         }
         return new BoardReach(MathF.Min(left, restLeft), MathF.Max(right, restRight), bottom, top, restLeft, restRight);

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Decant.Game.Art;
 using Decant.Game.Core;
-using Decant.Game.Scenes;
 using Decant.Platform;
 
 namespace Decant.Game.Levels;
@@ -83,8 +83,9 @@ public sealed partial class myJsonReader : Behaviour
     public static myJsonReader? instance;
 
     public SceneObject Splash = null!;
-    public Func<Scene, SceneObject> finaltube = TubeTemplate.Build;
-    public SceneObject?[] gametubes = new SceneObject?[18];
+    /// <summary>Makes one board tube; the gameplay scene hands over its tube template.</summary>
+    public Func<Scene, SceneObject> finaltube = null!;
+    public SceneObject?[] gametubes = new SceneObject?[LevelRules.MaxTubes];
     public SceneObject? instantiate_empty, instantiate_empty1, instantiate_empty2, instantiate_empty3;
     public Palette finalcolors = null!;
     public string[] JsonDataFile = Array.Empty<string>();

@@ -106,6 +106,7 @@ public static class GameplayScene
         var loaderObject = scene.Create("myJsonReader");
         var reader = loaderObject.Add(new myJsonReader());
         reader.Splash = splash;
+        reader.finaltube = TubeTemplate.Build;
         reader.tubesavailable = available;
         reader.tubesUnavailable = unavailable;
         reader.mycanvas = canvas;

@@ -19,9 +19,9 @@ public static class TubeTemplate
     public const float LayerHeight = 3f;
 
     /// <summary>The drawn glass: its width with the rim, and how far its rim stands above the mouth and its floor below.</summary>
-    public const float OuterWidth = GlassShape.SpriteWidth;
-    public const float RimTop = GlassShape.SpriteTop;
-    public const float FloorBottom = GlassShape.SpriteTop - GlassShape.SpriteHeight;
+    public const float OuterWidth = GlassShape.OuterWidth;
+    public const float RimTop = GlassShape.RimTop;
+    public const float FloorBottom = GlassShape.FloorBottom;
     private const float HolderY = -13.6f;
     private const float LayerSpriteWidth = 2.3f;
     private static readonly float LayerSpriteHeight = LayerHeight / TubeParts.LayerScale.Y;
