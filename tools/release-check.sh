@@ -6,11 +6,20 @@
 # that home; the dump must show the win panel and its screenshot the panel's three gold stars and the
 # green NEXT button. Last, install.sh --uninstall must take the program, the command, the launcher and
 # the icon away and leave the saved progress. Needs xvfb-run and python3.
-#   tools/release-check.sh
+# With --all, the Windows and macOS archives too, which cannot run here: the Windows program's
+# properties must give the version and its icon hold a 256 px image; the bundle's Info.plist the
+# version, and its program be for arm64 (about a minute more).
+#   tools/release-check.sh [--all]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
 start=$(date +%s)
+all=0
+case ${1:-} in
+  --all) all=1 ;;
+  "") ;;
+  *) echo "usage: tools/release-check.sh [--all]" >&2; exit 2 ;;
+esac
 tools/publish.sh linux-x64 >/dev/null
 version=$(dotnet msbuild src/Decant/Decant.csproj -getProperty:Version)
 work=$(mktemp -d)
@@ -77,3 +86,26 @@ done
 [ -f "$progress" ] || { echo "release check: install.sh --uninstall took the saved progress too"; exit 1; }
 
 echo "release check: linux-x64 archive $(du -h "$root/dist/decant-linux-x64.tar.gz" | cut -f1), installed, played level 1 to the win panel, uninstalled, $(( $(date +%s) - start )) s"
+[ "$all" = 1 ] || exit 0
+
+cd "$root"
+tools/publish.sh win-x64 osx-arm64 >/dev/null
+mkdir -p "$work/win" "$work/mac"
+unzip -q dist/decant-win-x64.zip -d "$work/win"
+python3 tools/pe-resources.py "$work/win/decant-win-x64/Decant.exe" > "$work/win/resources.txt"
+grep -qx "FileVersion $version.0" "$work/win/resources.txt" && grep -qx "ProductName Decant" "$work/win/resources.txt" \
+  || { cat "$work/win/resources.txt"; echo "release check: Decant.exe does not give the version $version and the product"; exit 1; }
+grep -qE '^icon( [0-9]+)* 256( |$)' "$work/win/resources.txt" \
+  || { cat "$work/win/resources.txt"; echo "release check: Decant.exe carries no 256 px icon"; exit 1; }
+echo "release check: Decant.exe: $(grep -E '^(FileVersion|icon) ' "$work/win/resources.txt" | tr '\n' ' ')"
+
+tar -C "$work/mac" -xzf dist/decant-osx-arm64.tar.gz
+contents=$work/mac/Decant.app/Contents
+grep -A1 '<key>CFBundleShortVersionString</key>' "$contents/Info.plist" | grep -q "<string>$version</string>" \
+  || { cat "$contents/Info.plist"; echo "release check: the bundle's Info.plist does not give the version $version"; exit 1; }
+# A 64-bit Mach-O (cf fa ed fe) for arm64 (cpu type 0x0100000c), little-endian.
+[ "$(od -An -tx1 -N8 "$contents/MacOS/Decant" | tr -d ' \n')" = cffaedfe0c000001 ] \
+  || { echo "release check: Decant.app/Contents/MacOS/Decant is no arm64 program"; exit 1; }
+[ -f "$contents/Resources/Decant.icns" ] && [ -f "$contents/Resources/assets/levels/palette.json" ] \
+  || { echo "release check: the bundle's Resources lack the icon or the assets"; exit 1; }
+echo "release check: Decant.app: version $version, arm64, icon and assets in Resources, $(( $(date +%s) - start )) s in all"
