@@ -1,8 +1,8 @@
 namespace Decant.Rules;
 
 /// <summary>
-/// Where level files and the palette live: the shipped folder (<c>assets/levels</c> beside the program, or
-/// in a source tree above the working folder), and the names of the files in any such folder.
+/// Where level files and the palette live: the shipped folder (<c>levels</c> in the program's assets folder,
+/// or <c>assets/levels</c> in a source tree above the working folder), and the names of the files in any such folder.
 /// </summary>
 public static class LevelsFolder
 {
@@ -22,7 +22,7 @@ public static class LevelsFolder
     }
 
     /// <summary>Where the shipped folder belongs beside the program, whether or not it is there.</summary>
-    public static string Beside() => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+    public static string Beside() => Path.Combine(Decant.Platform.ShippedAssets.Folder(), "levels");
 
     public static string PalettePath(string folder) => Path.Combine(folder, PaletteFileName);
 

@@ -37,6 +37,7 @@ public static class GameLauncher
 
     public static Host Create(SavedState saved, GameSettings settings, int width, int height, bool window, DebugLog? log = null, int? seed = null)
     {
+        settings.Version = ProgramVersion.Number;
         var host = new Host(GameScenes.Catalog(settings), saved, MenuScene.Index, seed, log);
         host.ScreenWidth = width;
         host.ScreenHeight = height;

@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Finder may start an app with its process serial number as the one argument; the game was asked nothing.
+        if (args is [var first, ..] && first.StartsWith("-psn_", StringComparison.Ordinal)) args = args[1..];
         try
         {
             if (args.Length == 0) return PlayCommand.Run(args);
@@ -13,10 +15,13 @@ public static class Program
                 "sim" => SimCommand.Run(args[1..], Console.In, Console.Out, Console.Error),
                 "levels" => Levels.LevelsCommand.Run(args[1..], Console.Out, Console.Error),
                 "--help" or "-h" or "help" => Usage(Console.Out, 0),
+                "--version" when args.Length == 1 => Version(Console.Out),
+                // Not for players: tools/publish.sh draws the archives' icons with it.
+                "icon" => IconCommand.Run(args[1..], Console.Error),
                 _ => args[0].StartsWith("--", StringComparison.Ordinal) ? PlayCommand.Run(args) : Usage(Console.Error, 2),
             };
         }
-        catch (Exception e) when (args.Length > 0 && args[0] is "sim" or "levels")
+        catch (Exception e) when (args.Length > 0 && args[0] is "sim" or "levels" or "icon")
         {
             // Whoever runs a script or the level tools maintains the game: they get the whole fault.
             Console.Error.WriteLine("decant: " + args[0] + " failed: " + e);
@@ -30,10 +35,17 @@ public static class Program
         }
     }
 
+    private static int Version(TextWriter to)
+    {
+        to.WriteLine(ProgramVersion.Line);
+        return 0;
+    }
+
     private static int Usage(TextWriter to, int code)
     {
         to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
         to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
+        to.WriteLine("       decant --version");
         to.WriteLine("       decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve FILE | solve --board SEED | generate DIR [--seed N]");
         return code;
     }

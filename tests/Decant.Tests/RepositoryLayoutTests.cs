@@ -3,7 +3,7 @@ namespace Decant.Tests;
 /// <summary>The README's layout table names every folder of the sources, the tests, the tools and the assets.</summary>
 public class RepositoryLayoutTests
 {
-    private static string Root()
+    internal static string Root()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Decant.slnx"))) return dir.FullName;

@@ -23,6 +23,9 @@ public sealed class GameSettings
     public string StoreListingUrl { get; init; } = DefaultStoreListingUrl;
     public string PrivacyPolicyUrl { get; init; } = DefaultPrivacyPolicyUrl;
 
+    /// <summary>The program's version number, which the settings panel shows; empty for none.</summary>
+    public string Version { get; set; } = "";
+
     /// <summary>The date the game believes it is (the command line's <c>--today</c>); null for the local date.</summary>
     public DateOnly? Today { get; init; }
 

@@ -98,6 +98,7 @@ public static class GameplayScene
 
         gm.PausePanel = BuildPausePanel(scene, canvas, gm);
         gm.SettingsPanel = BuildSettingsPanel(scene, canvas, gm);
+        VersionLine.Add(scene, gm.SettingsPanel, settings.Version);
         BuildAgePanel(scene, canvas, gm);
 
         var winCanvas = CanvasObject(scene, "wincanvas", 110);

@@ -33,8 +33,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>A still window is drawn again this often anyway, in case what is on screen got lost.</summary>
     public const double RefreshSeconds = 1.0;
 
-    /// <summary>The font shipped with the game, relative to the program's folder.</summary>
-    public static readonly string FontPath = Path.Combine("assets", "fonts", "Comfortaa-Bold.ttf");
+    /// <summary>The font shipped with the game, relative to its assets folder.</summary>
+    public static readonly string FontPath = Path.Combine("fonts", "Comfortaa-Bold.ttf");
 
     private static readonly Color FallbackBackground = new(20, 22, 40, 255);
 
@@ -83,7 +83,7 @@ public sealed class DesktopWindow : IDisposable
         Audio = new DesktopAudio();
         _brush = new ShapeBrush(_batch);
         _clip = new ClipShader(_batch);
-        _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath), _batch);
+        _text = new TextPainter(Path.Combine(ShippedAssets.Folder(), FontPath), _batch);
         _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
         _interface = new InterfacePainter(_art, _text, _pictures);

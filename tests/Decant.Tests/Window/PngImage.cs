@@ -2,7 +2,7 @@ using System.IO.Compression;
 
 namespace Decant.Tests.Window;
 
-/// <summary>Reads the 8-bit RGB or RGBA PNG files that the window's screenshots are, to look at their pixels.</summary>
+/// <summary>Reads the 8-bit RGB or RGBA PNG files that the window's screenshots and the game's icons are, to look at their pixels.</summary>
 public sealed class PngImage
 {
     private readonly byte[] _pixels;
@@ -28,9 +28,13 @@ public sealed class PngImage
         }
     }
 
-    public static PngImage Load(string path)
+    /// <summary>The pixel's opacity, 0 … 255; 255 in an image without an alpha channel.</summary>
+    public int Alpha(int x, int y) => _channels == 4 ? _pixels[(y * Width + x) * 4 + 3] : 255;
+
+    public static PngImage Load(string path) => Read(File.ReadAllBytes(path));
+
+    public static PngImage Read(byte[] data)
     {
-        var data = File.ReadAllBytes(path);
         int pos = 8, width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
         while (pos < data.Length)
