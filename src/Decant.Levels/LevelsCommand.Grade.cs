@@ -72,6 +72,12 @@ public static partial class LevelsCommand
 
     private static int Plot(string file, string? dir, TextWriter stdout, TextWriter stderr)
     {
+        // Said before the levels are graded, which takes a while: the file must be one that can be written.
+        if (PlotFileProblem(file) is { } unfit)
+        {
+            stderr.WriteLine(unfit);
+            return 1;
+        }
         var folder = OpenFolder(dir, stderr);
         if (folder == null) return 1;
         var checks = CheckAll(folder.Value, stderr);
@@ -82,13 +88,29 @@ public static partial class LevelsCommand
             return 1;
         }
         try { File.WriteAllText(file, CurvePlot.Svg(checks.Select(c => (c.Parts!, c.Hidden)).ToList())); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine("cannot write " + file + " (" + e.GetType().Name + ")");
+            stderr.WriteLine("cannot write " + file + " (" + e.Message + ")");
             return 1;
         }
         stdout.WriteLine("curve of " + checks.Length.ToString(CultureInfo.InvariantCulture) + " levels written to " + file);
         return 0;
+    }
+
+    /// <summary>What keeps <paramref name="file"/> from being written as the plot, or null.</summary>
+    private static string? PlotFileProblem(string file)
+    {
+        if (string.IsNullOrWhiteSpace(file)) return "levels plot needs the name of the SVG file to write";
+        string full;
+        try { full = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "cannot write " + file + ": not a usable file name";
+        }
+        if (Directory.Exists(full)) return "cannot write " + file + ": it is a folder";
+        var parent = Path.GetDirectoryName(full);
+        if (parent is not null && !Directory.Exists(parent)) return "cannot write " + file + ": there is no folder " + parent;
+        return null;
     }
 
     /// <summary>Checks, solves and grades every level of the folder, side by side; the result is in level order.</summary>

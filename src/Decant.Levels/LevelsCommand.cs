@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Decant.Levels;
 
@@ -8,12 +7,12 @@ namespace Decant.Levels;
 /// <c>decant levels …</c>: <c>verify [DIR]</c> checks, solves and grades every level file of a folder,
 /// <c>grade [DIR]</c> prints the player model's measures per level and per ten levels, <c>plot FILE [DIR]</c>
 /// draws the curve as an SVG, <c>solve FILE</c> or <c>solve --board SEED</c> prints a solution of one board,
-/// <c>generate DIR [--seed N]</c> makes a level set and its palette.
+/// <c>generate DIR [--seed N] [--force]</c> makes a level set and its palette.
 /// </summary>
 public static partial class LevelsCommand
 {
     private const string Usage =
-        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED | generate DIR [--seed N]";
+        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED | generate DIR [--seed N] [--force]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -34,11 +33,16 @@ public static partial class LevelsCommand
                 return Solve(args[1], layers: false, stdout, stderr);
             case "solve" when args.Length == 3 && args[1] == "--layers" && !args[2].StartsWith("--", StringComparison.Ordinal):
                 return Solve(args[2], layers: true, stdout, stderr);
-            case "generate" when args.Length == 2 || args.Length == 4:
+            case "generate" when args.Length >= 2 && !args[1].StartsWith("--", StringComparison.Ordinal):
                 ulong seed = LevelGenerator.ShippedSeed;
-                if (args.Length == 4 && (args[2] != "--seed" || !ulong.TryParse(args[3], NumberStyles.None, CultureInfo.InvariantCulture, out seed)))
-                    return BadCommandLine(stderr, "expected --seed followed by a whole number");
-                return Generate(args[1], seed, stdout, stderr);
+                bool force = false;
+                for (int i = 2; i < args.Length; i++)
+                {
+                    if (args[i] == "--force" && !force) force = true;
+                    else if (args[i] == "--seed" && i + 1 < args.Length && ulong.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out seed)) i++;
+                    else return BadCommandLine(stderr, "expected --seed followed by a whole number, or --force");
+                }
+                return Generate(args[1], seed, force, stdout, stderr);
             case "verify" or "grade" or "plot" or "solve" or "generate":
                 return BadCommandLine(stderr, "wrong arguments for levels " + args[0]);
             default:
@@ -57,9 +61,6 @@ public static partial class LevelsCommand
         SeedBoard.TryParseSeed(text, out var seed) ? run(seed)
             : BadCommandLine(stderr, "a board's seed is a whole number 0 … 18446744073709551615, not \"" + text + "\"");
 
-    [GeneratedRegex(@"^level-(\d{3})\.json$")]
-    private static partial Regex LevelFileName();
-
     /// <summary>The folder to read (the shipped one when none is given) and its palette; null after saying what is wrong.</summary>
     private static (string Dir, Palette Palette, int Count)? OpenFolder(string? dir, TextWriter stderr)
     {
@@ -72,7 +73,7 @@ public static partial class LevelsCommand
         var palette = LoadPalette(dir, stderr);
         if (palette == null) return null;
         var indices = Directory.EnumerateFiles(dir)
-            .Select(path => LevelFileName().Match(Path.GetFileName(path)))
+            .Select(path => LevelSet.LevelFileName().Match(Path.GetFileName(path)))
             .Where(m => m.Success)
             .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))
             .ToHashSet();
@@ -102,6 +103,11 @@ public static partial class LevelsCommand
 
     private static int Solve(string file, bool layers, TextWriter stdout, TextWriter stderr)
     {
+        if (string.IsNullOrWhiteSpace(file))
+        {
+            stderr.WriteLine("levels solve needs the name of a level file");
+            return 1;
+        }
         var paletteFile = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".", LevelsFolder.PaletteFileName);
         Palette? palette = null;
         if (File.Exists(paletteFile))
@@ -178,27 +184,59 @@ public static partial class LevelsCommand
         return new Palette(Enumerable.Range(0, max + 1).Select(i => BitConverter.GetBytes(i)).ToArray());
     }
 
-    private static int Generate(string dir, ulong seed, TextWriter stdout, TextWriter stderr)
+    /// <summary>
+    /// Makes the palette and the levels in a new folder beside <paramref name="dir"/> and swaps it in only
+    /// once every file is written and read back, so that a run cut short leaves the old set whole. A folder
+    /// that holds levels already is replaced only when <paramref name="force"/> says so.
+    /// </summary>
+    private static int Generate(string dir, ulong seed, bool force, TextWriter stdout, TextWriter stderr)
     {
         var total = Stopwatch.StartNew();
-        Directory.CreateDirectory(dir);
-        stderr.WriteLine("designing the palette …");
-        var palette = PaletteDesigner.Design(LevelRules.Colours, seed);
-        File.WriteAllText(LevelsFolder.PalettePath(dir), PaletteFileWriter.Format(palette));
-        double paletteSeconds = total.Elapsed.TotalSeconds;
-
-        stdout.WriteLine("level  tubes  colours  empty  moves  target  score");
-        LevelGenerator.Generate(LevelGenerator.ShippedPlan(), seed, LevelRules.Colours, (index, level) =>
+        string target;
+        try { target = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            var path = LevelsFolder.LevelPath(dir, index);
-            File.WriteAllText(path, LevelFileWriter.Format(level.Tubes));
-            // Read back by the reader the game uses: a file it would refuse is never shipped.
-            LevelFile.Read(path, palette.Length);
+            stderr.WriteLine("cannot make levels in \"" + dir + "\": not a usable folder name");
+            return 1;
+        }
+        if (File.Exists(target))
+        {
+            stderr.WriteLine(dir + " is a file, not a folder");
+            return 1;
+        }
+        if (!force && Directory.Exists(target) && LevelSet.Holds(target))
+        {
+            stderr.WriteLine(dir + " already holds levels; give --force to replace them (the old set stays whole until the new one is complete)");
+            return 1;
+        }
+        // Past the refusals above, a fault (a full disk, a folder that cannot be made) is the maintainer's to see whole.
+        var fresh = LevelSet.MakeFreshBeside(target);
+        try
+        {
+            stderr.WriteLine("designing the palette …");
+            var palette = PaletteDesigner.Design(LevelRules.Colours, seed);
+            File.WriteAllText(LevelsFolder.PalettePath(fresh), PaletteFileWriter.Format(palette));
+            double paletteSeconds = total.Elapsed.TotalSeconds;
+
+            stdout.WriteLine("level  tubes  colours  empty  moves  target  score");
+            LevelGenerator.Generate(LevelGenerator.ShippedPlan(), seed, LevelRules.Colours, (index, level) =>
+            {
+                var path = LevelsFolder.LevelPath(fresh, index);
+                File.WriteAllText(path, LevelFileWriter.Format(level.Tubes));
+                // Read back by the reader the game uses: a file it would refuse is never shipped.
+                LevelFile.Read(path, palette.Length);
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{index,5}  {level.Shape.Tubes,5}  {level.Shape.Colours,7}  {level.Shape.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.Plan.Target,6:0.0}  {level.Parts.Score,5:0.0}"));
+            });
+            LevelSet.SwapIn(fresh, target);
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{index,5}  {level.Shape.Tubes,5}  {level.Shape.Colours,7}  {level.Shape.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.Plan.Target,6:0.0}  {level.Parts.Score,5:0.0}"));
-        });
-        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{LevelRules.LevelCount} levels and the palette written to {dir} in {total.Elapsed.TotalSeconds:0.0} s (palette {paletteSeconds:0.0} s, levels {total.Elapsed.TotalSeconds - paletteSeconds:0.0} s)"));
-        return 0;
+                $"{LevelRules.LevelCount} levels and the palette written to {dir} in {total.Elapsed.TotalSeconds:0.0} s (palette {paletteSeconds:0.0} s, levels {total.Elapsed.TotalSeconds - paletteSeconds:0.0} s)"));
+            return 0;
+        }
+        catch
+        {
+            LevelSet.Discard(fresh);
+            throw;
+        }
     }
 }

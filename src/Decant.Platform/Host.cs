@@ -163,7 +163,7 @@ public sealed class Host
         if (!current.Unloaded) current.RunTicks();
         if (!current.Unloaded) current.RunRoutines(Clock.Delta);
         if (Background.WaitForWork && !current.Unloaded) Background.Deliver();
-        Saved.Flush();
+        Saved.FlushWhenDue(Clock.RealTime);
         Toasts.Expire();
 
         int look = SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient);

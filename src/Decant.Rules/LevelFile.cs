@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Decant.Platform;
 
 namespace Decant.Rules;
 
@@ -13,16 +14,23 @@ namespace Decant.Rules;
 /// </summary>
 public static class LevelFile
 {
+    /// <summary>The largest level or palette file read: a level file is a few hundred bytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public static string FileNameFor(int levelIndex) =>
         "level-" + levelIndex.ToString("000", CultureInfo.InvariantCulture) + ".json";
 
     public static LevelData Read(string path, int paletteCount) => Parse(ReadText(path), Path.GetFileName(path), paletteCount);
 
-    /// <summary>The text of a level file; a file that is missing or cannot be read is a <see cref="LevelFileException"/>.</summary>
+    /// <summary>
+    /// The text of a level or palette file; one that is missing, cannot be read, is not a regular file
+    /// (a pipe would wait for ever) or is larger than <see cref="MaxBytes"/> is a <see cref="LevelFileException"/>.
+    /// </summary>
     public static string ReadText(string path)
     {
         var name = Path.GetFileName(path);
-        try { return File.ReadAllText(path); }
+        try { return BoundedFile.ReadAllText(path, MaxBytes); }
+        catch (UnfitFileException e) { throw new LevelFileException(name, e.Problem); }
         catch (FileNotFoundException) { throw new LevelFileException(name, "is missing"); }
         catch (DirectoryNotFoundException) { throw new LevelFileException(name, "is missing"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,17 +13,10 @@ public sealed class Palette
 
     public byte[] this[int id] => _entries[id];
 
-    /// <summary>Reads <c>{"finalcolors": [[r, g, b, a], …]}</c>; every problem names the file.</summary>
+    /// <summary>Reads <c>{"finalcolors": [[r, g, b, a], …]}</c>, as bounded as a level file is; every problem names the file.</summary>
     public static Palette Load(string path)
     {
-        var name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(name, "cannot be read (" + e.Message + ")");
-        }
-        return Parse(text, name);
+        return Parse(LevelFile.ReadText(path), Path.GetFileName(path));
     }
 
     public static Palette Parse(string text, string name)

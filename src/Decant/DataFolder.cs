@@ -1,8 +1,20 @@
+using Decant.Platform;
+
 namespace Decant;
 
 /// <summary>Where each system keeps a program's own data, and so where the game keeps its saved state and window settings.</summary>
 public static class DataFolder
 {
+    /// <summary>The file whose lock says which process owns the folder.</summary>
+    public const string LockFileName = "decant.lock";
+
+    /// <summary>
+    /// Takes the folder for this process, for as long as the process runs. Only the owner writes the
+    /// saved state, the window's place and the start-up profile: each process reads the state once and
+    /// writes its own copy whole, so a second writer would put back what it read and undo the first's progress.
+    /// </summary>
+    public static FolderLock Claim(string folder) => FolderLock.Take(folder, LockFileName);
+
     /// <summary>The kinds of system that keep data in different places.</summary>
     public enum OsKind { Linux, Windows, MacOs }
 

@@ -10,15 +10,43 @@ public static class GameLauncher
 {
     public const int SimSeed = 1;
 
-    public static Host Create(CommandLine options, bool window, TextWriter problems)
+    public const string NotOwnedToast = "Decant is open elsewhere on this data folder: progress made here will not be kept";
+    public const string NotSavedToast = "Progress could not be saved: trying again";
+    public const string SavedAgainToast = "Progress saved";
+
+    /// <summary>The game on the data folder of <paramref name="options"/>, which this process owns unless <paramref name="claim"/> says another does.</summary>
+    public static Host Create(CommandLine options, bool window, TextWriter problems, FolderLock claim)
     {
         var log = new DebugLog { ProblemWriter = problems };
-        var saved = new SavedState(options.DataDir ?? CommandLine.DefaultDataDir(), log.Problem);
+        var dataDir = options.DataDir ?? CommandLine.DefaultDataDir();
+        // Said before anything else, so that whoever started this one knows at once.
+        if (claim.HeldElsewhere) log.Problem("Another Decant is using the data folder " + dataDir + ": progress made here will not be kept");
+        var saved = new SavedState(dataDir, log.Problem, owned: !claim.HeldElsewhere);
+        MendRanges(saved, log);
         var settings = new GameSettings(options.LevelsDir ?? GameSettings.ShippedLevelsFolder()) { Today = options.Today };
         // The sim's dice are seeded, so that a script gives the same dumps on every run (the age panel's line included).
         var host = Create(saved, settings, options.Width, options.Height, window, log, window ? null : SimSeed);
         if (options.Board is { } seed) OpenBoard(host, settings, seed);
         return host;
+    }
+
+    /// <summary>At the end of a run: what is still pending is written now, or said to be lost.</summary>
+    public static void Quit(Host host)
+    {
+        host.Saved.Flush();
+        if (host.Saved.Pending) host.Log.Problem("Progress could not be saved before closing: the data folder still cannot be written");
+    }
+
+    /// <summary>Numbers read from the file that no play could have made: brought back where the game can go on from them.</summary>
+    private static void MendRanges(SavedState saved, DebugLog log)
+    {
+        LevelIndex.Mend(saved, log.Problem);
+        int stars = saved.GetInt("stars");
+        if (stars < 0)
+        {
+            saved.SetInt("stars", 0);
+            log.Problem("The saved star balance " + stars.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below zero; it is 0 now");
+        }
     }
 
     /// <summary>Opens the board of a seed in the gameplay scene in place of the menu; a seed without a board stays on the menu and says so.</summary>
@@ -44,12 +72,19 @@ public static class GameLauncher
         host.Urls.Launch = window;
         host.Urls.Problem = host.Log.Problem;
         // Problems with the saved state are said where the player sees them too.
-        if (saved.WritesHeld) host.Toasts.Show("Saved progress could not be read: progress will not be kept");
+        if (!saved.Owned) host.Toasts.Show(NotOwnedToast);
+        else if (saved.WritesHeld) host.Toasts.Show("Saved progress could not be read: progress will not be kept");
         else if (saved.LoadProblem is not null) host.Toasts.Show("Saved progress could not be read and has been reset");
+        else if (saved.SkippedEntries > 0) host.Toasts.Show("Some saved values could not be read and were reset");
         saved.Problem = line =>
         {
             host.Log.Problem(line);
-            host.Toasts.Show("Progress will not be kept: the data folder cannot be written");
+            host.Toasts.Show(NotSavedToast);
+        };
+        saved.Recovered = line =>
+        {
+            host.Log.Problem(line);
+            host.Toasts.Show(SavedAgainToast);
         };
         return host;
     }

@@ -1,5 +1,7 @@
 using System.Runtime;
 using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
+using Decant.Platform;
 
 namespace Decant;
 
@@ -10,22 +12,100 @@ namespace Decant;
 /// opens (the runtime's multi-core compilation). A build compiled wholly ahead of time has nothing to
 /// note and skips it; a folder that cannot be written only means no profile.
 /// </summary>
+/// <remarks>
+/// The runtime reads the profile on a thread of its own, where a fault ends the process: a profile that
+/// names an assembly in a way the runtime cannot parse stops every start until it is gone. So the
+/// profile can never stop the game twice over: it is checked before use (<see cref="JitProfileCheck"/>)
+/// and removed when it is not fit, and while a start runs it lies under a trial name of its own, to be
+/// kept under <see cref="FileName"/> only once that start has shown its first frame. A trial left
+/// behind is from a start that never got so far, and the next start removes it unread.
+/// </remarks>
 public static class JitProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    public static void Start(string folder)
+    /// <summary>The largest profile read: the game's is some tens of kilobytes.</summary>
+    public const int MaxBytes = 8 << 20;
+
+    private const string TrialEnding = ".trying";
+
+    private static string? _trial;
+    private static string? _kept;
+
+    /// <summary>Starts the profile of this start in <paramref name="folder"/>, using the last one if it is fit; <paramref name="problem"/> hears of one that is not.</summary>
+    public static void Start(string folder, Action<string>? problem = null)
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         try
         {
             Directory.CreateDirectory(folder);
+            foreach (var left in Directory.EnumerateFileSystemEntries(folder, FileName + ".*" + TrialEnding)) Remove(left);
+            var kept = Path.Combine(folder, FileName);
+            var trialName = FileName + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6)) + TrialEnding;
+            var trial = Path.Combine(folder, trialName);
+            if (Directory.Exists(kept) && new FileInfo(kept).LinkTarget is null)
+            {
+                problem?.Invoke("The start-up profile " + kept + " is a folder; no profile is kept");
+                return;
+            }
+            else if (Path.Exists(kept) || new FileInfo(kept).LinkTarget is not null)
+            {
+                if (Unfit(kept) is { } why)
+                {
+                    Remove(kept);
+                    problem?.Invoke("The start-up profile " + kept + " " + why + "; removed, this start records a new one");
+                }
+                else
+                {
+                    File.Move(kept, trial);
+                }
+            }
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(FileName);
+            ProfileOptimization.StartProfile(trialName);
+            (_trial, _kept) = (trial, kept);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // Only slower: the start is compiled as it runs, as it would be without a profile.
         }
+    }
+
+    /// <summary>
+    /// Once the first frame is shown: ends this start's profile, which the runtime writes now, and keeps
+    /// it for the next start. Runs off the frame thread; does nothing when no profile was started.
+    /// </summary>
+    public static void Keep()
+    {
+        var trial = Interlocked.Exchange(ref _trial, null);
+        if (trial is null) return;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try
+            {
+                ProfileOptimization.StartProfile(null);
+                File.Move(trial, _kept!, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The trial stays, and the next start removes it: one start without a profile.
+            }
+        });
+    }
+
+    private static string? Unfit(string path)
+    {
+        try { return JitProfileCheck.Problem(BoundedFile.ReadAllBytes(path, MaxBytes)); }
+        catch (UnfitFileException e) { return e.Problem; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "cannot be read (" + e.Message + ")"; }
+    }
+
+    // A link goes, never what it points to; a folder is somebody's and stays.
+    private static void Remove(string path)
+    {
+        try
+        {
+            if (!Directory.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -19,13 +19,16 @@ public static class PlayCommand
             return 2;
         }
 
-        JitProfile.Start(options.DataDir ?? DataFolder.Default());
+        // The folder is taken first: a second process on it writes nothing there, the profile included.
+        var dataDir = options.DataDir ?? DataFolder.Default();
+        using var claim = DataFolder.Claim(dataDir);
+        if (!claim.HeldElsewhere) JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
 
         // The window opens first: the saved state is read and the menu built meanwhile on another thread
         // (neither needs the window; the overlap saves about a tenth of the start-up), and the script is
         // read once the window is up. The builder only makes objects: the window, audio device and
         // graphics stay on this thread, which runs every frame from here on (see Host).
-        var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error));
+        var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error, claim));
         // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
         bool player = options.ScriptFile is null;
         using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
@@ -49,7 +52,7 @@ public static class PlayCommand
             }
         }
         var host = making.GetAwaiter().GetResult();
-        var keeper = new WindowKeeper(player, options.DataDir ?? DataFolder.Default(), host.Log.Problem);
+        var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: !claim.HeldElsewhere);
         keeper.Open(remembered: !options.SizeGiven);
         window.Attach(host);
         var frames = new WindowFrames(window, host, keeper);
@@ -59,13 +62,13 @@ public static class PlayCommand
             runner.Run(script);
             if (runner.Quit)
             {
-                host.Saved.Flush();
+                GameLauncher.Quit(host);
                 return 0;
             }
         }
         frames.Recording = false;
         while (frames.Frame(window.FrameTime)) { }
-        host.Saved.Flush();
+        GameLauncher.Quit(host);
         keeper.Close();
         return 0;
     }

@@ -25,9 +25,10 @@ public static class SimCommand
             error.WriteLine("decant: cannot read the script " + options.ScriptFile + " (" + e.Message + ")");
             return 1;
         }
-        var host = GameLauncher.Create(options, window: false, error);
+        using var claim = DataFolder.Claim(options.DataDir ?? DataFolder.Default());
+        var host = GameLauncher.Create(options, window: false, error, claim);
         new ScriptRunner(host, output, error).Run(script);
-        host.Saved.Flush();
+        GameLauncher.Quit(host);
         return 0;
     }
 }

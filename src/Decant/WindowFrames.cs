@@ -51,6 +51,7 @@ public sealed class WindowFrames : IScriptWindow
         {
             _started = true;
             _window.FinishStart();
+            JitProfile.Keep();
         }
         if (!Recording) ForgetRecords();
         return goOn;

@@ -14,15 +14,18 @@ public sealed class WindowKeeper
     private readonly bool _player;
     private readonly string _dataFolder;
     private readonly Action<string> _problem;
+    private readonly bool _keeps;
     // The last place and size seen while windowed, kept as numbers so that noting them every frame allocates nothing.
     private int _x, _y, _width, _height;
     private bool _placed;
 
-    public WindowKeeper(bool player, string dataFolder, Action<string> problem)
+    /// <summary>A keeper that <paramref name="keeps"/> the window's place on close, unless another process owns the data folder.</summary>
+    public WindowKeeper(bool player, string dataFolder, Action<string> problem, bool keeps = true)
     {
         _player = player;
         _dataFolder = dataFolder;
         _problem = problem;
+        _keeps = keeps;
     }
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -58,8 +61,7 @@ public sealed class WindowKeeper
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var at = Raylib.GetMonitorPosition(i);
-            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
-            if (p.X + 40 >= at.X && p.X + 40 < at.X + w && p.Y >= at.Y && p.Y + 20 < at.Y + h) return p.Width <= w && p.Height <= h;
+            if (p.LiesOn((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)) is { } fits) return fits;
         }
         return false;
     }
@@ -113,12 +115,12 @@ public sealed class WindowKeeper
     /// <summary>Keeps a player's window's place for the next run.</summary>
     public void Close()
     {
-        if (!_player) return;
+        if (!_player || !_keeps) return;
         bool full = Fullscreen;
         if (!full) Remember();
         var place = _placed ? new WindowPlacement(_x, _y, _width, _height, full)
             : new WindowPlacement(0, 0, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, full);
-        place.Save(_dataFolder, _problem);
+        place.AtLeastMinimum().Save(_dataFolder, _problem);
     }
 
     public (bool Fullscreen, int Width, int Height) Shape(DesktopWindow window) => (Fullscreen, window.Width, window.Height);

@@ -13,8 +13,14 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 {
     public const string FileName = "window.json";
 
-    /// <summary>The smallest window the game opens, in screen pixels.</summary>
-    public const int MinWidth = 240, MinHeight = 320;
+    /// <summary>The smallest window the game opens, in screen pixels: below it the menu's buttons and the board's tubes no longer fit.</summary>
+    public const int MinWidth = 360, MinHeight = 480;
+
+    /// <summary>The largest size taken from the file, and the furthest a place may lie from the origin: beyond any screen made.</summary>
+    public const int MaxSize = 16384, MaxOffset = 1 << 20;
+
+    /// <summary>The largest window settings file read.</summary>
+    public const int MaxBytes = 64 << 10;
 
     /// <summary>The first window on a monitor: 540 × 960, or at most 90% of the monitor's height, keeping 9:16; centred.</summary>
     public static WindowPlacement FirstOn(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
@@ -30,8 +36,12 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return null;
-            return Parse(File.ReadAllText(path, Encoding.UTF8));
+            if (!Path.Exists(path)) return null;
+            return Parse(BoundedFile.ReadAllText(path, MaxBytes));
+        }
+        catch (UnfitFileException e)
+        {
+            problem($"Window settings {path} {e.Problem}; ignored, the window opens at its first size");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,8 +66,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             bool full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False
                 ? f.GetBoolean() : throw new FormatException("no true or false \"fullscreen\"");
             var p = new WindowPlacement(Int("x"), Int("y"), Int("width"), Int("height"), full);
-            if (p.Width < MinWidth || p.Height < MinHeight || p.Width > 16384 || p.Height > 16384)
-                throw new FormatException($"a size of {p.Width}x{p.Height}");
+            if (p.Width < MinWidth || p.Height < MinHeight || p.Width > MaxSize || p.Height > MaxSize)
+                throw new FormatException($"a size of {p.Width}x{p.Height}, outside {MinWidth}x{MinHeight} … {MaxSize}x{MaxSize}");
+            if (Math.Abs((long)p.X) > MaxOffset || Math.Abs((long)p.Y) > MaxOffset)
+                throw new FormatException($"a place of ({p.X}, {p.Y}), off every screen");
             return p;
         }
         catch (JsonException e)
@@ -69,6 +81,21 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             throw new FormatException(e.Message);
         }
     }
+
+    /// <summary>
+    /// Whether the title bar's corner (40 pixels in, 20 down) lies on the monitor at (<paramref name="monitorX"/>,
+    /// <paramref name="monitorY"/>) of the given size: null when it does not, else whether the window fits that
+    /// monitor. In 64 bits, so that no place read from a file can wrap round onto a screen.
+    /// </summary>
+    public bool? LiesOn(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    {
+        long cornerX = X + 40L, cornerY = Y + 20L;
+        bool on = cornerX >= monitorX && cornerX < (long)monitorX + monitorWidth && Y >= (long)monitorY && cornerY < (long)monitorY + monitorHeight;
+        return on ? Width <= monitorWidth && Height <= monitorHeight : null;
+    }
+
+    /// <summary>This placement, grown to the smallest window where it is smaller (a window the system let shrink past it).</summary>
+    public WindowPlacement AtLeastMinimum() => this with { Width = Math.Max(Width, MinWidth), Height = Math.Max(Height, MinHeight) };
 
     /// <summary>Writes the placement into <paramref name="folder"/>; a folder that cannot be written is said on <paramref name="problem"/>.</summary>
     public void Save(string folder, Action<string> problem)

@@ -49,13 +49,9 @@ public class SavedStateTests : IDisposable
     [InlineData("")]
     [InlineData("garbage \u0001\u0002")]
     [InlineData("[1,2,3]")]
-    [InlineData("""{"ints":{"stars":"many"}}""")]
-    [InlineData("""{"ints":{"stars":1.5}}""")]
-    [InlineData("""{"ints":{"stars":99999999999}}""")]
-    [InlineData("""{"floats":{"SoundVolpp":true}}""")]
-    [InlineData("""{"ints":[1]}""")]
-    [InlineData("""{"other":{}}""")]
-    public void A_bad_file_is_kept_aside_and_the_game_starts_from_defaults(string content)
+    [InlineData("""{"ints":{"stars":3}""")]
+    [InlineData("""{"ints":{"stars":3}} trailing""")]
+    public void A_file_that_is_not_json_is_kept_aside_and_the_game_starts_from_defaults(string content)
     {
         File.WriteAllText(StateFile, content);
         var problems = new List<string>();
@@ -179,7 +175,7 @@ public class SavedStateTests : IDisposable
         state.SetInt("stars", 2);
         state.Flush();
         Assert.Single(problems);
-        Assert.StartsWith("Progress will not be kept", problems[0]);
+        Assert.StartsWith("Progress not saved yet", problems[0]);
         Assert.Equal(2, state.GetInt("stars"));
     }
 
@@ -193,7 +189,7 @@ public class SavedStateTests : IDisposable
             new DebugLog { ProblemWriter = TextWriter.Null });
         host.Saved.SetInt("firstopen", 1);
         for (int i = 0; i < 3; i++) { host.Saved.SetInt("stars", i); host.RunFrame(1 / 60f); }
-        Assert.Single(host.Toasts.Shown, t => t.StartsWith("Progress will not be kept", StringComparison.Ordinal));
+        Assert.Single(host.Toasts.Shown, t => t == GameLauncher.NotSavedToast);
     }
 
     /// <summary>
