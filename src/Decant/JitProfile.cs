@@ -31,6 +31,7 @@ public static class JitProfile
 
     private static string? _trial;
     private static string? _kept;
+    private static Task? _keeping;
 
     /// <summary>Starts the profile of this start in <paramref name="folder"/>, using the last one if it is fit; <paramref name="problem"/> hears of one that is not.</summary>
     public static void Start(string folder, Action<string>? problem = null)
@@ -78,7 +79,7 @@ public static class JitProfile
     {
         var trial = Interlocked.Exchange(ref _trial, null);
         if (trial is null) return;
-        ThreadPool.QueueUserWorkItem(_ =>
+        _keeping = Task.Run(() =>
         {
             try
             {
@@ -91,6 +92,9 @@ public static class JitProfile
             }
         });
     }
+
+    /// <summary>At the end of a run: lets a keeping still under way finish, so that a short run keeps its profile too.</summary>
+    public static void Finish() => _keeping?.Wait(TimeSpan.FromSeconds(5));
 
     private static string? Unfit(string path)
     {

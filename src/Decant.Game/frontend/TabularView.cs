@@ -98,7 +98,7 @@ public sealed class TabularView : Behaviour
             notenoughpanel.SetActive(true);
             return false;
         }
-        Saved.SetInt("stars", stars - price);
+        Saved.AddInt("stars", -price);
         return true;
     }
 
