@@ -23,12 +23,15 @@ public sealed class GenerateIntoTests : IDisposable
         .Select(f => Path.GetRelativePath(folder, f) + " " + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))))
         .ToArray();
 
-    /// <summary>A copy of the shipped set, and a note of the maintainer's beside it.</summary>
+    /// <summary>
+    /// A copy of the shipped set, each file with a line of its own at the end (still the same level to the
+    /// reader, but not byte for byte what the generator writes), and a note of the maintainer's beside it.
+    /// </summary>
     private string ShippedCopy()
     {
         var set = Path.Combine(_dir, "levels");
         Directory.CreateDirectory(set);
-        foreach (var f in Directory.GetFiles(TestGame.ShippedLevels)) File.Copy(f, Path.Combine(set, Path.GetFileName(f)));
+        foreach (var f in Directory.GetFiles(TestGame.ShippedLevels)) File.WriteAllText(Path.Combine(set, Path.GetFileName(f)), File.ReadAllText(f) + "\n\n");
         File.WriteAllText(Path.Combine(set, "NOTES.txt"), "how these were made");
         return set;
     }
@@ -60,11 +63,11 @@ public sealed class GenerateIntoTests : IDisposable
         using var run = Process.Start(start)!;
         _ = run.StandardError.ReadToEndAsync();
         // The palette is designed first (most of a minute), then the levels are dealt one by one: cut it
-        // short once a few new levels are written.
+        // short once some new levels are written.
         int rows = 0;
-        for (string? line = run.StandardOutput.ReadLine(); line is not null && rows < 4; line = run.StandardOutput.ReadLine())
+        for (string? line = run.StandardOutput.ReadLine(); line is not null && rows < 20; line = run.StandardOutput.ReadLine())
             if (!line.StartsWith("level", StringComparison.Ordinal)) rows++;
-        Assert.Equal(4, rows);
+        Assert.Equal(20, rows);
         run.Kill(entireProcessTree: true);
         run.WaitForExit();
 

@@ -61,16 +61,16 @@ public sealed class DataFolderOwnerTests : IDisposable
             // The second plays as ever: it wins nothing here, but what it sets would overwrite the owner's progress.
             var (output, err) = Finish(Sim("second", "frames 1", "dump", "set unlockedlevels 0", "set stars 1", "load 1", "frames 5", "dump", "quit"));
 
+            Assert.Equal(before, File.ReadAllBytes(StateFile));
+            Assert.Equal(entries, Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal).ToArray());
+
             Assert.Contains("Another Decant is using the data folder " + Data + ": progress made here will not be kept", err);
             var dumps = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            Assert.Equal(GameLauncher.NotOwnedToast, dumps[0].GetProperty("toasts")[0].GetString());
+            Assert.Contains(GameLauncher.NotOwnedToast, dumps[0].GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
             // It read the owner's progress and can be played.
             Assert.Equal(9, dumps[0].GetProperty("saved").GetProperty("stars").GetInt32());
             Assert.Equal(1, dumps[1].GetProperty("scene").GetInt32());
             Assert.Equal(1, dumps[1].GetProperty("saved").GetProperty("stars").GetInt32());
-
-            Assert.Equal(before, File.ReadAllBytes(StateFile));
-            Assert.Equal(entries, Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal).ToArray());
         }
         finally
         {

@@ -154,7 +154,7 @@ public sealed class SavedStateReadingTests : IDisposable
         File.WriteAllText(left, "{\"ints\":{\"sta");
         File.CreateSymbolicLink(link, victim);
 
-        _ = new SavedState(_dir, owned: false);
+        _ = new SavedState(_dir, null, owned: false);
         Assert.True(File.Exists(left));
 
         _ = new SavedState(_dir);
@@ -169,7 +169,7 @@ public sealed class SavedStateReadingTests : IDisposable
         File.WriteAllText(StateFile, """{"ints":{"stars":9},"floats":{}}""");
         File.WriteAllText(Path.Combine(_dir, "state.json.bad-keep"), "x");
         var before = File.ReadAllText(StateFile);
-        var state = new SavedState(_dir, owned: false);
+        var state = new SavedState(_dir, null, owned: false);
         Assert.Equal(9, state.GetInt("stars"));
         state.SetInt("stars", 1);
         state.Flush();

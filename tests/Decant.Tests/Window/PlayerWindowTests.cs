@@ -58,9 +58,8 @@ public sealed class PlayerWindowTests : IDisposable
     {
         // No window manager holds the window to its smallest size here, as some systems do not.
         OpenAndQuit("1x1");
-        var kept = WindowPlacement.Load(Data, _ => { });
-        Assert.NotNull(kept);
-        Assert.Equal((WindowPlacement.MinWidth, WindowPlacement.MinHeight), (kept.Width, kept.Height));
+        using var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, WindowPlacement.FileName)));
+        Assert.Equal((360, 480), (kept.RootElement.GetProperty("width").GetInt32(), kept.RootElement.GetProperty("height").GetInt32()));
     }
 
     [XdotoolFact]

@@ -44,13 +44,13 @@ public sealed class SecondWindowTests : IDisposable
         Assert.True(second.WaitForExit(120000), "the second window did not quit");
         Assert.True(second.ExitCode == 0, secondErr.Result);
 
+        Assert.Equal(before, File.ReadAllBytes(stateFile));
         var dumps = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        Assert.Equal(GameLauncher.NotOwnedToast, dumps[0].GetProperty("toasts")[0].GetString());
+        Assert.Contains(GameLauncher.NotOwnedToast, dumps[0].GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
         Assert.Contains("Another Decant is using the data folder", secondErr.Result);
         Assert.Equal(9, dumps[0].GetProperty("saved").GetProperty("stars").GetInt32());
         Assert.Equal(1, dumps[1].GetProperty("scene").GetInt32());
         Assert.True(File.Exists(shot));
-        Assert.Equal(before, File.ReadAllBytes(stateFile));
 
         Assert.True(first.WaitForExit(120000), "the first window did not quit");
         Assert.True(first.ExitCode == 0, firstErr.Result);

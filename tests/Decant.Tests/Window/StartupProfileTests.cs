@@ -44,6 +44,9 @@ public sealed class StartupProfileTests : IClassFixture<RecordedProfile>, IDispo
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
+    // Apart, so that the window runs above do not depend on the check being there.
+    private static void AssertFit(byte[] profile) => Assert.Null(JitProfileCheck.Problem(profile));
+
     /// <summary>The recorded profile with <paramref name="from"/> changed to <paramref name="to"/>.</summary>
     private byte[] Garbled(string from, string to)
     {
@@ -57,7 +60,8 @@ public sealed class StartupProfileTests : IClassFixture<RecordedProfile>, IDispo
     {
         switch (damage)
         {
-            // Both of the runtime's own parser's refusals: it ends the process on its thread.
+            // Read as it is, this one ends the process on the runtime's thread (exit 134, start after start).
+            // The runtime happens to get past the others, and takes nothing from them.
             case "an assembly name with = in it": File.WriteAllBytes(Profile, Garbled("System.Linq, Version", "System=Linq, Version")); break;
             case "an assembly name with a stray quote": File.WriteAllBytes(Profile, Garbled("System.Collections, Version", "System.Collec\"ions, Version")); break;
             case "cut in half": File.WriteAllBytes(Profile, _recorded.Bytes[..(_recorded.Bytes.Length / 2 + 3)]); break;
@@ -85,7 +89,7 @@ public sealed class StartupProfileTests : IClassFixture<RecordedProfile>, IDispo
         var stdout = WindowRun.Script(_dir, new[] { "frames 3", "dump", "quit" });
 
         Assert.Contains("\"scene\":0", stdout);
-        Assert.Null(JitProfileCheck.Problem(File.ReadAllBytes(Profile)));
+        AssertFit(File.ReadAllBytes(Profile));
         Assert.Empty(Leftovers());
     }
 
@@ -112,7 +116,7 @@ public sealed class StartupProfileTests : IClassFixture<RecordedProfile>, IDispo
         WindowRun.Script(_dir, new[] { "frames 3", "quit" });
 
         Assert.False(File.Exists(trial));
-        Assert.Null(JitProfileCheck.Problem(File.ReadAllBytes(Profile)));
+        AssertFit(File.ReadAllBytes(Profile));
         Assert.Empty(Leftovers());
     }
 }
