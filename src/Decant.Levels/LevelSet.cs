@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Decant.Game.Levels;
+using Decant.Platform;
 
 namespace Decant.Levels;
 
@@ -32,7 +32,7 @@ public static partial class LevelSet
         var parent = Path.GetDirectoryName(target) ?? throw new IOException("a level set cannot be the root of a drive");
         Directory.CreateDirectory(parent);
         foreach (var left in Directory.EnumerateDirectories(parent, Path.GetFileName(target) + FreshMark + "*")) Discard(left);
-        var fresh = target + FreshMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+        var fresh = AtomicFile.FreshName(target + FreshMark, "");
         Directory.CreateDirectory(fresh);
         return fresh;
     }
@@ -53,7 +53,7 @@ public static partial class LevelSet
             var name = Path.GetFileName(entry);
             if (!IsSetFile(name)) CopyEntry(entry, Path.Combine(fresh, name));
         }
-        var old = target + OldMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+        var old = AtomicFile.FreshName(target + OldMark, "");
         Directory.Move(target, old);
         Directory.Move(fresh, target);
         Discard(old);
