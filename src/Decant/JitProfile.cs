@@ -13,12 +13,12 @@ namespace Decant;
 /// </summary>
 /// <remarks>
 /// The runtime reads the profile on a thread of its own, where a fault ends the process: a profile that
-/// names an assembly in a way the runtime cannot parse stops every start until it is gone. So the
-/// profile can never stop the game twice over: it is checked before use (<see cref="JitProfileCheck"/>)
-/// and removed when it is not fit, and while a start runs it lies under a trial name of its own: it is
-/// kept under <see cref="FileName"/> again only once that start has shown its first frame, and at the
-/// end of the run the profile that run recorded takes its place. A trial left behind is from a run that
-/// never got so far, or was killed, and the next start removes it unread.
+/// names an assembly in a way the runtime cannot parse would stop every start until it is gone. So it is
+/// checked before use (<see cref="JitProfileCheck"/>) and removed when it is not fit, a pipe, a device
+/// or a huge file included. Against what no check foresees, a start sets it aside under a trial name of
+/// its own and keeps it under <see cref="FileName"/> again only once that start has shown its first
+/// frame; at the end of the run the profile that run recorded takes its place. A trial left behind is
+/// from a run that never got so far, or was killed, and the next start removes it unread.
 /// </remarks>
 public static class JitProfile
 {
