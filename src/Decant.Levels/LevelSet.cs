@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text.RegularExpressions;
+using Decant.Platform;
 
 namespace Decant.Levels;
 
@@ -31,7 +31,7 @@ public static partial class LevelSet
         var parent = Path.GetDirectoryName(target) ?? throw new IOException("a level set cannot be the root of a drive");
         Directory.CreateDirectory(parent);
         foreach (var left in Directory.EnumerateDirectories(parent, Path.GetFileName(target) + FreshMark + "*")) Discard(left);
-        var fresh = target + FreshMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+        var fresh = AtomicFile.FreshName(target + FreshMark, "");
         Directory.CreateDirectory(fresh);
         return fresh;
     }
@@ -52,7 +52,7 @@ public static partial class LevelSet
             var name = Path.GetFileName(entry);
             if (!IsSetFile(name)) CopyEntry(entry, Path.Combine(fresh, name));
         }
-        var old = target + OldMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+        var old = AtomicFile.FreshName(target + OldMark, "");
         Directory.Move(target, old);
         Directory.Move(fresh, target);
         Discard(old);

@@ -199,17 +199,13 @@ public static partial class LevelsCommand
             stderr.WriteLine("cannot make levels in \"" + dir + "\": not a usable folder name");
             return 1;
         }
-        if (File.Exists(target))
-        {
-            stderr.WriteLine(dir + " is a file, not a folder");
-            return 1;
-        }
-        if (!force && Directory.Exists(target) && LevelSet.Holds(target))
+        // Past the refusal below, a fault (a file where the folder should be, a full disk) is the maintainer's to see whole.
+        Directory.CreateDirectory(target);
+        if (!force && LevelSet.Holds(target))
         {
             stderr.WriteLine(dir + " already holds levels; give --force to replace them (the old set stays whole until the new one is complete)");
             return 1;
         }
-        // Past the refusals above, a fault (a full disk, a folder that cannot be made) is the maintainer's to see whole.
         var fresh = LevelSet.MakeFreshBeside(target);
         try
         {

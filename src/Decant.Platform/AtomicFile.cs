@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Decant.Platform;
 
 /// <summary>Writes a whole file so that a crash leaves either the old file or the new one, never half of one.</summary>
@@ -64,5 +62,13 @@ public static class AtomicFile
     // A link to nothing counts as taken too, though nothing exists where it points.
     private static bool Taken(string name) => Path.Exists(name) || new FileInfo(name).LinkTarget is not null;
 
-    private static string TempName(string path) => path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6)) + TempEnding;
+    private static string TempName(string path) => FreshName(path + ".", TempEnding);
+
+    /// <summary>
+    /// <paramref name="prefix"/>, twelve random hex digits and <paramref name="ending"/>: a name nobody has
+    /// taken yet, as good as certainly. Not a secret: what keeps a planted entry from being used is that it
+    /// is created exclusively, so the cheap generator serves (the cryptographic one costs a library load at start).
+    /// </summary>
+    public static string FreshName(string prefix, string ending) =>
+        prefix + Random.Shared.NextInt64(1L << 48).ToString("x12", System.Globalization.CultureInfo.InvariantCulture) + ending;
 }

@@ -45,9 +45,6 @@ public sealed class FolderLock : IDisposable
         }
     }
 
-    /// <summary>A lock that is never taken, for a store that is never written (a test's memory-only state).</summary>
-    public static FolderLock None() => new(null, false, null);
-
     // The error of a lock taken by another: EWOULDBLOCK on Linux (11) and macOS (35), a sharing or lock violation on Windows.
     private static bool IsHeldElsewhere(IOException e) => e.GetType() == typeof(IOException) && (OperatingSystem.IsWindows()
         ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)

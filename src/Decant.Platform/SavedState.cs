@@ -43,11 +43,17 @@ public sealed class SavedState
     /// <summary>A store kept only in memory.</summary>
     public SavedState() { }
 
+    /// <summary>A store kept in <paramref name="folder"/>, which this process owns; problems are reported through <paramref name="problem"/>.</summary>
+    public SavedState(string folder, Action<string>? problem = null)
+        : this(folder, problem, owned: true)
+    {
+    }
+
     /// <summary>
     /// A store kept in <paramref name="folder"/>; problems are reported through <paramref name="problem"/>.
     /// A store not <paramref name="owned"/> reads the folder and never writes to it.
     /// </summary>
-    public SavedState(string folder, Action<string>? problem = null, bool owned = true)
+    public SavedState(string folder, Action<string>? problem, bool owned)
     {
         _folder = folder;
         Problem = problem;

@@ -22,7 +22,6 @@ public static class GameLauncher
         // Said before anything else, so that whoever started this one knows at once.
         if (claim.HeldElsewhere) log.Problem("Another Decant is using the data folder " + dataDir + ": progress made here will not be kept");
         var saved = new SavedState(dataDir, log.Problem, owned: !claim.HeldElsewhere);
-        MendRanges(saved, log);
         var settings = new GameSettings(options.LevelsDir ?? GameSettings.ShippedLevelsFolder()) { Today = options.Today };
         // The sim's dice are seeded, so that a script gives the same dumps on every run (the age panel's line included).
         var host = Create(saved, settings, options.Width, options.Height, window, log, window ? null : SimSeed);
@@ -35,18 +34,6 @@ public static class GameLauncher
     {
         host.Saved.Flush();
         if (host.Saved.Pending) host.Log.Problem("Progress could not be saved before closing: the data folder still cannot be written");
-    }
-
-    /// <summary>Numbers read from the file that no play could have made: brought back where the game can go on from them.</summary>
-    private static void MendRanges(SavedState saved, DebugLog log)
-    {
-        LevelIndex.Mend(saved, log.Problem);
-        int stars = saved.GetInt("stars");
-        if (stars < 0)
-        {
-            saved.SetInt("stars", 0);
-            log.Problem("The saved star balance " + stars.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is below zero; it is 0 now");
-        }
     }
 
     /// <summary>Opens the board of a seed in the gameplay scene in place of the menu; a seed without a board stays on the menu and says so.</summary>
@@ -71,6 +58,8 @@ public static class GameLauncher
         host.ScreenHeight = height;
         host.Urls.Launch = window;
         host.Urls.Problem = host.Log.Problem;
+        // A level index no play could have made would send PLAY back to the menu on every press.
+        LevelIndex.Mend(saved, host.Log.Problem);
         // Problems with the saved state are said where the player sees them too.
         if (!saved.Owned) host.Toasts.Show(NotOwnedToast);
         else if (saved.WritesHeld) host.Toasts.Show("Saved progress could not be read: progress will not be kept");

@@ -1,6 +1,5 @@
 using System.Runtime;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 using Decant.Platform;
 
 namespace Decant;
@@ -14,11 +13,12 @@ namespace Decant;
 /// </summary>
 /// <remarks>
 /// The runtime reads the profile on a thread of its own, where a fault ends the process: a profile that
-/// names an assembly in a way the runtime cannot parse stops every start until it is gone. So the
-/// profile can never stop the game twice over: it is checked before use (<see cref="JitProfileCheck"/>)
-/// and removed when it is not fit, and while a start runs it lies under a trial name of its own, to be
-/// kept under <see cref="FileName"/> only once that start has shown its first frame. A trial left
-/// behind is from a start that never got so far, and the next start removes it unread.
+/// names an assembly in a way the runtime cannot parse would stop every start until it is gone. So it is
+/// checked before use (<see cref="JitProfileCheck"/>) and removed when it is not fit, a pipe, a device
+/// or a huge file included. Against what no check foresees, a start sets it aside under a trial name of
+/// its own and keeps it under <see cref="FileName"/> again only once that start has shown its first
+/// frame; at the end of the run the profile that run recorded takes its place. A trial left behind is
+/// from a run that never got so far, or was killed, and the next start removes it unread.
 /// </remarks>
 public static class JitProfile
 {
@@ -31,6 +31,9 @@ public static class JitProfile
 
     private static string? _trial;
     private static string? _kept;
+    private static byte[]? _proven;
+    private static bool _shown;
+    private static Task? _keeping;
 
     /// <summary>Starts the profile of this start in <paramref name="folder"/>, using the last one if it is fit; <paramref name="problem"/> hears of one that is not.</summary>
     public static void Start(string folder, Action<string>? problem = null)
@@ -41,7 +44,7 @@ public static class JitProfile
             Directory.CreateDirectory(folder);
             foreach (var left in Directory.EnumerateFileSystemEntries(folder, FileName + ".*" + TrialEnding)) Remove(left);
             var kept = Path.Combine(folder, FileName);
-            var trialName = FileName + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6)) + TrialEnding;
+            var trialName = AtomicFile.FreshName(FileName + ".", TrialEnding);
             var trial = Path.Combine(folder, trialName);
             if (Directory.Exists(kept) && new FileInfo(kept).LinkTarget is null)
             {
@@ -50,7 +53,8 @@ public static class JitProfile
             }
             else if (Path.Exists(kept) || new FileInfo(kept).LinkTarget is not null)
             {
-                if (Unfit(kept) is { } why)
+                var bytes = Read(kept, out var why);
+                if (why is not null)
                 {
                     Remove(kept);
                     problem?.Invoke("The start-up profile " + kept + " " + why + "; removed, this start records a new one");
@@ -58,6 +62,7 @@ public static class JitProfile
                 else
                 {
                     File.Move(kept, trial);
+                    _proven = bytes;
                 }
             }
             ProfileOptimization.SetProfileRoot(folder);
@@ -71,32 +76,54 @@ public static class JitProfile
     }
 
     /// <summary>
-    /// Once the first frame is shown: ends this start's profile, which the runtime writes now, and keeps
-    /// it for the next start. Runs off the frame thread; does nothing when no profile was started.
+    /// Once the first frame is shown: the profile this start read did not stop it, so it is kept again at
+    /// once (a run killed later still leaves it for the next start). Does nothing when no profile was started.
     /// </summary>
     public static void Keep()
     {
-        var trial = Interlocked.Exchange(ref _trial, null);
-        if (trial is null) return;
-        ThreadPool.QueueUserWorkItem(_ =>
-        {
-            try
-            {
-                ProfileOptimization.StartProfile(null);
-                File.Move(trial, _kept!, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The trial stays, and the next start removes it: one start without a profile.
-            }
-        });
+        if (_trial is null || _shown) return;
+        _shown = true;
+        if (_proven is { } bytes) _keeping = Task.Run(() => WriteQuietly(_kept!, bytes));
     }
 
-    private static string? Unfit(string path)
+    /// <summary>
+    /// At the end of a run that showed a frame: ends this run's profile, which the runtime writes now under
+    /// the trial name, and keeps it in place of the last one for the next start.
+    /// </summary>
+    public static void Finish()
     {
-        try { return JitProfileCheck.Problem(BoundedFile.ReadAllBytes(path, MaxBytes)); }
-        catch (UnfitFileException e) { return e.Problem; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "cannot be read (" + e.Message + ")"; }
+        var trial = Interlocked.Exchange(ref _trial, null);
+        if (trial is null || !_shown) return;
+        _keeping?.Wait(TimeSpan.FromSeconds(5));
+        try
+        {
+            ProfileOptimization.StartProfile(null);
+            File.Move(trial, _kept!, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The trial stays, and the next start removes it; the profile kept at the first frame serves.
+        }
+    }
+
+    private static void WriteQuietly(string path, byte[] bytes)
+    {
+        try { AtomicFile.Write(path, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+    }
+
+    /// <summary>The profile's bytes, with <paramref name="problem"/> null when the runtime may read them.</summary>
+    private static byte[] Read(string path, out string? problem)
+    {
+        try
+        {
+            var bytes = BoundedFile.ReadAllBytes(path, MaxBytes);
+            problem = JitProfileCheck.Problem(bytes);
+            return bytes;
+        }
+        catch (UnfitFileException e) { problem = e.Problem; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "cannot be read (" + e.Message + ")"; }
+        return [];
     }
 
     // A link goes, never what it points to; a folder is somebody's and stays.

@@ -7,17 +7,18 @@ namespace Decant;
 
 /// <summary>
 /// Whether a start-up profile is fit for the runtime to read. The runtime's multi-core compilation
-/// writes it as a header record and then records of 32-bit words, each led by a word whose top byte is
-/// its kind: modules (with the module's simple name and its assembly's full name), module load levels
-/// and methods. The runtime trusts what it wrote, and parses each assembly name on a thread where a
-/// fault ends the process; this walks the records the same way and parses every name first.
+/// writes it as a header record and then records of whole 32-bit words, each led by a word whose top
+/// byte is its kind: modules (with the module's simple name and its assembly's full name), module load
+/// levels, methods by token and generic methods by signature. The runtime stops reading at a record it
+/// cannot make sense of, but it parses each assembly name on a thread where a fault ends the process;
+/// this walks the records as the runtime does and parses every name first.
 /// </summary>
 public static class JitProfileCheck
 {
     // The profile format version this runtime writes; a profile of another version is of no use to it.
     private const uint Version = 102;
     private const int HeaderBytes = 64, ModuleBytes = 44;
-    private const int HeaderKind = 1, ModuleKind = 2, LevelKind = 3, MethodKind = 4;
+    private const int HeaderKind = 1, ModuleKind = 2, LevelKind = 3, MethodKind = 4, GenericMethodKind = 5;
 
     /// <summary>What makes the profile unfit ("is damaged (…)"), or null when the runtime may read it.</summary>
     public static string? Problem(ReadOnlySpan<byte> data)
@@ -27,9 +28,9 @@ public static class JitProfileCheck
         if (Word(data, 4) != Version)
             return "is of another runtime (format " + Word(data, 4).ToString(CultureInfo.InvariantCulture) + ")";
         int modules = 0;
-        for (int at = HeaderBytes; at < data.Length;)
+        // As the runtime reads: a last word or less is no record.
+        for (int at = HeaderBytes; data.Length - at > 4;)
         {
-            if (at + 4 > data.Length) return Damaged(at, "a record cut short");
             uint lead = Word(data, at);
             int size;
             switch ((int)(lead >> 24))
@@ -45,10 +46,14 @@ public static class JitProfileCheck
                     if ((lead & 0xFFFF) >= modules) return Damaged(at, "a load level of a module not listed");
                     break;
                 case MethodKind:
-                    if (at + 8 > data.Length) return Damaged(at, "a record cut short");
-                    uint sizes = Word(data, at + 4);
-                    size = (int)(sizes >> 16);
-                    if (size < 8 + (int)(sizes & 0xFFFF) || size % 4 != 0 || at + size > data.Length) return Damaged(at, "a method record of a wrong size");
+                    size = 8;
+                    if (at + size > data.Length) return Damaged(at, "a record cut short");
+                    if ((lead & 0xFFFF) >= modules) return Damaged(at, "a method of a module not listed");
+                    break;
+                case GenericMethodKind:
+                    if (at + 6 > data.Length) return Damaged(at, "a record cut short");
+                    size = Padded(BinaryPrimitives.ReadUInt16LittleEndian(data[(at + 4)..]) + 6);
+                    if (at + size > data.Length) return Damaged(at, "a record cut short");
                     if ((lead & 0xFFFF) >= modules) return Damaged(at, "a method of a module not listed");
                     break;
                 default:

@@ -63,6 +63,7 @@ public static class PlayCommand
             if (runner.Quit)
             {
                 GameLauncher.Quit(host);
+                JitProfile.Finish();
                 return 0;
             }
         }
@@ -70,6 +71,7 @@ public static class PlayCommand
         while (frames.Frame(window.FrameTime)) { }
         GameLauncher.Quit(host);
         keeper.Close();
+        JitProfile.Finish();
         return 0;
     }
 }

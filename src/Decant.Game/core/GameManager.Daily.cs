@@ -34,7 +34,7 @@ public sealed partial class GameManager
             return;
         }
         bool first = DailyRecord.Won(Saved, date, Assisted ? null : History.Done);
-        if (first) Saved.SetInt(SavedKeys.Stars, Saved.GetInt(SavedKeys.Stars) + 3);
+        if (first) Saved.AddInt(SavedKeys.Stars, 3);
         int streak = DailyRecord.Streak(Saved, Today());
         string days = "STREAK " + streak + (streak == 1 ? " DAY" : " DAYS");
         SetWinTexts("DAILY COMPLETE", first ? "+3 STARS · " + days : days);

@@ -146,10 +146,13 @@ public sealed partial class GameManager : Behaviour
     }
 
     // The win that an emptied tube completes asks the player's age on every fifth level first.
+    // The progress is saved the moment the board is won, before the celebration: a player who quits or
+    // goes home while it plays keeps the level, the stars and the best.
     private void StartWin(bool surprise)
     {
         Won = true;
         RecordWin();
+        SaveProgress();
         if (surprise && myJsonReader.instance is { HidesColours: true }) Run(complete_delay_surprise());
         else Run(complete_delay());
     }
@@ -174,7 +177,6 @@ public sealed partial class GameManager : Behaviour
         if (congratz_sprites.Length > 0)
             congratz_sprites[Host.Dice.Range(0, congratz_sprites.Length)].SetActive(true);
         yield return 1.5f;
-        SaveProgress();
         ShowWinPanel();
     }
 
@@ -188,7 +190,6 @@ public sealed partial class GameManager : Behaviour
     public void ageokbutton()
     {
         age_panel.SetActive(false);
-        SaveProgress();
         ShowWinPanel();
     }
 
@@ -201,7 +202,7 @@ public sealed partial class GameManager : Behaviour
         }
         SaveBest();
         Saved.SetInt(SavedKeys.Level, Saved.GetInt(SavedKeys.Level) + 1);
-        Saved.SetInt(SavedKeys.Stars, Saved.GetInt(SavedKeys.Stars) + 3);
+        Saved.AddInt(SavedKeys.Stars, 3);
     }
 
     private void ShowWinPanel()

@@ -41,7 +41,7 @@ public static class SavedKeys
     public const string DailyLastWon = "dailylastwon";
     public const string DailyStreak = "dailystreak";
 
-    private const string OwnedBackgroundPrefix = "unlockedbg", PaidPackPrefix = "unlockedtube", BestPrefix = "bestmoves", DailyBestPrefix = "dailybest";
+    private const string OwnedBackgroundPrefix = "unlockedbg", PaidPackPrefix = "unlockedtube", BestPrefix = "bestmoves", DailyBestPrefix = "dailybest", DailyWonPrefix = "dailywon";
 
     public static string OwnedBackground(int background) => OwnedBackgroundPrefix + Number(background);
 
@@ -52,6 +52,9 @@ public static class SavedKeys
 
     /// <summary>Fewest pours of an unassisted win of the daily board of a day, by the day as YYYYMMDD.</summary>
     public static string DailyBest(int yyyymmdd) => DailyBestPrefix + Number(yyyymmdd);
+
+    /// <summary>1 once the daily board of a day (YYYYMMDD) has been won, with help or without: its stars come once.</summary>
+    public static string DailyWon(int yyyymmdd) => DailyWonPrefix + Number(yyyymmdd);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -100,7 +100,7 @@ public sealed class TabularView : Behaviour
             notenoughpanel.SetActive(true);
             return false;
         }
-        Saved.SetInt(SavedKeys.Stars, stars - price);
+        Saved.AddInt(SavedKeys.Stars, -price);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Levels;
@@ -18,10 +19,10 @@ public static class LevelIndex
     /// <summary>Brings the saved index to <see cref="Playable"/>, saying so on <paramref name="log"/>; true when it changed.</summary>
     public static bool Mend(SavedState saved, Action<string> log)
     {
-        int stored = saved.GetInt("unlockedlevels");
+        int stored = saved.GetInt(SavedKeys.Level);
         int playable = Playable(stored);
         if (playable == stored) return false;
-        saved.SetInt("unlockedlevels", playable);
+        saved.SetInt(SavedKeys.Level, playable);
         log(string.Create(CultureInfo.InvariantCulture,
             $"The saved level index {stored} is outside 0 … {LevelRules.LevelCount - 1}; playing the nearest level, LEVEL {playable + 1}"));
         return true;

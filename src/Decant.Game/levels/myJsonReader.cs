@@ -98,7 +98,8 @@ public sealed partial class myJsonReader : Behaviour
     public Modes.ChosenBoard? chosenBoard;
 
     /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
-    public bool HidesColours => chosenBoard is null && LevelRules.HidesColours(Saved.GetInt(SavedKeys.Level));
+    /// <remarks>Decided when the board is set up: a win saves the next level index before the celebration ends.</remarks>
+    public bool HidesColours { get; private set; }
 
     /// <summary>Tubes on the board of the level file (0 when its count is outside the layout).</summary>
     public int BoardTubes { get; private set; }
@@ -106,6 +107,7 @@ public sealed partial class myJsonReader : Behaviour
     public override void Begin()
     {
         instance = this;
+        if (LevelIndex.Mend(Saved, Host.Log.Problem)) GameManager.instance?.RefreshLevelLabel();
         int level = Saved.GetInt(SavedKeys.Level);
         if (chosenBoard is not null)
         {
@@ -121,6 +123,7 @@ public sealed partial class myJsonReader : Behaviour
         }
         if (chosenBoard is null && !TryRead(level)) return;
 
+        HidesColours = chosenBoard is null && LevelRules.HidesColours(level);
         int n = mydataset.tubes![0];
         if (BoardLayout.Covers(n))
         {

@@ -32,7 +32,10 @@ public static class DailyRecord
         int best = Best(saved, date);
         int day = Number(date);
         int last = saved.GetInt(LastWonKey);
-        bool first = best == 0 && last != day;
+        // A day is won once, with help or without, whatever the clock says: files from before the mark
+        // count a day with a best or the day last won as won already.
+        bool first = saved.GetInt(SavedKeys.DailyWon(day)) == 0 && best == 0 && last != day;
+        saved.SetInt(SavedKeys.DailyWon(day), 1);
         if (pours is int p && (best == 0 || p < best)) saved.SetInt(BestKey(date), Math.Max(1, p));
         if (!first) return false;
         if (TryDate(last, out var lastDate) && lastDate >= date) return true;

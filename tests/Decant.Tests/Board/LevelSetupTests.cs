@@ -84,16 +84,21 @@ public class LevelSetupTests
         Assert.Contains("This level could not be loaded", game.Host.Toasts.Shown);
     }
 
+    /// <summary>An index outside the levels (an edited or damaged file) plays the nearest level and says so.</summary>
     [Theory]
-    [InlineData(-1)]
-    [InlineData(151)]
-    public void Level_index_without_a_file_returns_to_the_menu(int index)
+    [InlineData(-1, 0)]
+    [InlineData(151, 149)]
+    [InlineData(1_000_000_000, 149)]
+    public void Level_index_outside_the_levels_plays_the_nearest_one(int index, int played)
     {
         using var game = new TestGame();
         game.Play(index);
         game.Frames(1);
-        Assert.Equal(0, game.Host.Scene.Index);
-        Assert.Contains(game.Host.Log.Lines, l => l.Contains("no level file for level index " + index));
+        Assert.Equal(1, game.Host.Scene.Index);
+        Assert.Equal(played, game.Saved.GetInt("unlockedlevels"));
+        Assert.Equal("LEVEL " + (played + 1), game.Manager.Level_no_text.Text);
+        Assert.NotEmpty(game.Tubes);
+        Assert.Contains(game.Host.Log.Lines, l => l.Contains("saved level index " + index));
     }
 
     [Fact]

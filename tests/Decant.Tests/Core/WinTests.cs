@@ -9,7 +9,7 @@ public class WinTests
         new LevelFixture().Level(index, T(0, 0, 0, 1), T(0, 1, 1, 1), T(2, 2, 2, 2));
 
     [Fact]
-    public void Normal_win_shows_a_picture_at_two_and_a_half_seconds_and_saves_at_four()
+    public void Normal_win_is_saved_at_once_shows_a_picture_at_two_and_a_half_seconds_and_the_panel_at_four()
     {
         using var levels = LastPourFillsAndEmpties(3);
         using var game = new TestGame(levels.Dir, s => s.SetInt("stars", 10)).Play(3);
@@ -20,13 +20,13 @@ public class WinTests
         Assert.Equal(1, game.Manager.FullTubes + game.Manager.EmptyTubes - 1);
         game.Wait(0.5f);
         Assert.True(game.Manager.Won);
+        Assert.Equal((4, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
         game.Wait(2.45f);
         Assert.False(game.IsShown("congratz0") || game.IsShown("congratz1") || game.IsShown("congratz2"));
         game.Wait(0.1f);
         Assert.Single(new[] { "congratz0", "congratz1", "congratz2" }, game.IsShown);
         game.Wait(1.4f);
         Assert.False(game.IsShown("WinPanel"));
-        Assert.Equal(3, game.Saved.GetInt("unlockedlevels"));
         game.Wait(0.1f);
         Assert.True(game.IsShown("WinPanel"));
         Assert.False(game.IsShown("mycanvas"));
@@ -40,8 +40,31 @@ public class WinTests
         Assert.Equal((4, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
     }
 
+    /// <summary>Leaving while the win plays (home, or a quit that ends the process) keeps the win, counted once.</summary>
+    [Theory]
+    [InlineData(3, 1.0f)]   // during the celebration
+    [InlineData(4, 3.2f)]   // on the age panel of a hidden-colour level
+    public void A_win_left_before_its_panel_is_kept(int index, float after)
+    {
+        using var levels = LastPourFillsAndEmpties(index);
+        using var game = new TestGame(levels.Dir, s => s.SetInt("stars", 10)).Play(index);
+        game.TapTube(0);
+        game.TapTube(1);
+        game.Wait(after);
+        Assert.False(game.IsShown("WinPanel"));
+        game.Manager.home();
+        game.Frames(2);
+        Assert.Equal(0, game.Host.Scene.Index);
+        Assert.Equal((index + 1, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
+        Assert.True(game.Saved.GetInt("bestmoves" + index) == 1);
+        // What is on disk is what a new start reads.
+        game.Saved.Flush();
+        var again = new Decant.Platform.SavedState(game.DataDir);
+        Assert.Equal((index + 1, 13), (again.GetInt("unlockedlevels"), again.GetInt("stars")));
+    }
+
     [Fact]
-    public void Hidden_colour_level_won_by_an_empty_report_asks_first_and_saves_only_on_ok()
+    public void Hidden_colour_level_won_by_an_empty_report_is_saved_at_once_and_asks_first()
     {
         using var levels = LastPourFillsAndEmpties(4);
         using var game = new TestGame(levels.Dir, seed: 3).Play(4);
@@ -51,7 +74,7 @@ public class WinTests
         Assert.True(game.IsShown("age_panel"));
         Assert.Matches("^You are doing better than (3[5-9]|[4-6][0-9]|70)% people of your age$", game.Manager.agetext.Text);
         game.Wait(5f);
-        Assert.Equal((4, 0), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
+        Assert.Equal((5, 3), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
         Assert.False(game.IsShown("WinPanel"));
         Assert.True(game.Press("ageokbutton"));
         Assert.False(game.IsShown("age_panel"));

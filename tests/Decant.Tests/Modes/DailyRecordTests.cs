@@ -14,7 +14,7 @@ public sealed class DailyRecordTests : IDisposable
 
     private static DateOnly D(int day) => new(2026, 12, day);
 
-    /// <summary>Wins as "day:pours", the streak expected on the last day, and which wins were a day's first.</summary>
+    /// <summary>Wins as "day:pours" ("h" for a win with help), the streak expected on the last day, and which wins were a day's first.</summary>
     [Theory]
     [InlineData(new[] { "24:30" }, 24, 1, "1")]
     [InlineData(new[] { "23:30", "24:28" }, 24, 2, "11")]
@@ -24,13 +24,16 @@ public sealed class DailyRecordTests : IDisposable
     [InlineData(new[] { "22:30", "23:28" }, 25, 0, "11")]       // yesterday not won: no streak to show
     [InlineData(new[] { "22:30", "23:28" }, 24, 2, "11")]       // today not won yet: yesterday's streak still stands
     [InlineData(new[] { "24:30", "23:28" }, 24, 1, "11")]       // a clock set back: the earlier day counts, the streak stays
+    [InlineData(new[] { "24:30", "20:h", "20:h", "20:h" }, 24, 1, "1100")] // a day before the last, won with help: its stars come once
+    [InlineData(new[] { "20:h", "20:25", "20:h" }, 20, 1, "100")]       // help first, then unaided: still one first win
     public void The_streak_counts_days_in_a_row_won_and_each_day_is_won_once(string[] wins, int today, int streak, string firsts)
     {
         var first = "";
         foreach (var win in wins)
         {
             var parts = win.Split(':');
-            first += DailyRecord.Won(_saved, D(int.Parse(parts[0])), int.Parse(parts[1])) ? "1" : "0";
+            int? pours = parts[1] == "h" ? null : int.Parse(parts[1]);
+            first += DailyRecord.Won(_saved, D(int.Parse(parts[0])), pours) ? "1" : "0";
         }
 
         Assert.Equal(firsts, first);

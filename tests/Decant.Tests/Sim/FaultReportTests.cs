@@ -36,8 +36,7 @@ public sealed class FaultReportTests : IDisposable
     public void A_fault_in_the_level_tools_is_printed_whole_with_its_stack()
     {
         File.WriteAllText(Path.Combine(_dir, "taken"), "");
-        // A folder to make inside a file.
-        var (code, err) = Decant("levels", "generate", "DIR/taken/levels");
+        var (code, err) = Decant("levels", "generate", "DIR/taken");
         Assert.Equal(1, code);
         Assert.Contains("System.IO.IOException", err);
         Assert.Contains("already exists", err);

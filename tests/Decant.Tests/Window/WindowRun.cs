@@ -17,15 +17,21 @@ public static class WindowRun
     public static void Play(string script, int width, int height) =>
         Run(script, Path.Combine(Path.GetDirectoryName(script)!, "data"), width + "x" + height, "2048x2048", null);
 
-    private static string Run(string script, string dataDir, string size, string screen, IDictionary<string, string>? environment)
+    /// <summary>Starts <c>decant play</c> with <paramref name="args"/> on a virtual display of its own, and leaves it running.</summary>
+    public static Process Start(IEnumerable<string> args, string screen = "1024x1024", IDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"),
-                     "play", "--data-dir", dataDir, "--script", script, "--size", size })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"), "play" })
             start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (k, v) in environment) start.Environment[k] = v;
-        using var p = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    private static string Run(string script, string dataDir, string size, string screen, IDictionary<string, string>? environment)
+    {
+        using var p = Start(new[] { "--data-dir", dataDir, "--script", script, "--size", size }, screen, environment);
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(180000), "the game did not quit after its script");

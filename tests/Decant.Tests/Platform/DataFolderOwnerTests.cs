@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Decant.Platform;
+
+namespace Decant.Tests.Platform;
+
+/// <summary>
+/// Two processes of the game on one data folder, each a real process: the first owns it, the second
+/// says so at once and writes nothing, and a killed owner leaves no lock behind.
+/// </summary>
+public sealed class DataFolderOwnerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("decant-owner-").FullName;
+
+    private string Data => Path.Combine(_dir, "data");
+    private string StateFile => Path.Combine(Data, SavedState.FileName);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private Process Sim(string name, params string[] lines)
+    {
+        var script = Path.Combine(_dir, name + ".txt");
+        File.WriteAllLines(script, lines);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Decant.dll"), "sim", "--data-dir", Data, "--script", script })
+            start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
+    private static (string Out, string Err) Finish(Process p)
+    {
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60000), "the sim did not end");
+        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result);
+        return (output, err.Result);
+    }
+
+    /// <summary>A sim that takes the folder, saves a level and stars, and then plays on (menu frames) until it is killed.</summary>
+    private Process Owner()
+    {
+        var owner = Sim("owner", "set firstopen 1", "set unlockedlevels 3", "set stars 9", "frames 1", "frames 100000000");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(StateFile) && DateTime.UtcNow < deadline && !owner.HasExited) Thread.Sleep(10);
+        Assert.True(File.Exists(StateFile), "the owner never saved");
+        return owner;
+    }
+
+    [Fact]
+    public void A_second_process_says_at_once_that_its_progress_is_not_kept_and_writes_nothing()
+    {
+        using var owner = Owner();
+        try
+        {
+            var before = File.ReadAllBytes(StateFile);
+            var entries = Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal).ToArray();
+
+            // The second plays as ever: it wins nothing here, but what it sets would overwrite the owner's progress.
+            var (output, err) = Finish(Sim("second", "frames 1", "dump", "set unlockedlevels 0", "set stars 1", "load 1", "frames 5", "dump", "quit"));
+
+            Assert.Equal(before, File.ReadAllBytes(StateFile));
+            Assert.Equal(entries, Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal).ToArray());
+
+            Assert.Contains("Another Decant is using the data folder " + Data + ": progress made here will not be kept", err);
+            var dumps = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            Assert.Contains(GameLauncher.NotOwnedToast, dumps[0].GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
+            // It read the owner's progress and can be played.
+            Assert.Equal(9, dumps[0].GetProperty("saved").GetProperty("stars").GetInt32());
+            Assert.Equal(1, dumps[1].GetProperty("scene").GetInt32());
+            Assert.Equal(1, dumps[1].GetProperty("saved").GetProperty("stars").GetInt32());
+        }
+        finally
+        {
+            owner.Kill(entireProcessTree: true);
+            owner.WaitForExit();
+        }
+    }
+
+    [Fact]
+    public void An_owner_killed_with_sigkill_leaves_no_lock_behind()
+    {
+        using (var owner = Owner())
+        {
+            owner.Kill(entireProcessTree: true);
+            owner.WaitForExit();
+        }
+        Assert.True(File.Exists(Path.Combine(Data, DataFolder.LockFileName)));
+
+        var (_, err) = Finish(Sim("next", "set stars 12", "frames 1", "quit"));
+        Assert.DoesNotContain("Another Decant", err);
+        var values = SavedState.Parse(File.ReadAllText(StateFile));
+        Assert.Equal(12, values["stars"].Int);
+        Assert.Equal(3, values["unlockedlevels"].Int);
+    }
+
+    [Fact]
+    public void Within_one_process_a_second_claim_on_the_folder_is_refused_until_the_first_is_let_go()
+    {
+        using (var first = DataFolder.Claim(Data))
+        {
+            Assert.True(first.Held);
+            using var second = DataFolder.Claim(Data);
+            Assert.False(second.Held);
+            Assert.True(second.HeldElsewhere);
+        }
+        using var again = DataFolder.Claim(Data);
+        Assert.True(again.Held);
+    }
+}

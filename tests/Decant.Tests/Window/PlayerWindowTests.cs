@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Decant.Desktop;
+using Decant.Platform;
+
+namespace Decant.Tests.Window;
+
+/// <summary>
+/// A player's window (no script: it remembers its place), driven by xdotool under a virtual display and
+/// closed with Ctrl+Q as a player closes it.
+/// </summary>
+public sealed class PlayerWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("decant-player-").FullName;
+
+    private string Data => Path.Combine(_dir, "data");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>Opens a player's window at <paramref name="size"/>, waits for it, presses Ctrl+Q over it and waits for the game to end.</summary>
+    private void OpenAndQuit(string size, string before = "", string after = "", int windows = 1)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Decant.dll");
+        var shell = Path.Combine(_dir, "player.sh");
+        File.WriteAllText(shell, $$"""
+            set -eu
+            {{before}}
+            dotnet '{{program}}' play --data-dir '{{Data}}' --size {{size}} > '{{_dir}}/out.txt' 2> '{{_dir}}/err.txt' &
+            game=$!
+            until [ "$(xdotool search --name '^Decant$' | wc -l)" -ge {{windows}} ]; do sleep 0.1; done
+            wid=$(xdotool search --name '^Decant$' | sort -n | tail -1)
+            sleep 1.5
+            eval $(xdotool getwindowgeometry --shell "$wid")
+            xdotool mousemove --sync $((X + WIDTH / 2)) $((Y + HEIGHT / 2))
+            xdotool windowfocus "$wid"
+            sleep 0.3
+            # Ctrl held down around the Q: the window reads a chord's modifier at the frame, so a chord
+            # pressed and released between two frames can go missing.
+            xdotool keydown ctrl; sleep 0.2; xdotool key q; sleep 0.2; xdotool keyup ctrl
+            wait $game
+            {{after}}
+            """);
+        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 2048x1024x24", "bash", shell }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(90000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the window did not close on Ctrl+Q");
+        }
+        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
+    }
+
+    [XdotoolFact]
+    public void A_window_smaller_than_the_smallest_size_is_remembered_at_that_size()
+    {
+        // No window manager holds the window to its smallest size here, as some systems do not.
+        OpenAndQuit("1x1");
+        using var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, WindowPlacement.FileName)));
+        Assert.Equal((360, 480), (kept.RootElement.GetProperty("width").GetInt32(), kept.RootElement.GetProperty("height").GetInt32()));
+    }
+
+    [XdotoolFact]
+    public void A_second_players_window_on_the_folder_keeps_no_place_of_its_own()
+    {
+        File.WriteAllLines(Path.Combine(_dir, "owner.txt"), new[] { "set firstopen 1", "frames 2", "wait 30", "quit" });
+        // The owner is a scripted window started on the same display first; it holds the folder until the player's window is gone.
+        var owner = "dotnet '" + Path.Combine(AppContext.BaseDirectory, "Decant.dll") + "' play --data-dir '" + Data + "' --script '"
+            + Path.Combine(_dir, "owner.txt") + "' > /dev/null 2>&1 &\nowner=$!\nuntil [ -f '" + Path.Combine(Data, SavedState.FileName) + "' ]; do sleep 0.1; done\n"
+            // Out of the way of the player's window, which opens in the middle of the screen, so that the keys go to that one.
+            + "xdotool windowmove \"$(xdotool search --name '^Decant$' | head -1)\" 1450 0";
+        OpenAndQuit("600x800", owner, "kill $owner", windows: 2);
+
+        Assert.False(File.Exists(Path.Combine(Data, WindowPlacement.FileName)));
+        Assert.Contains("Another Decant is using the data folder", File.ReadAllText(Path.Combine(_dir, "err.txt")));
+    }
+}
