@@ -1,5 +1,5 @@
+using Decant.Game.Core;
 using Decant.Game.Levels;
-using Decant.Game.Modes;
 using Decant.Game.Scenes;
 using Decant.Platform;
 

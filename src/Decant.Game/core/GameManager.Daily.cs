@@ -1,4 +1,3 @@
-using Decant.Game.Modes;
 using Decant.Platform;
 
 namespace Decant.Game.Core;

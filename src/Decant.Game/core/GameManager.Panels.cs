@@ -1,4 +1,3 @@
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Core;
@@ -70,7 +69,7 @@ public sealed partial class GameManager
         }
     }
 
-    public void givetubereward() => Owner.Scene.Find<myJsonReader>()?.Give_extra_tube();
+    public void givetubereward() => AddTube?.Invoke();
 
     public IEnumerable<float> sounddelay()
     {

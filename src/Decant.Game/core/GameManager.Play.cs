@@ -1,5 +1,4 @@
 using System.Globalization;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Core;
@@ -46,10 +45,21 @@ public sealed partial class GameManager
     /// <summary>The board of this play: the one truth the tubes show and the moves change.</summary>
     public Board Board => _board;
 
-    /// <summary>The level's board, set by the level loader before its tubes start; <paramref name="colours"/> holds the colour of each board colour number from 1.</summary>
-    public void SetBoard(Board board, IReadOnlyList<Colour> colours)
+    /// <summary>Tubes of the level's own board, before any added one (0 while there is no board).</summary>
+    public int OwnTubes { get; private set; }
+
+    /// <summary>This board hides colours: its covers come off as the pours uncover them.</summary>
+    public bool HidesColours { get; private set; }
+
+    /// <summary>
+    /// The level's board, set by the level loader before its tubes start; <paramref name="colours"/> holds
+    /// the colour of each board colour number from 1.
+    /// </summary>
+    public void SetBoard(Board board, IReadOnlyList<Colour> colours, bool hidesColours)
     {
         _board = board;
+        OwnTubes = board.TubeCount;
+        HidesColours = hidesColours;
         _colours.Clear();
         _colours.AddRange(colours);
     }
@@ -90,8 +100,7 @@ public sealed partial class GameManager
     {
         _setUp = true;
         _level = Saved.GetInt(SavedKeys.Level);
-        int own = myJsonReader.instance?.BoardTubes ?? 0;
-        var start = _board.Snapshot(own > 0 ? own : -1);
+        var start = _board.Snapshot(OwnTubes > 0 ? OwnTubes : -1);
         Host.Background.Start(stop =>
         {
             var found = LevelSolver.Solve(start, null, stop);
@@ -108,8 +117,7 @@ public sealed partial class GameManager
     /// <summary>A tube on the board shows its layers.</summary>
     public void TubeReady(TubeController tube)
     {
-        var reader = myJsonReader.instance;
-        if (reader is not null && reader.BoardTubes > 0 && tubesInGame.Count > reader.BoardTubes)
+        if (OwnTubes > 0 && tubesInGame.Count > OwnTubes)
         {
             // A tube beyond the level's own: the board is another one now.
             Assisted = true;

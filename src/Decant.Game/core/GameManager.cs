@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Core;
@@ -43,6 +42,15 @@ public sealed partial class GameManager : Behaviour
     public SceneObject[] congratz_sprites = Array.Empty<SceneObject>();
     public SceneObject age_panel = null!;
     public Label agetext = null!;
+
+    /// <summary>The add-tube button, which is not to be pressed while a tube pours.</summary>
+    public Button? AddTubeButton;
+
+    /// <summary>Adds a tube to the board: the level loader's, handed over when the scene is built.</summary>
+    public Action? AddTube;
+
+    /// <summary>A tube showed a layer less on a board that hides colours: the loader's reveal looks again.</summary>
+    public Action? LayerTaken;
 
     /// <summary>Tubes made for this board that have not started yet; the win test waits for them.</summary>
     private int _tubesToStart;
@@ -153,7 +161,7 @@ public sealed partial class GameManager : Behaviour
         Won = true;
         RecordWin();
         SaveProgress();
-        if (surprise && myJsonReader.instance is { HidesColours: true }) Run(complete_delay_surprise());
+        if (surprise && HidesColours) Run(complete_delay_surprise());
         else Run(complete_delay());
     }
 

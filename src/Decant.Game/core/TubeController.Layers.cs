@@ -1,5 +1,4 @@
 using System.Numerics;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Core;
@@ -89,7 +88,7 @@ public sealed partial class TubeController
         int n = currColors - 1;
         _shown = TubeCode.Without(_shown, n + 1, 1);
         ColorObjects[n].SetActive(false);
-        if (myJsonReader.instance is { HidesColours: true } reader) reader.surpriseLevel();
+        if (Manager.HidesColours) Manager.LayerTaken?.Invoke();
     }
 
     /// <summary>Takes the covers off what the board's reveal shows of the layers on screen now.</summary>

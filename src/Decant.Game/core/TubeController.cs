@@ -1,5 +1,4 @@
 using System.Numerics;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Core;
@@ -74,7 +73,6 @@ public sealed partial class TubeController : Behaviour
 
     private static void SetExtraTubeButton(bool interactable)
     {
-        var button = myJsonReader.instance?.tubesavailable?.Find<Button>();
-        if (button is not null) button.Interactable = interactable;
+        if (Manager.AddTubeButton is { } button) button.Interactable = interactable;
     }
 }

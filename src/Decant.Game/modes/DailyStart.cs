@@ -1,5 +1,4 @@
-using Decant.Game.Levels;
-using Decant.Game.Scenes;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Modes;
@@ -7,9 +6,10 @@ namespace Decant.Game.Modes;
 /// <summary>The menu's Daily button: makes today's board from the date and opens it in the gameplay scene.</summary>
 public static class DailyStart
 {
-    public static void Press(Host host, GameSettings settings)
+    /// <param name="choose">Hands the board to the gameplay scene that is loaded next.</param>
+    public static void Press(Host host, Func<DateOnly> currentDate, Action<ChosenBoard> choose)
     {
-        var today = settings.CurrentDate();
+        var today = currentDate();
         var board = SeedBoard.Make(SeedBoard.DailySeed(today));
         if (board is null)
         {
@@ -17,7 +17,7 @@ public static class DailyStart
             host.Toasts.Show("Today's board could not be made");
             return;
         }
-        settings.Chosen = new ChosenBoard(board, today);
-        host.LoadScene(GameplayScene.Index);
+        choose(new ChosenBoard(board, today));
+        host.LoadScene(SceneIds.Gameplay);
     }
 }

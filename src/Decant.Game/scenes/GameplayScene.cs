@@ -108,6 +108,8 @@ public static class GameplayScene
         var reader = loaderObject.Add(new myJsonReader());
         reader.Splash = splash;
         reader.finaltube = TubeTemplate.Build;
+        gm.AddTubeButton = available.Find<Button>();
+        gm.AddTube = reader.Give_extra_tube;
         reader.tubesavailable = available;
         reader.tubesUnavailable = unavailable;
         reader.mycanvas = canvas;

@@ -83,7 +83,7 @@ public static class MenuScene
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
         Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, nameof(menu.playbutton), menu.playbutton).Main = true;
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, nameof(menu.storebutton), menu.storebutton);
-        Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings));
+        Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen));
 
         // A short hint each time the menu's main screen comes up.
         var hint = Label(scene, main, "play-hint", "Tap PLAY to start", Centre, new Vector2(0f, 385f), new Vector2(420f, 50f), 28f).Owner;

@@ -1,3 +1,4 @@
+using Decant.Game.Core;
 using Decant.Game.Modes;
 using Decant.Platform;
 

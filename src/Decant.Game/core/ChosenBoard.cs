@@ -1,6 +1,5 @@
-using Decant.Game.Levels;
 
-namespace Decant.Game.Modes;
+namespace Decant.Game.Core;
 
 /// <summary>
 /// A board the gameplay scene plays instead of the player's level: the daily board of

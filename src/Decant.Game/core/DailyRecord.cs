@@ -1,8 +1,7 @@
 using System.Globalization;
-using Decant.Game.Core;
 using Decant.Platform;
 
-namespace Decant.Game.Modes;
+namespace Decant.Game.Core;
 
 /// <summary>
 /// The daily board's record in the saved state: the fewest pours of a win on each day
