@@ -4,37 +4,30 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// The play aids: the history of the current play with undo and redo, the hint, the dead-end warning,
-/// and moves against par. The searches run off the frame thread on a copy of the board; their results
-/// come back on the frame thread and are dropped if the board has moved on meanwhile.
+/// The play: the board and its history, pours, undo and redo, and the best of a win. The hint, the
+/// dead-end warning and par are <see cref="PlayAids"/>, which this part tells of every change.
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>The hint looks for a shortest win first, and any win if that takes too long.</summary>
-    public static readonly SolverLimits DefaultHintLimits = new(ShortestBudget: 400_000, FallbackBudget: 200_000);
+    /// <summary>The hint, the dead-end check, par and the HUD's moves line: a behaviour of its own, handed over when the scene is built.</summary>
+    public PlayAids Aids = null!;
+
+    public static SolverLimits DefaultHintLimits => PlayAids.DefaultHintLimits;
+    public static SolverLimits WinnableLimits => PlayAids.WinnableLimits;
 
     /// <summary>The budget of this scene's hint searches.</summary>
-    public SolverLimits HintLimits = DefaultHintLimits;
+    public SolverLimits HintLimits { get => Aids.HintLimits; set => Aids.HintLimits = value; }
 
-    /// <summary>The dead-end check only needs some win, or the proof that there is none.</summary>
-    public static readonly SolverLimits WinnableLimits = new(ShortestBudget: 200_000, FallbackBudget: 200_000);
-
-    public Label MovesText = null!;
-    public SceneObject UndoButton = null!, RedoButton = null!, HintButton = null!;
-    public SceneObject DeadEndBanner = null!;
-    public Label DeadEndCaption = null!;
+    public Label MovesText => Aids.MovesText;
+    public Label DeadEndCaption => Aids.DeadEndCaption;
     public Label WinScoreText = null!;
     public SceneObject WinParMark = null!;
 
     private readonly PlayHistory _history = new();
     private Board _board = new(Array.Empty<int[]>());
     private readonly List<Colour> _colours = new();
-    private BackgroundJob? _hintSearch;
     private bool _setUp;
     private int _level;
-    private bool? _startWinnable;
-    private int _shownMoves = -1, _shownUndos = -1;
-    private int? _shownPar = -1;
     private int? _newBest;
 
     /// <summary>Set while an undo or redo moves layers: the win is judged once it is done.</summary>
@@ -68,16 +61,16 @@ public sealed partial class GameManager
     public Colour ColourOf(int number) => _colours[number - 1];
 
     /// <summary>Fewest pours that win the level from its start with its own tubes; null while not known.</summary>
-    public int? Par { get; private set; }
+    public int? Par => Aids.Par;
 
     /// <summary>The move the hint shows now.</summary>
-    public Move? HintMove { get; private set; }
+    public Move? HintMove => Aids.HintMove;
 
     /// <summary>A hint was shown or a tube added in this play: a win does not set a best.</summary>
-    public bool Assisted { get; private set; }
+    public bool Assisted => Aids.Assisted;
 
     /// <summary>Whether the board as it stands can still be won; null while not known.</summary>
-    public bool? Winnable => _history.Current is { } step ? step.Winnable : _startWinnable;
+    public bool? Winnable => Aids.Winnable;
 
     /// <summary>Fewest pours of an unassisted win of this level so far, or null.</summary>
     public int? Best => chosenBoard is not null ? ChosenBest : _setUp && Saved.GetInt(BestKey) is > 0 and var best ? best : null;
@@ -94,24 +87,11 @@ public sealed partial class GameManager
         WatchFocus();
     }
 
-    // Apart from the frame step: the closure of its search would be made on every call of the method
-    // that holds it, even one that returns early.
     private void SetUpPlay()
     {
         _setUp = true;
         _level = Saved.GetInt(SavedKeys.Level);
-        var start = _board.Snapshot(OwnTubes > 0 ? OwnTubes : -1);
-        Host.Background.Start(stop =>
-        {
-            var found = LevelSolver.Solve(start, null, stop);
-            return () =>
-            {
-                Par = found.Solved && found.Proven ? found.Moves!.Count : null;
-                _startWinnable = found.Solved ? true : found.Proven ? false : null;
-                RefreshAids();
-            };
-        });
-        RefreshAids();
+        Aids.SetUp(_board.Snapshot(OwnTubes > 0 ? OwnTubes : -1));
     }
 
     /// <summary>A tube on the board shows its layers.</summary>
@@ -120,10 +100,7 @@ public sealed partial class GameManager
         if (OwnTubes > 0 && tubesInGame.Count > OwnTubes)
         {
             // A tube beyond the level's own: the board is another one now.
-            Assisted = true;
-            HintMove = null;
-            _history.ForgetLost();
-            if (_setUp) CheckWinnable(_history.Current);
+            Aids.TubeAdded();
         }
         RefreshAids();
     }
@@ -140,9 +117,7 @@ public sealed partial class GameManager
         _board.Apply(move);
         var step = _history.Record(move);
         from.PourColor(to, move.Layers);
-        HintMove = null;
-        CheckWinnable(step);
-        RefreshAids();
+        Aids.Moved(step);
         return true;
     }
 
@@ -165,60 +140,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>Undoes as many moves as lead back to a board that can be won.</summary>
-    public void UndoToWinnable()
-    {
-        if (Winnable != false) return;
-        for (int n = _history.UndosToWinnable(); n > 0 && !Won; n--) Undo();
-    }
+    public void UndoToWinnable() => Aids.UndoToWinnable();
 
     /// <summary>Shows the next move of a shortest win, or makes it when it is already shown.</summary>
-    public void Hint()
-    {
-        if (Won || tubesInGame.Count == 0 || !_setUp) return;
-        if (HintMove is { } shown)
-        {
-            MakeMove(shown);
-            return;
-        }
-        if (_hintSearch is { Pending: true }) return;
-        // The worker gets copies only: it never reads this object.
-        var board = _board.Snapshot();
-        var limits = HintLimits;
-        int version = _board.Version;
-        _hintSearch = Host.Background.Start(stop =>
-        {
-            var found = LevelSolver.Solve(board, limits, stop);
-            return () => HintFound(version, found);
-        });
-    }
+    public void Hint() => Aids.Hint();
 
-    private void HintFound(int version, SolverResult found)
-    {
-        _hintSearch = null;
-        // The player moved while the search ran: its answer is for a board that is gone.
-        if (Won || version != _board.Version) return;
-        if (found.Moves is { Count: > 0 } moves)
-        {
-            var first = moves[0];
-            if (_board.TryPour(first.From, first.To, out var move) == PourRefusal.None)
-            {
-                HintMove = move;
-                Assisted = true;
-            }
-        }
-        else if (!found.Solved && found.Proven)
-        {
-            Host.Log.Write("no hint: no way forward from here");
-        }
-        else if (!found.Solved)
-        {
-            Host.Log.Write("no hint found in time");
-            Host.Toasts.Show("no hint found in time");
-        }
-        RefreshAids();
-    }
-
-    private void MakeMove(Move move)
+    /// <summary>Makes a move the aids found, first bringing what is running on screen to its end.</summary>
+    public void MakeMove(Move move)
     {
         var from = tubesInGame[move.From].Find<TubeController>()!;
         var to = tubesInGame[move.To].Find<TubeController>()!;
@@ -261,59 +189,13 @@ public sealed partial class GameManager
             from.TakeLayer();
         }
         _replaying = false;
-        HintMove = null;
+        Aids.Replayed();
         if (IsWon()) StartWin(surprise: true);
         RefreshAids();
     }
 
-    private void CheckWinnable(PlayStep? step)
-    {
-        var board = _board.Snapshot();
-        Host.Background.Start(stop =>
-        {
-            var found = LevelSolver.Solve(board, WinnableLimits, stop);
-            bool? winnable = found.Solved ? true : found.Proven ? false : null;
-            return () =>
-            {
-                if (step is null) _startWinnable = winnable;
-                else step.Winnable = winnable;
-                RefreshAids();
-            };
-        });
-    }
-
     /// <summary>Brings the buttons, the banner and the texts in line with the play; only on a change, never every frame.</summary>
-    public void RefreshAids()
-    {
-        bool playing = !Won && tubesInGame.Count > 0;
-        SetShown(UndoButton, playing && _history.Done > 0);
-        SetShown(RedoButton, playing && _history.Undone > 0);
-        SetShown(HintButton, playing);
-        bool lost = playing && Winnable == false;
-        SetShown(DeadEndBanner, lost);
-        SetShown(MovesText.Owner, !lost);
-        int undos = lost ? _history.UndosToWinnable() : 0;
-        if (lost && undos != _shownUndos)
-        {
-            _shownUndos = undos;
-            DeadEndCaption.Text = "UNDO " + undos.ToString(CultureInfo.InvariantCulture);
-        }
-        // A board lost from its very start has nothing to go back to: the banner says so without a button.
-        var undoAll = DeadEndCaption.Owner.Parent!;
-        SetShown(undoAll, undos > 0);
-        if (_history.Done != _shownMoves || Par != _shownPar)
-        {
-            _shownMoves = _history.Done;
-            _shownPar = Par;
-            MovesText.Text = "MOVES " + _history.Done.ToString(CultureInfo.InvariantCulture)
-                + (Par is int par ? " · PAR " + par.ToString(CultureInfo.InvariantCulture) : "");
-        }
-    }
-
-    private static void SetShown(SceneObject o, bool shown)
-    {
-        if (o.ActiveSelf != shown) o.SetActive(shown);
-    }
+    public void RefreshAids() => Aids.Refresh();
 
     /// <summary>The win has started: an unassisted win in fewer pours than the best so far is the new best.</summary>
     private void RecordWin()

@@ -146,26 +146,28 @@ public static class GameplayScene
     /// </summary>
     private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
     {
+        var aids = gm.Owner.Add(new PlayAids { manager = gm });
+        gm.Aids = aids;
         // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
         var moves = scene.Create("movestext", canvas);
         moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(240f, 22f), Colour = Shade });
-        gm.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
+        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
-        gm.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, nameof(gm.Undo), gm.Undo).Owner;
-        gm.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, nameof(gm.Redo), gm.Redo).Owner;
-        gm.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, nameof(gm.Hint), gm.Hint).Owner;
-        gm.UndoButton.SetActive(false);
-        gm.RedoButton.SetActive(false);
-        gm.HintButton.SetActive(false);
+        aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, nameof(gm.Undo), gm.Undo).Owner;
+        aids.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, nameof(gm.Redo), gm.Redo).Owner;
+        aids.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, nameof(aids.Hint), aids.Hint).Owner;
+        aids.UndoButton.SetActive(false);
+        aids.RedoButton.SetActive(false);
+        aids.HintButton.SetActive(false);
 
         // Over the level number and the moves line, between the corner buttons, so that it hides none of the tubes that led there.
         var banner = scene.Create("deadend", canvas);
         banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = Colour.White });
         Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, nameof(gm.UndoToWinnable), gm.UndoToWinnable);
-        gm.DeadEndBanner = banner;
-        gm.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, nameof(aids.UndoToWinnable), aids.UndoToWinnable);
+        aids.DeadEndBanner = banner;
+        aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
     }
 
