@@ -20,15 +20,19 @@ public sealed partial class GameManager
 
     public Label MovesText => Aids.MovesText;
     public Label DeadEndCaption => Aids.DeadEndCaption;
-    public Label WinScoreText = null!;
-    public SceneObject WinParMark = null!;
+    public Label WinScoreText => Win.WinScoreText;
 
     private readonly PlayHistory _history = new();
     private Board _board = new(Array.Empty<int[]>());
     private readonly List<Colour> _colours = new();
     private bool _setUp;
     private int _level;
-    private int? _newBest;
+
+    /// <summary>The play has begun on the level's own board: the searches and the best count from here.</summary>
+    public bool SetUp => _setUp;
+
+    /// <summary>The level this play is of, as it was when the play began.</summary>
+    public int LevelIndex => _level;
 
     /// <summary>Set while an undo or redo moves layers: the win is judged once it is done.</summary>
     private bool _replaying;
@@ -196,28 +200,4 @@ public sealed partial class GameManager
 
     /// <summary>Brings the buttons, the banner and the texts in line with the play; only on a change, never every frame.</summary>
     public void RefreshAids() => Aids.Refresh();
-
-    /// <summary>The win has started: an unassisted win in fewer pours than the best so far is the new best.</summary>
-    private void RecordWin()
-    {
-        int moves = _history.Done;
-        int? best = Best;
-        if (!Assisted && _setUp && (best is null || moves < best))
-        {
-            _newBest = moves;
-            best = moves;
-        }
-        var parts = new List<string>(2);
-        if (best is int b) parts.Add("BEST " + b.ToString(CultureInfo.InvariantCulture));
-        if (Par is int p) parts.Add("PAR " + p.ToString(CultureInfo.InvariantCulture));
-        WinScoreText.Text = string.Join(" · ", parts);
-        WinParMark.SetActive(best is int b2 && Par == b2);
-        RefreshAids();
-    }
-
-    /// <summary>Saves a new best with the progress of the win.</summary>
-    private void SaveBest()
-    {
-        if (_newBest is int best) Saved.SetInt(BestKey, best);
-    }
 }

@@ -153,16 +153,13 @@ public sealed partial class GameManager : Behaviour
         if (!_replaying && IsWon()) StartWin(surprise: false);
     }
 
-    // The win that an emptied tube completes asks the player's age on every fifth level first.
-    // The progress is saved the moment the board is won, before the celebration: a player who quits or
-    // goes home while it plays keeps the level, the stars and the best.
+    /// <summary>The win's progress, celebration and panel: a behaviour of its own, handed over when the scene is built.</summary>
+    public WinSequence Win = null!;
+
     private void StartWin(bool surprise)
     {
         Won = true;
-        RecordWin();
-        SaveProgress();
-        if (surprise && HidesColours) Run(complete_delay_surprise());
-        else Run(complete_delay());
+        Win.Begin(askAge: surprise && HidesColours);
     }
 
     /// <summary>
@@ -201,19 +198,7 @@ public sealed partial class GameManager : Behaviour
         ShowWinPanel();
     }
 
-    private void SaveProgress()
-    {
-        if (chosenBoard is not null)
-        {
-            SaveChosenBoardWin();
-            return;
-        }
-        SaveBest();
-        Saved.SetInt(SavedKeys.Level, Saved.GetInt(SavedKeys.Level) + 1);
-        Saved.AddInt(SavedKeys.Stars, 3);
-    }
-
-    private void ShowWinPanel()
+    public void ShowWinPanel()
     {
         mycanvas.Find<Canvas>()!.SortingOrder = 105;
         WinPanel.SetActive(true);

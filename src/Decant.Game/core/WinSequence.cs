@@ -1,0 +1,95 @@
+using System.Globalization;
+using Decant.Platform;
+
+namespace Decant.Game.Core;
+
+/// <summary>
+/// What follows a won board: the progress kept at once (the level, the stars, the best, the daily
+/// record), then the celebration (a congratulation picture, or the age question on a hidden-colour level
+/// won by an emptied tube), then the win panel with its title, reward and score lines.
+/// </summary>
+public sealed class WinSequence : Behaviour
+{
+    /// <summary>The level controller whose win this is, handed over when the scene is built.</summary>
+    public GameManager manager = null!;
+
+    /// <summary>The win panel's title, and its reward line, which a daily win also gives the streak.</summary>
+    public Label? winTitle, winReward;
+
+    public Label WinScoreText = null!;
+    public SceneObject WinParMark = null!;
+
+    /// <summary>
+    /// The board is won. The progress is saved the moment it is, before the celebration: a player who
+    /// quits or goes home while it plays keeps the level, the stars and the best.
+    /// </summary>
+    /// <param name="askAge">The win that an emptied tube completes asks the player's age first on a hidden-colour level.</param>
+    public void Begin(bool askAge)
+    {
+        int? newBest = ShowScore();
+        SaveProgress(newBest);
+        if (askAge) Run(manager.complete_delay_surprise());
+        else Run(manager.complete_delay());
+    }
+
+    /// <summary>The score line: an unassisted win in fewer pours than the best so far is the new best, which it returns.</summary>
+    private int? ShowScore()
+    {
+        int moves = manager.History.Done;
+        int? best = manager.Best, newBest = null;
+        if (!manager.Assisted && manager.SetUp && (best is null || moves < best))
+        {
+            newBest = moves;
+            best = moves;
+        }
+        var parts = new List<string>(2);
+        if (best is int b) parts.Add("BEST " + b.ToString(CultureInfo.InvariantCulture));
+        if (manager.Par is int p) parts.Add("PAR " + p.ToString(CultureInfo.InvariantCulture));
+        WinScoreText.Text = string.Join(" · ", parts);
+        WinParMark.SetActive(best is int b2 && manager.Par == b2);
+        manager.RefreshAids();
+        return newBest;
+    }
+
+    private void SaveProgress(int? newBest)
+    {
+        if (manager.chosenBoard is not null)
+        {
+            SaveChosenBoardWin();
+            return;
+        }
+        if (newBest is int best) Saved.SetInt(SavedKeys.Best(manager.LevelIndex), best);
+        Saved.SetInt(SavedKeys.Level, Saved.GetInt(SavedKeys.Level) + 1);
+        Saved.AddInt(SavedKeys.Stars, 3);
+    }
+
+    /// <summary>
+    /// A win on a chosen board: the daily board gives 3 stars on the first win of its day and keeps the day's
+    /// best (unassisted wins only, as a level's) and the streak; a board by its seed is played for its own
+    /// sake and gives no stars.
+    /// </summary>
+    private void SaveChosenBoardWin()
+    {
+        if (manager.chosenBoard?.Daily is not { } date)
+        {
+            SetWinTexts("BOARD COMPLETE", "");
+            return;
+        }
+        bool first = DailyRecord.Won(Saved, date, manager.Assisted ? null : manager.History.Done);
+        if (first) Saved.AddInt(SavedKeys.Stars, 3);
+        int streak = DailyRecord.Streak(Saved, manager.Today());
+        string days = "STREAK " + streak + (streak == 1 ? " DAY" : " DAYS");
+        SetWinTexts("DAILY COMPLETE", first ? "+3 STARS · " + days : days);
+    }
+
+    private void SetWinTexts(string title, string reward)
+    {
+        if (winTitle is not null) winTitle.Text = title;
+        if (winReward is not null)
+        {
+            winReward.Text = reward;
+            // The streak makes the line longer: a smaller size keeps it inside the panel.
+            if (reward.Length > 8) winReward.FontSize = 26f;
+        }
+    }
+}
