@@ -88,7 +88,6 @@ public sealed partial class GameManager
     {
         // The first frame after the board tubes started: the level's own board is there, once.
         if (!_setUp && _tubesToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
-        WatchFocus();
     }
 
     private void SetUpPlay()

@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour
             if (!Pour(tube, TubeObj.Find<TubeController>()!) && !tube.isrotating)
             {
                 source.Position = tube.Pos;
-                Refused(source);
+                Refusal.Refused(tube);
             }
             // The second half of a double-click on the target must not lift it straight after the pour.
             TubeObj.MarkShown();

@@ -38,7 +38,7 @@ public static class GameplayScene
         gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
         gm.bottleclick = managerObject.Add(new SoundSource());
         gm.bottleclickclip = SoundBank.Click;
-        gm.refuseclip = SoundBank.Refuse;
+        gm.Refusal = managerObject.Add(new RefusalShake { manager = gm, refuseclip = SoundBank.Refuse });
         gm.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
         gm.Today = settings.CurrentDate;
@@ -125,6 +125,7 @@ public static class GameplayScene
         keyboard.Letters = letters;
         scene.Create("pointer").Add(new PointerControls { manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
+        scene.Create("focus-pause").Add(new FocusPause { manager = gm });
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>

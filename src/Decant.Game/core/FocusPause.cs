@@ -1,0 +1,19 @@
+using Decant.Platform;
+
+namespace Decant.Game.Core;
+
+/// <summary>Pauses as the pause button does when the window loses the player's focus during play.</summary>
+public sealed class FocusPause : Behaviour
+{
+    /// <summary>The level controller to pause, handed over when the scene is built.</summary>
+    public GameManager manager = null!;
+
+    private bool _wasFocused = true;
+
+    public override void Tick()
+    {
+        bool focused = Host.Focused;
+        if (!focused && _wasFocused && !manager.PanelOpen && !manager.Won) manager.PauseGame();
+        _wasFocused = focused;
+    }
+}
