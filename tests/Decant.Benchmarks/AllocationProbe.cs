@@ -34,12 +34,12 @@ public static class AllocationProbe
         var host = bench.Host;
         var gm = bench.Manager;
         host.Background.WaitForWork = false;
-        gm.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
-        gm.Hint();
+        gm.Aids.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
+        gm.Aids.Hint();
         var board = gm.Board.Snapshot();
         host.Background.Start(stop =>
         {
-            while (!stop.IsCancellationRequested) LevelSolver.Solve(board, GameManager.WinnableLimits, stop);
+            while (!stop.IsCancellationRequested) LevelSolver.Solve(board, PlayAids.WinnableLimits, stop);
             return () => { };
         });
         Measure(bench, "18 tubes, 3 pours running, searches off the frame thread");

@@ -28,10 +28,10 @@ public class PlayAidBenchmarks
     }
 
     [Benchmark]
-    public SolverResult HintFromStart() => LevelSolver.Solve(_start, GameManager.DefaultHintLimits);
+    public SolverResult HintFromStart() => LevelSolver.Solve(_start, PlayAids.DefaultHintLimits);
 
     [Benchmark]
-    public SolverResult DeadEndCheckAfterRandomPour() => LevelSolver.Solve(_afterPour, GameManager.WinnableLimits);
+    public SolverResult DeadEndCheckAfterRandomPour() => LevelSolver.Solve(_afterPour, PlayAids.WinnableLimits);
 
     /// <summary>The board after one pour picked at random among those the game allows.</summary>
     private static int[][] RandomPour(int[][] board, Random random)

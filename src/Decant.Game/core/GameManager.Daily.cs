@@ -14,10 +14,6 @@ public sealed partial class GameManager
     /// <summary>The date the game believes it is, for the daily streak.</summary>
     public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
 
-    /// <summary>The win panel's title and reward line.</summary>
-    public Label? winTitle => Win.winTitle;
-    public Label? winReward => Win.winReward;
-
     /// <summary>The best of the day of a daily board (fewest pours of an unassisted win), or null.</summary>
     private int? ChosenBest => chosenBoard?.Daily is { } date && DailyRecord.Best(Saved, date) is > 0 and var best ? best : null;
 }

@@ -12,15 +12,6 @@ public sealed partial class GameManager
     /// <summary>The hint, the dead-end check, par and the HUD's moves line: a behaviour of its own, handed over when the scene is built.</summary>
     public PlayAids Aids = null!;
 
-    public static SolverLimits DefaultHintLimits => PlayAids.DefaultHintLimits;
-    public static SolverLimits WinnableLimits => PlayAids.WinnableLimits;
-
-    /// <summary>The budget of this scene's hint searches.</summary>
-    public SolverLimits HintLimits { get => Aids.HintLimits; set => Aids.HintLimits = value; }
-
-    public Label MovesText => Aids.MovesText;
-    public Label DeadEndCaption => Aids.DeadEndCaption;
-    public Label WinScoreText => Win.WinScoreText;
 
     private readonly PlayHistory _history = new();
     private Board _board = new(Array.Empty<int[]>());
@@ -63,18 +54,6 @@ public sealed partial class GameManager
 
     /// <summary>The colour on screen of board colour number <paramref name="number"/> (1 …).</summary>
     public Colour ColourOf(int number) => _colours[number - 1];
-
-    /// <summary>Fewest pours that win the level from its start with its own tubes; null while not known.</summary>
-    public int? Par => Aids.Par;
-
-    /// <summary>The move the hint shows now.</summary>
-    public Move? HintMove => Aids.HintMove;
-
-    /// <summary>A hint was shown or a tube added in this play: a win does not set a best.</summary>
-    public bool Assisted => Aids.Assisted;
-
-    /// <summary>Whether the board as it stands can still be won; null while not known.</summary>
-    public bool? Winnable => Aids.Winnable;
 
     /// <summary>Fewest pours of an unassisted win of this level so far, or null.</summary>
     public int? Best => chosenBoard is not null ? ChosenBest : _setUp && Saved.GetInt(BestKey) is > 0 and var best ? best : null;
@@ -141,12 +120,6 @@ public sealed partial class GameManager
         if (Won || !_history.TryRedo(out var move)) return;
         Replay(move, undo: false);
     }
-
-    /// <summary>Undoes as many moves as lead back to a board that can be won.</summary>
-    public void UndoToWinnable() => Aids.UndoToWinnable();
-
-    /// <summary>Shows the next move of a shortest win, or makes it when it is already shown.</summary>
-    public void Hint() => Aids.Hint();
 
     /// <summary>Makes a move the aids found, first bringing what is running on screen to its end.</summary>
     public void MakeMove(Move move)

@@ -23,7 +23,7 @@ public sealed class HintMarks : Behaviour
 
     public override void Tick()
     {
-        var hint = manager.HintMove;
+        var hint = manager.Aids.HintMove;
         bool shown = hint is not null && !manager.Won;
         if (Glow.ActiveSelf != shown) Glow.SetActive(shown);
         if (Arrow.ActiveSelf != shown) Arrow.SetActive(shown);

@@ -40,7 +40,7 @@ public sealed class KeyboardControls : Behaviour
         {
             if (keys.WentDown(CtrlZ) || keys.WentDown(Key.Backspace)) manager.Undo();
             if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ)) manager.Redo();
-            if (keys.WentDown(Key.H)) manager.Hint();
+            if (keys.WentDown(Key.H)) manager.Aids.Hint();
         }
         var tubes = manager.tubesInGame;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)

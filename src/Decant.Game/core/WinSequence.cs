@@ -37,16 +37,16 @@ public sealed class WinSequence : Behaviour
     {
         int moves = manager.History.Done;
         int? best = manager.Best, newBest = null;
-        if (!manager.Assisted && manager.SetUp && (best is null || moves < best))
+        if (!manager.Aids.Assisted && manager.SetUp && (best is null || moves < best))
         {
             newBest = moves;
             best = moves;
         }
         var parts = new List<string>(2);
         if (best is int b) parts.Add("BEST " + b.ToString(CultureInfo.InvariantCulture));
-        if (manager.Par is int p) parts.Add("PAR " + p.ToString(CultureInfo.InvariantCulture));
+        if (manager.Aids.Par is int p) parts.Add("PAR " + p.ToString(CultureInfo.InvariantCulture));
         WinScoreText.Text = string.Join(" · ", parts);
-        WinParMark.SetActive(best is int b2 && manager.Par == b2);
+        WinParMark.SetActive(best is int b2 && manager.Aids.Par == b2);
         manager.RefreshAids();
         return newBest;
     }
@@ -75,7 +75,7 @@ public sealed class WinSequence : Behaviour
             SetWinTexts("BOARD COMPLETE", "");
             return;
         }
-        bool first = DailyRecord.Won(Saved, date, manager.Assisted ? null : manager.History.Done);
+        bool first = DailyRecord.Won(Saved, date, manager.Aids.Assisted ? null : manager.History.Done);
         if (first) Saved.AddInt(SavedKeys.Stars, 3);
         int streak = DailyRecord.Streak(Saved, manager.Today());
         string days = "STREAK " + streak + (streak == 1 ? " DAY" : " DAYS");

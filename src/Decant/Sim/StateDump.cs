@@ -169,11 +169,11 @@ public sealed class StateDump
         }
         w.WriteStartObject("play");
         w.WriteNumber("moves", gm.History.Done);
-        Number(w, "par", gm.Par);
+        Number(w, "par", gm.Aids.Par);
         Number(w, "best", gm.Best);
         w.WriteNumber("undo", gm.Won ? 0 : gm.History.Done);
         w.WriteNumber("redo", gm.Won ? 0 : gm.History.Undone);
-        if (gm.HintMove is { } hint)
+        if (gm.Aids.HintMove is { } hint)
         {
             w.WriteStartObject("hint");
             w.WriteNumber("from", hint.From);
@@ -181,9 +181,9 @@ public sealed class StateDump
             w.WriteEndObject();
         }
         else w.WriteNull("hint");
-        if (gm.Winnable is bool winnable) w.WriteBoolean("solvable", winnable);
+        if (gm.Aids.Winnable is bool winnable) w.WriteBoolean("solvable", winnable);
         else w.WriteNull("solvable");
-        w.WriteBoolean("assisted", gm.Assisted);
+        w.WriteBoolean("assisted", gm.Aids.Assisted);
         w.WriteEndObject();
     }
 

@@ -19,7 +19,7 @@ public class HintAndParTests
 
         using var game = new TestGame().Play(level);
         Assert.Equal(pours, Play(game).GetProperty("par").GetInt32());
-        Assert.Equal("MOVES 0 · PAR " + pours, game.Manager.MovesText.Text);
+        Assert.Equal("MOVES 0 · PAR " + pours, game.Manager.Aids.MovesText.Text);
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class HintAndParTests
         // A win with hints counts as a win but sets no best.
         Assert.Equal(level + 1, game.Saved.GetInt("unlockedlevels"));
         Assert.DoesNotContain(game.Saved.Values.Keys, k => k.StartsWith("bestmoves", StringComparison.Ordinal));
-        Assert.Equal("PAR " + par, game.Manager.WinScoreText.Text);
+        Assert.Equal("PAR " + par, game.Manager.Win.WinScoreText.Text);
     }
 
     [Fact]
@@ -63,14 +63,14 @@ public class HintAndParTests
         using var game = new TestGame().Play(30);
         game.Press("Hint");
         game.Frames(1);
-        var hint = game.Manager.HintMove!.Value;
+        var hint = game.Manager.Aids.HintMove!.Value;
         Assert.True(game.IsShown("hint-glow") && game.IsShown("hint-arrow"));
         Assert.Equal(game.Tubes[hint.To].Position.X, game.Object("hint-arrow").Position.X, 3);
         Assert.Equal(game.Tubes[hint.From].Position.X, game.Object("hint-glow").Position.X, 3);
         game.Wait(3f);
-        Assert.NotNull(game.Manager.HintMove);
+        Assert.NotNull(game.Manager.Aids.HintMove);
         Pour(game, hint.From, hint.To);
-        Assert.Null(game.Manager.HintMove);
+        Assert.Null(game.Manager.Aids.HintMove);
         Assert.False(game.IsShown("hint-glow") || game.IsShown("hint-arrow"));
     }
 
@@ -78,10 +78,10 @@ public class HintAndParTests
     public void A_search_out_of_budget_says_so_and_shows_nothing()
     {
         using var game = new TestGame().Play(145);
-        game.Manager.HintLimits = new SolverLimits(50, 50);
+        game.Manager.Aids.HintLimits = new SolverLimits(50, 50);
         game.Press("Hint");
         game.Frames(1);
-        Assert.Null(game.Manager.HintMove);
+        Assert.Null(game.Manager.Aids.HintMove);
         Assert.Contains("no hint found in time", game.Host.Log.Lines);
         Assert.Contains("no hint found in time", game.Host.Toasts.Shown);
         Assert.False(Play(game).GetProperty("assisted").GetBoolean());
@@ -101,7 +101,7 @@ public class HintAndParTests
         game.Wait(5f);
         Assert.True(game.IsShown("WinPanel"));
         Assert.Equal(3, game.Saved.GetInt("bestmoves0"));
-        Assert.Equal("BEST 3 · PAR 3", game.Manager.WinScoreText.Text);
+        Assert.Equal("BEST 3 · PAR 3", game.Manager.Win.WinScoreText.Text);
         Assert.True(game.IsShown("win-par-mark"));
 
         // A longer win later keeps the best.
@@ -117,7 +117,7 @@ public class HintAndParTests
         game.Wait(5f);
         Assert.Equal(3, game.Saved.GetInt("bestmoves0"));
         Assert.Equal(3, Play(game).GetProperty("best").GetInt32());
-        Assert.Equal("BEST 3 · PAR 3", game.Manager.WinScoreText.Text);
+        Assert.Equal("BEST 3 · PAR 3", game.Manager.Win.WinScoreText.Text);
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public class HintAndParTests
         game.Frames(1);
         Assert.False(Solvable(game));
         Assert.True(game.IsShown("deadend"));
-        Assert.Equal("UNDO 1", game.Manager.DeadEndCaption.Text);
+        Assert.Equal("UNDO 1", game.Manager.Aids.DeadEndCaption.Text);
         // The add-tube button stays.
         Assert.True(game.IsShown("tubesavailable") || game.Tubes.Count == 18);
         Assert.True(game.Press(button));
@@ -156,7 +156,7 @@ public class HintAndParTests
     {
         using var game = new TestGame().Play(145);
         game.Host.Background.WaitForWork = false;
-        game.Manager.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
+        game.Manager.Aids.HintLimits = new SolverLimits(int.MaxValue, int.MaxValue);
         game.Press("Hint");
         game.Frames(3);
         Assert.Equal(1, game.Host.Background.Running);
@@ -176,8 +176,8 @@ public class HintAndParTests
         Assert.Equal(1, game.Host.Scene.Index);
         game.Manager.Undo();
         game.Manager.Redo();
-        game.Manager.Hint();
-        game.Manager.UndoToWinnable();
+        game.Manager.Aids.Hint();
+        game.Manager.Aids.UndoToWinnable();
         game.Frames(2);
         Assert.Empty(game.Tubes);
         Assert.Equal(0, AidsPlay.Play(game).GetProperty("moves").GetInt32());

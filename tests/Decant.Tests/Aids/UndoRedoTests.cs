@@ -160,7 +160,7 @@ public class UndoRedoTests
         Assert.False(game.Press("Undo"));
         game.Manager.Undo();
         game.Manager.Redo();
-        game.Manager.Hint();
+        game.Manager.Aids.Hint();
         game.Host.PressKey(new Decant.Platform.KeyChord(Decant.Platform.Key.Z, Decant.Platform.KeyModifiers.Ctrl));
         game.Frames(1);
         var play = Play(game);

@@ -129,7 +129,7 @@ public class BoardFitTests
         var rects = game.Dump().GetProperty("buttons").EnumerateArray()
             .Select(b => (b.GetProperty("op").GetString()!, Rect(b.GetProperty("rect")))).ToList();
         rects.Add(("the level label", game.Manager.Level_no_text.ScreenRect(w, h)));
-        rects.Add(("the moves line", game.Manager.MovesText.ScreenRect(w, h)));
+        rects.Add(("the moves line", game.Manager.Aids.MovesText.ScreenRect(w, h)));
         var unavailable = game.Object("tubesUnavailable");
         if (unavailable.IsLive) rects.Add(("tubesUnavailable", unavailable.Find<Picture>()!.ScreenRect(w, h)));
         Assert.Contains(rects, r => r.Item1 == "PauseGame");

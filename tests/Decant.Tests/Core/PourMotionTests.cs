@@ -105,7 +105,7 @@ public class PourMotionTests
         }
         Assert.All(seen, p => Assert.Equal((rest.Y, rest.Z), (p.Y, p.Z)));
         Assert.Contains(seen, p => MathF.Abs(p.X - rest.X) > 0.1f);
-        game.Wait(Decant.Game.Core.GameManager.ShakeSeconds);
+        game.Wait(Decant.Game.Core.RefusalShake.Seconds);
         Assert.Equal(rest, game.Tubes[0].Position);
 
         // Lift and lower by exactly two units, with no sound on the way down.

@@ -88,14 +88,14 @@ public class RandomPlayTests
                 {
                     case 0: game.Manager.Undo(); break;
                     case 1: game.Manager.Redo(); break;
-                    case 2: game.Manager.Hint(); break;
-                    default: game.Manager.UndoToWinnable(); break;
+                    case 2: game.Manager.Aids.Hint(); break;
+                    default: game.Manager.Aids.UndoToWinnable(); break;
                 }
                 break;
             default:
                 game.Press("PauseGame");
                 game.Manager.Undo();
-                game.Manager.Hint();
+                game.Manager.Aids.Hint();
                 game.Press("Resume");
                 break;
         }
