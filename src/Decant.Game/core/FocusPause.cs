@@ -13,7 +13,7 @@ public sealed class FocusPause : Behaviour
     public override void Tick()
     {
         bool focused = Host.Focused;
-        if (!focused && _wasFocused && !manager.PanelOpen && !manager.Won) manager.PauseGame();
+        if (!focused && _wasFocused && !manager.PanelOpen && !manager.Won) manager.Panels.PauseGame();
         _wasFocused = focused;
     }
 }

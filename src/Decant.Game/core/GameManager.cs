@@ -43,6 +43,9 @@ public sealed partial class GameManager : Behaviour
     public SceneObject age_panel = null!;
     public Label agetext = null!;
 
+    /// <summary>The pause and settings panels' commands, and the win panel's: a behaviour of its own, handed over when the scene is built.</summary>
+    public GamePanels Panels = null!;
+
     /// <summary>The add-tube button, which is not to be pressed while a tube pours.</summary>
     public Button? AddTubeButton;
 
@@ -78,7 +81,7 @@ public sealed partial class GameManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    private static void SetIcon(SceneObject button, string art)
+    internal static void SetIcon(SceneObject button, string art)
     {
         var picture = button.Find<Picture>();
         if (picture is not null) picture.Art = art;

@@ -79,8 +79,8 @@ public sealed class KeyboardControls : Behaviour
 
     private static void TogglePause(GameManager manager)
     {
-        if (manager.PausePanel.ActiveSelf) manager.Resume();
-        else if (manager.SettingsPanel.ActiveSelf) manager.SettingsClose();
-        else if (!manager.Won) manager.PauseGame();
+        if (manager.PausePanel.ActiveSelf) manager.Panels.Resume();
+        else if (manager.SettingsPanel.ActiveSelf) manager.Panels.SettingsClose();
+        else if (!manager.Won) manager.Panels.PauseGame();
     }
 }

@@ -35,11 +35,13 @@ public static class GameplayScene
     {
         var managerObject = scene.Create("GameManager");
         var gm = managerObject.Add(new GameManager());
+        var panels = managerObject.Add(new GamePanels { manager = gm });
+        gm.Panels = panels;
         gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
         gm.bottleclick = managerObject.Add(new SoundSource());
         gm.bottleclickclip = SoundBank.Click;
         gm.Refusal = managerObject.Add(new RefusalShake { manager = gm, refuseclip = SoundBank.Refuse });
-        gm.StoreListingUrl = settings.StoreListingUrl;
+        panels.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
         gm.Today = settings.CurrentDate;
         gm.bgs = ArtKeys.Backdrops();
@@ -59,15 +61,15 @@ public static class GameplayScene
         // the moves line.
         Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
         gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
-        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, nameof(gm.PauseGame), gm.PauseGame);
-        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, nameof(gm.Settings), gm.Settings);
+        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, nameof(panels.PauseGame), panels.PauseGame);
+        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, nameof(panels.Settings), panels.Settings);
 
         // Under every panel of the canvas.
         BuildFirstLevelGuide(scene, canvas, gm);
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, nameof(gm.givetubereward), gm.givetubereward).Owner;
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, nameof(panels.givetubereward), panels.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
@@ -188,17 +190,19 @@ public static class GameplayScene
 
     private static SceneObject BuildPausePanel(Scene scene, SceneObject canvas, GameManager gm)
     {
+        var panels = gm.Panels;
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
         Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
-        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, nameof(gm.Resume), gm.Resume).Main = true;
-        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, nameof(gm.Restart), gm.Restart);
-        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, nameof(gm.home), gm.home);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, nameof(panels.Resume), panels.Resume).Main = true;
+        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, nameof(panels.Restart), panels.Restart);
+        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, nameof(panels.home), panels.home);
         panel.SetActive(false);
         return panel;
     }
 
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
+        var panels = gm.Panels;
         var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f));
         Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
@@ -206,14 +210,14 @@ public static class GameplayScene
         Volumecontroller.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, nameof(gm.vibration_onoff), gm.vibration_onoff);
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, nameof(panels.vibration_onoff), panels.vibration_onoff);
         // The icon on the button shows the setting.
         gm.vib_button = vib.Owner.Child(0);
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
         var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, nameof(symbols.symbols_onoff), symbols.symbols_onoff);
         symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, nameof(gm.RateUs), gm.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, nameof(gm.SettingsClose), gm.SettingsClose).Main = true;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, nameof(panels.RateUs), panels.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, nameof(panels.SettingsClose), panels.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -230,6 +234,7 @@ public static class GameplayScene
 
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
+        var panels = gm.Panels;
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
         var win = gm.Owner.Add(new WinSequence { manager = gm });
         gm.Win = win;
@@ -246,8 +251,8 @@ public static class GameplayScene
         // A star beside the line when the best is as good as it gets.
         win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         win.WinParMark.SetActive(false);
-        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, nameof(gm.Next), gm.Next).Main = true;
-        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, nameof(gm.home), gm.home);
+        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, nameof(panels.Next), panels.Next).Main = true;
+        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, nameof(panels.home), panels.home);
         panel.SetActive(false);
         return panel;
     }

@@ -52,7 +52,7 @@ public class WinTests
         game.TapTube(1);
         game.Wait(after);
         Assert.False(game.IsShown("WinPanel"));
-        game.Manager.home();
+        game.Manager.Panels.home();
         game.Frames(2);
         Assert.Equal(0, game.Host.Scene.Index);
         Assert.Equal((index + 1, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));

@@ -58,10 +58,10 @@ public class DailyBoardTests
         Assert.Equal(System.Text.Json.JsonValueKind.Null, game.Dump().GetProperty("daily").ValueKind);
         Assert.StartsWith("LEVEL ", game.Manager.Level_no_text.Text);
 
-        game.Manager.home();
+        game.Manager.Panels.home();
         game.Frames(1);
         PressDaily(game);
-        game.Manager.Restart();
+        game.Manager.Panels.Restart();
         game.Frames(1);
 
         Assert.Equal("DAILY 2026-12-21", game.Manager.Level_no_text.Text);

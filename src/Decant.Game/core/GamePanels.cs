@@ -2,21 +2,27 @@ using Decant.Platform;
 
 namespace Decant.Game.Core;
 
-/// <summary>The in-game panels and commands: pause, settings, restart, home, next, rate, vibration, add tube.</summary>
-public sealed partial class GameManager
+/// <summary>
+/// The in-game panels and commands: pause, settings, restart, home, next, rate, vibration, add tube. The
+/// panels themselves are the level controller's; this opens and closes them and freezes the game under them.
+/// </summary>
+public sealed class GamePanels : Behaviour
 {
+    /// <summary>The level controller whose panels these are, handed over when the scene is built.</summary>
+    public GameManager manager = null!;
+
     /// <summary>The address of the game's store listing page, a setting of the build.</summary>
     public string StoreListingUrl = "";
 
     private Routine? _pendingFreeze;
 
-    public void PauseGame() => OpenPanel(PausePanel);
+    public void PauseGame() => OpenPanel(manager.PausePanel);
 
-    public void Settings() => OpenPanel(SettingsPanel);
+    public void Settings() => OpenPanel(manager.SettingsPanel);
 
-    public void SettingsClose() => ClosePanel(SettingsPanel);
+    public void SettingsClose() => ClosePanel(manager.SettingsPanel);
 
-    public void Resume() => ClosePanel(PausePanel);
+    public void Resume() => ClosePanel(manager.PausePanel);
 
     public void Restart()
     {
@@ -32,11 +38,11 @@ public sealed partial class GameManager
 
     public void Next()
     {
-        gamecamera.SetActive(true);
-        WinPanel.SetActive(false);
-        mycanvas.SetActive(true);
-        mycanvas.Find<Canvas>()!.SortingOrder = 105;
-        if (chosenBoard is not null)
+        manager.gamecamera.SetActive(true);
+        manager.WinPanel.SetActive(false);
+        manager.mycanvas.SetActive(true);
+        manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
+        if (manager.chosenBoard is not null)
         {
             // A chosen board is played once: after it the menu, and the level stays where it was.
             Host.LoadScene(SceneIds.Menu);
@@ -60,16 +66,16 @@ public sealed partial class GameManager
         if (vib == 0)
         {
             Saved.SetInt(SavedKeys.Vibration, 1);
-            SetIcon(vib_button, vib_on);
+            GameManager.SetIcon(manager.vib_button, manager.vib_on);
         }
         else if (vib == 1)
         {
             Saved.SetInt(SavedKeys.Vibration, 0);
-            SetIcon(vib_button, vib_off);
+            GameManager.SetIcon(manager.vib_button, manager.vib_off);
         }
     }
 
-    public void givetubereward() => AddTube?.Invoke();
+    public void givetubereward() => manager.AddTube?.Invoke();
 
     public IEnumerable<float> sounddelay()
     {
@@ -85,7 +91,7 @@ public sealed partial class GameManager
         // A second opening before the first freeze lands replaces it, so only one freeze is ever pending.
         _pendingFreeze?.Stop();
         _pendingFreeze = Run(sounddelay());
-        mycanvas.Find<Canvas>()!.SortingOrder = 105;
+        manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
         SetColliders(false);
     }
 
@@ -95,16 +101,16 @@ public sealed partial class GameManager
         CancelFreeze();
         Clock.TimeScale = 1f;
         Host.Audio.ListenerPaused = false;
-        mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        manager.mycanvas.Find<Canvas>()!.SortingOrder = 0;
         SetColliders(true);
     }
 
     private void LeavePanel()
     {
-        PausePanel.SetActive(false);
+        manager.PausePanel.SetActive(false);
         CancelFreeze();
         Host.Audio.ListenerPaused = false;
-        mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        manager.mycanvas.Find<Canvas>()!.SortingOrder = 0;
         SetColliders(true);
     }
 
@@ -117,9 +123,10 @@ public sealed partial class GameManager
 
     private void SetColliders(bool enabled)
     {
-        for (int i = 0; i < tubesInGame.Count; i++)
+        var tubes = manager.tubesInGame;
+        for (int i = 0; i < tubes.Count; i++)
         {
-            var box = tubesInGame[i].Find<TapBox>();
+            var box = tubes[i].Find<TapBox>();
             if (box is not null) box.Enabled = enabled;
         }
     }
