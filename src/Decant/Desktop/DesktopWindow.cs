@@ -45,6 +45,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly BackdropLayer _backdrops = new();
     private readonly GlassLayer _glass = new();
     private readonly PictureLayer _pictures = new();
+    private readonly BoardLayer _layer = new();
+    private readonly GroupTextures _groups;
     private readonly ArtRegistry _art;
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
@@ -57,7 +59,8 @@ public sealed class DesktopWindow : IDisposable
     private MouseCursor _cursor = MouseCursor.Default;
     private int _libraryCaptures;
     private float _time;
-    private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastMoving;
+    private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastShown = double.NegativeInfinity, _lastMoving;
+    private bool _drewLastTick;
     private float _frameTime = (float)TickSeconds;
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
@@ -86,6 +89,8 @@ public sealed class DesktopWindow : IDisposable
         _text = new TextPainter(Path.Combine(AppContext.BaseDirectory, FontPath), _batch);
         _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
+        _groups = new GroupTextures(_glass);
+        _world.SceneLeft += _groups.Forget;
         _interface = new InterfacePainter(_art, _text, _pictures);
         _toasts = new ToastPainter(_text);
     }
@@ -101,6 +106,8 @@ public sealed class DesktopWindow : IDisposable
         _backdrops.Warm = true;
         _glass.Warm = true;
         _pictures.Warm = true;
+        _groups.Warm = true;
+        _layer.Warm = true;
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         _text.LoadLargeAtlas();
     }
@@ -198,8 +205,9 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Ends the host's frame: draws and shows it if anything on it moves, else only takes in input; then
-    /// waits for the next frame's time.
+    /// Ends the host's frame: draws it if anything on it moves, else only takes in input; then waits
+    /// for the next frame's time and shows what was drawn then, so that frames show at a steady pace
+    /// however long each took to draw, as long as it was drawn in time.
     /// </summary>
     public void Present(Host host)
     {
@@ -216,11 +224,14 @@ public sealed class DesktopWindow : IDisposable
             _cursor = cursor;
             Raylib.SetMouseCursor(cursor);
         }
-        if (MustDraw(host, Raylib.GetTime()) || looks) Draw(host);
-        else Raylib.PollInputEvents();
+        bool drew = MustDraw(host, Raylib.GetTime()) || looks;
+        if (drew) Draw(host);
         double now = Raylib.GetTime();
         _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
-        if (_deadline > now) Thread.Sleep((int)Math.Ceiling((_deadline - now) * 1000.0));
+        FramePause.Sleep(_deadline - now);
+        if (drew) Show();
+        else Raylib.PollInputEvents();
+        _drewLastTick = drew;
         now = Raylib.GetTime();
         _frameTime = (float)(now - _tickStart);
         _tickStart = now;
@@ -239,12 +250,11 @@ public sealed class DesktopWindow : IDisposable
         return decoration && (now - _lastMoving < CalmAfterSeconds || now - _lastDrawn >= 1.0 / CalmRate - 1e-3);
     }
 
-    /// <summary>Draws the host's scene as it is after its last frame, and shows it.</summary>
-    public void Draw(Host host)
+    /// <summary>Draws the host's scene as it is after its last frame, to be shown by <see cref="Show"/>.</summary>
+    private void Draw(Host host)
     {
         double now = Raylib.GetTime();
         float dt = (float)Math.Min(now - _lastDrawn, 1.0);
-        if (double.IsFinite(_lastDrawn)) _frameTimes.Add(dt);
         _lastDrawn = now;
         _drawnWidth = Width;
         _drawnHeight = Height;
@@ -267,10 +277,28 @@ public sealed class DesktopWindow : IDisposable
         _lastHost = host;
         Raylib.BeginDrawing();
         Render(host);
+        EarlyRender.Flush();
+    }
+
+    /// <summary>Shows the frame drawn last.</summary>
+    private void Show()
+    {
         Raylib.EndDrawing();
+        NoteShown();
         // On F12 the window library saves a picture of its own into the working folder, counting up from
         // screenshot000.png; the game saves one where pictures belong, so the library's is dropped.
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) DropLibraryCapture();
+    }
+
+    /// <summary>
+    /// The frame's time for the frame-time log: since the frame before it was shown, or, after ticks that
+    /// drew nothing, since this tick began, and at least a tick, since that is when it was due.
+    /// </summary>
+    private void NoteShown()
+    {
+        double shown = Raylib.GetTime();
+        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)));
+        _lastShown = shown;
     }
 
     private void DropLibraryCapture()
@@ -289,11 +317,17 @@ public sealed class DesktopWindow : IDisposable
         int w = Width, h = Height;
         var scene = host.Scene;
         var camera = scene.MainCamera;
-        Raylib.ClearBackground(camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f)));
+        var clear = camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f));
         _brush.Time = _time;
         _interface.Prepare(scene, _hovered, _pressed);
-        _interface.DrawLayers(scene, behind: true, w, h, _brush);
-        if (camera is not null) _world.Draw(scene, camera, w, h, _shake, _brush, _clip);
+        _world.Collect(scene, camera, w, h, _shake, _clip.Ready);
+        // What lies under the moving parts comes from the layer, which covers the screen: nothing to clear.
+        if (!_layer.Show(scene, clear, w, h, _interface, _world, _groups, _backdrops, _brush, _clip))
+        {
+            Raylib.ClearBackground(clear);
+            _interface.DrawLayers(scene, behind: true, w, h, _brush);
+        }
+        _world.Draw(_brush, _clip);
         _brush.ScreenFrame();
         _interface.DrawLayers(scene, behind: false, w, h, _brush);
         _toasts.Draw(host.Toasts, host.Clock.RealTime, w, h, _brush);
@@ -314,6 +348,7 @@ public sealed class DesktopWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        _frameTimes.Mark();
     }
 
     public void Dispose()
@@ -325,6 +360,8 @@ public sealed class DesktopWindow : IDisposable
         _backdrops.Dispose();
         _glass.Dispose();
         _pictures.Dispose();
+        _groups.Dispose();
+        _layer.Dispose();
         _text.Dispose();
         _clip.Dispose();
         _batch.Dispose();
