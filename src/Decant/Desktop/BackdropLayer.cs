@@ -131,7 +131,7 @@ public sealed class BackdropLayer : IDisposable
     {
         Offscreen.Begin(b, k.Texture);
         b.ScreenFrame();
-        DrawNow(b, new ArtBox(0, 0, k.Width, k.Height, k.Tint), k.Width, k.Height, k.Tint);
+        DrawNow(b, new ArtBox(0, 0, k.Width, k.Height, k.Tint, k.Number), k.Width, k.Height, k.Tint);
         Offscreen.End(b);
         k.DrawnAt = b.Time;
     }

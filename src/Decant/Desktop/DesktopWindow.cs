@@ -9,8 +9,10 @@ namespace Decant.Desktop;
 /// draws a frame of the host's scene — interface canvases behind the board, the board through the main
 /// camera, the canvases over it, and the toasts — shaking the board while the host asks for a vibration.
 /// The game runs 60 frames a second, but a frame is drawn only when something on it moves: a still
-/// scene is not drawn again, and decoration alone (a floating glass, a drifting background) is drawn
-/// at <see cref="CalmRate"/> once nothing else has moved for <see cref="CalmAfterSeconds"/>.
+/// scene is not drawn again, and decoration alone (a floating glass, a drifting background) holds still
+/// once nothing else has moved for <see cref="CalmAfterSeconds"/>, going on from where it stopped when
+/// something moves again. In free play, a window with nothing to draw and a settled host waits for
+/// input (see <see cref="InputWait"/>) instead of running 60 frames a second.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -20,18 +22,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Seconds of one frame of the game.</summary>
     public const double TickSeconds = 1.0 / 60.0;
 
-    /// <summary>Seconds after the last real motion before decoration is drawn less often.</summary>
-    public const double CalmAfterSeconds = 3.0;
-
     /// <summary>
-    /// Frames a second for decoration alone, once calm. Low, because under a software renderer a frame
-    /// costs its whole screen of fill however little of it changed: at 60 frames a second even a bare
-    /// window's clear and swap take a quarter of a core.
+    /// Seconds after the last real motion that decoration alone is still drawn. After that it holds
+    /// still: under a software renderer a frame costs its whole screen however little of it changed.
     /// </summary>
-    public const double CalmRate = 2.0;
-
-    /// <summary>A still window is drawn again this often anyway, in case what is on screen got lost.</summary>
-    public const double RefreshSeconds = 1.0;
+    public const double CalmAfterSeconds = 3.0;
 
     /// <summary>The font shipped with the game, relative to the program's folder.</summary>
     public static readonly string FontPath = Path.Combine("assets", "fonts", "Comfortaa-Bold.ttf");
@@ -61,6 +56,8 @@ public sealed class DesktopWindow : IDisposable
     private float _time;
     private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastShown = double.NegativeInfinity, _lastMoving;
     private bool _drewLastTick;
+    private bool _polled = true, _exposed, _drawnFocused;
+    private double _clockOffset;
     private float _frameTime = (float)TickSeconds;
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
@@ -137,6 +134,9 @@ public sealed class DesktopWindow : IDisposable
         host.ScreenHeight = h;
         var m = ToRenderPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
         host.PointerMove(m);
+        // Buttons and keys are read once for what one look at the system's events brought.
+        if (!_polled) return;
+        _polled = false;
         ReadButton(host, MouseButton.Left, PointerButton.Left, m);
         ReadButton(host, MouseButton.Right, PointerButton.Right, m);
         // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
@@ -209,7 +209,7 @@ public sealed class DesktopWindow : IDisposable
     /// for the next frame's time and shows what was drawn then, so that frames show at a steady pace
     /// however long each took to draw, as long as it was drawn in time.
     /// </summary>
-    public void Present(Host host)
+    public void Present(Host host, bool mayWait = false)
     {
         // What the pointer is over and holds: a change of either is a change on screen.
         var pointer = host.Pointer;
@@ -224,13 +224,18 @@ public sealed class DesktopWindow : IDisposable
             _cursor = cursor;
             Raylib.SetMouseCursor(cursor);
         }
-        bool drew = MustDraw(host, Raylib.GetTime()) || looks;
-        if (drew) Draw(host);
         double now = Raylib.GetTime();
-        _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
-        FramePause.Sleep(_deadline - now);
-        if (drew) Show();
-        else Raylib.PollInputEvents();
+        bool drew = MustDraw(host, now) || looks;
+        if (drew) Draw(host);
+        if (!drew && mayWait && host.Settled && !DecorationDue(host, now)) WaitForInput(host);
+        else
+        {
+            now = Raylib.GetTime();
+            _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
+            FramePause.Sleep(_deadline - now);
+            if (drew) Show();
+            else PollInput();
+        }
         _drewLastTick = drew;
         now = Raylib.GetTime();
         _frameTime = (float)(now - _tickStart);
@@ -239,15 +244,50 @@ public sealed class DesktopWindow : IDisposable
 
     private bool MustDraw(Host host, double now)
     {
+        // Besides what moves: the window uncovered or shown again, or its focus changed, in case the
+        // system did not keep what was on screen.
         if (host.Motion == Motion.Moving || host.Vibration.ShakeLeft > 0f || !ReferenceEquals(host.Scene, _lastScene)
-            || Width != _drawnWidth || Height != _drawnHeight)
+            || Width != _drawnWidth || Height != _drawnHeight || _exposed || Raylib.IsWindowFocused() != _drawnFocused)
         {
             _lastMoving = now;
             return true;
         }
-        if (now - _lastDrawn >= RefreshSeconds) return true;
-        bool decoration = host.Motion == Motion.Ambient || _world.ShowedAnimated || _interface.ShowedAnimated;
-        return decoration && (now - _lastMoving < CalmAfterSeconds || now - _lastDrawn >= 1.0 / CalmRate - 1e-3);
+        return DecorationDue(host, now);
+    }
+
+    /// <summary>Whether decoration alone moves on screen now: it does until the scene has been calm a while.</summary>
+    private bool DecorationDue(Host host, double now) =>
+        (host.Motion == Motion.Ambient || _world.ShowedAnimated || _interface.ShowedAnimated) && now - _lastMoving < CalmAfterSeconds;
+
+    /// <summary>Takes in what the system has for the window, noting first whether it asks for the window to be drawn again.</summary>
+    private void PollInput()
+    {
+        if (InputWait.Exposed()) _exposed = true;
+        Raylib.PollInputEvents();
+        _polled = true;
+    }
+
+    /// <summary>
+    /// Waits for input, for the window to need drawing, or for the host's next step, whichever comes
+    /// first; the input is read into the host as it comes, and the next frames keep their pace from then.
+    /// </summary>
+    private void WaitForInput(Host host)
+    {
+        // Just inside the host's step, so that the clock advances by all of the time waited.
+        double until = _tickStart + Host.SettledStep - 0.002;
+        var mouse = Raylib.GetMousePosition();
+        int w = Width, h = Height;
+        bool focused = Raylib.IsWindowFocused();
+        for (double left = until - Raylib.GetTime(); left > 0; left = until - Raylib.GetTime())
+        {
+            // Where it cannot wait on the system's events, it looks for input every frame's time.
+            InputWait.Wait(InputWait.Blocks ? left : Math.Min(left, TickSeconds));
+            PollInput();
+            ReadInput(host);
+            if (host.InputWaiting || _exposed || Raylib.GetMousePosition() != mouse || Width != w || Height != h
+                || Raylib.IsWindowFocused() != focused || Raylib.WindowShouldClose()) break;
+        }
+        _deadline = Raylib.GetTime();
     }
 
     /// <summary>Draws the host's scene as it is after its last frame, to be shown by <see cref="Show"/>.</summary>
@@ -255,10 +295,15 @@ public sealed class DesktopWindow : IDisposable
     {
         double now = Raylib.GetTime();
         float dt = (float)Math.Min(now - _lastDrawn, 1.0);
+        // Time that passed with nothing drawn is left out of what moves by itself, which goes on from
+        // where it stood: decoration held still while calm does not jump when it moves again.
+        if (!_drewLastTick && double.IsFinite(_lastDrawn)) _clockOffset += Math.Max(0.0, now - _lastDrawn - TickSeconds);
         _lastDrawn = now;
         _drawnWidth = Width;
         _drawnHeight = Height;
-        _time = (float)now;
+        _drawnFocused = Raylib.IsWindowFocused();
+        _exposed = false;
+        _time = (float)(now - _clockOffset);
         var vib = host.Vibration;
         if (vib.ShakeLeft > 0f)
         {
@@ -283,7 +328,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Shows the frame drawn last.</summary>
     private void Show()
     {
+        if (InputWait.Exposed()) _exposed = true;
         Raylib.EndDrawing();
+        _polled = true;
         NoteShown();
         // On F12 the window library saves a picture of its own into the working folder, counting up from
         // screenshot000.png; the game saves one where pictures belong, so the library's is dropped.
