@@ -31,7 +31,7 @@ public sealed class BoardLayer : IDisposable
     {
         if (!Warm || !Fit(width, height))
         {
-            foreach (var g in world.Groups) g.FromTexture = false;
+            for (int i = 0; i < world.Groups.Count; i++) world.Groups[i].FromTexture = false;
             return false;
         }
         groups.Plan(world, b, clip);
@@ -43,8 +43,9 @@ public sealed class BoardLayer : IDisposable
         h.Add(behind);
         h.Add(over);
         h.Add(clear.R | (clear.G << 8) | (clear.B << 16));
-        foreach (var g in world.Groups)
+        for (int i = 0; i < world.Groups.Count; i++)
         {
+            var g = world.Groups[i];
             if (!g.FromTexture) continue;
             h.Add(RuntimeHelpers.GetHashCode(g));
             h.Add(g.PaintedLook);
