@@ -18,7 +18,7 @@ public sealed class BackdropLayer : IDisposable
     private const int MaxKept = 12;
 
     /// <summary>Pixels all kept backgrounds may hold together, in screens of the window's size.</summary>
-    private const long BudgetScreens = 4;
+    private const long BudgetScreens = 3;
 
     private sealed class Kept : KeptTexture
     {

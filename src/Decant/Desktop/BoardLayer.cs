@@ -6,11 +6,12 @@ namespace Decant.Desktop;
 
 /// <summary>
 /// Everything of a frame that lies under what moves, in one texture the size of the window: the
-/// interface behind the board (the background) and the pictures of the groups that stand still. It is
-/// copied onto the screen as it is, which is all the screen needs under the moving parts, with no
-/// clearing first; and it is drawn again only when what it holds changes, or when the background is due
-/// for its drift (<see cref="BackdropLayer.Rate"/> times a second, drawn at the time it was due, as the
-/// background's own texture is).
+/// interface behind the board (the background), the pictures of the groups that stand still, and the
+/// interface over the board that keeps its look with nothing moving under it. It is copied onto the
+/// screen as it is, which is all the screen needs under the moving parts, with no clearing first; and
+/// it is drawn again only when what it holds changes, or when the background is due for its drift
+/// (<see cref="BackdropLayer.Rate"/> times a second, drawn at the time it was due, as the background's
+/// own texture is).
 /// </summary>
 public sealed class BoardLayer : IDisposable
 {
