@@ -1,129 +1,252 @@
 #!/usr/bin/env bash
-# Frame cost of the game's window against a yardstick window (tools/BareWindow --draw: clear, 300
-# translucent rectangles and a line of text at 60 fps, same size), side by side in one run under a
-# virtual display:
-#   - CPU per frame (all threads of the process, the software rasteriser's included) while playing the
-#     largest shipped level through its solution, and the same for the yardstick;
-#   - fps and 99th-percentile frame time of both with LP_NUM_THREADS=4 (the rasteriser on four threads);
-#   - CPU of the idle main menu and of an idle 18-tube board (left alone for 6 s first), as % of one core.
-# Needs xvfb-run and python3. Run from anywhere; paths are relative to the repository root.
-#   tools/measure-frames.sh [WxH]
+# Frame cost of the game's window against the yardstick the goals are stated with (tools/Yardstick, a
+# copy of the stated one: a cleared 540x960 window, 300 translucent rectangles of 20-49 x 20-36 px at
+# alpha 200 and a line of text, paced at 60 fps), side by side in one run under a virtual display.
+# Each of RUNS runs (default 3) measures, at 540x960:
+#   - CPU per frame (every thread of the process, the software rasteriser's included) of the yardstick,
+#     and of the game while the largest level and the largest hidden-colour level are each played
+#     through their solution. The game's frames are those it drew between two screenshots taken before
+#     the first pour and after the last; the yardstick's are its 1200 less a run of 1 frame, whose
+#     start-up is taken off;
+#   - with LP_NUM_THREADS=4 (the rasteriser on four threads): the yardstick's fps, and the game's fps,
+#     99th-percentile frame time and CPU per frame over a whole session from its first shown frame: the
+#     menu, the daily board dealt and opened, the pause and settings panels, both boards loaded and
+#     played to their wins, with the win panel;
+#   - CPU of a still window left alone, as % of one core: the menu, a still board and the win panel,
+#     each 6 s after the last thing moved, for 6 s (--still SECONDS sets both the wait and the span).
+# A frame's time is from the previous frame shown to this one; a frame drawn after the window stood
+# still counts from the moment it was due, so that a pause in drawing is no frame time and a late frame
+# is. With --still-minutes M, the three still windows are instead left alone together for M minutes.
+# Needs xvfb-run and python3. Paths are relative to the repository root.
+# --only yardstick|boards|session|still runs one part (with MEASURE_KEEP=DIR keeping its logs), for
+# working on it; the table then shows that part.
+#   tools/measure-frames.sh [RUNS] [--still SECONDS] [--still-minutes M] [--only PART]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-size=${1:-540x960}
+runs=3
+only=all
+still=6
+minutes=0
+while [ $# -gt 0 ]; do
+  case $1 in
+    --still) still=$2; shift 2 ;;
+    --still-minutes) minutes=$2; shift 2 ;;
+    --only) only=$2; shift 2 ;;
+    [0-9]*) runs=$1; shift ;;
+    *) echo "usage: tools/measure-frames.sh [RUNS] [--still SECONDS] [--still-minutes M]" >&2; exit 2 ;;
+  esac
+done
 for tool in xvfb-run python3; do
   command -v "$tool" >/dev/null || { echo "measure-frames: needs $tool" >&2; exit 127; }
 done
 
 dotnet build -c Release -v q --nologo src/Decant/Decant.csproj >/dev/null
-dotnet build -c Release -v q --nologo tools/BareWindow/BareWindow.csproj >/dev/null
+dotnet build -c Release -v q --nologo tools/Yardstick/yardstick.csproj >/dev/null
 game="dotnet src/Decant/bin/Release/net10.0/Decant.dll"
-bare="dotnet tools/BareWindow/bin/Release/net10.0/BareWindow.dll"
+yardstick="dotnet tools/Yardstick/bin/Release/net10.0/yardstick.dll"
 
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+# MEASURE_KEEP=DIR keeps the scripts and the frame-time logs there.
+trap 'if [ -n "${MEASURE_KEEP:-}" ]; then mkdir -p "$MEASURE_KEEP"; cp "$work"/*.txt "$work"/*.times "$work"/results.json "$MEASURE_KEEP"/ 2>/dev/null || true; fi; rm -rf "$work"' EXIT
 
-# The largest level: most tubes, the last of those that shows every colour.
-level=$(for f in assets/levels/level-*.json; do
-  i=$(basename "$f" .json); i=$((10#${i#level-}))
-  if [ $(((i + 1) % 5)) -ne 0 ]; then echo "$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['tubes'][0])" "$f") $i"; fi
-done | sort -n -k1,1 -k2,2 | tail -1 | cut -d' ' -f2)
-file=$(printf 'assets/levels/level-%03d.json' "$level")
-$game levels solve --layers "$file" > "$work/moves.txt"
+# The largest boards: most tubes, then most layers, the last such level; of the plain levels and of the
+# hidden-colour ones (every fifth).
+read -r plain hidden < <(python3 - <<'PY'
+import json
+best = {False: None, True: None}
+for i in range(150):
+    level = json.load(open("assets/levels/level-%03d.json" % i))
+    count = level["tubes"][0]
+    layers = sum(1 for t in range(count) for c in level["tube%d" % t] if c)
+    hidden = (i + 1) % 5 == 0
+    if best[hidden] is None or (count, layers) >= best[hidden][0]:
+        best[hidden] = ((count, layers), i)
+print(best[False][1], best[True][1])
+PY
+)
+
+# A level played through its solution, with screenshots before the first pour and after the last.
+play_script() {
+  local level=$1 tag=$2
+  local file; file=$(printf 'assets/levels/level-%03d.json' "$level")
+  $game levels solve --layers "$file" > "$work/moves-$level.txt"
+  python3 tools/solution-script.py "$file" "$level" < "$work/moves-$level.txt" > "$work/solution-$level.txt"
+  head -4 "$work/solution-$level.txt"
+  echo "screenshot $work/$tag-start.png"
+  tail -n +5 "$work/solution-$level.txt" | grep -v '^frames 240$'
+  echo "screenshot $work/$tag-end.png"
+}
+{ play_script "$plain" plain; echo "quit"; } > "$work/plain.txt"
+{ play_script "$hidden" hidden; echo "quit"; } > "$work/hidden.txt"
+# The session: menu, the daily board, the two panels, both boards to their wins and their panels.
 {
-  python3 tools/solution-script.py "$file" "$level" < "$work/moves.txt" | head -4
-  echo "screenshot $work/start.png"
-  python3 tools/solution-script.py "$file" "$level" < "$work/moves.txt" | tail -n +5
-  echo "screenshot $work/end.png"
-  echo "frames 30"
+  echo "set firstopen 1"; echo "frames 60"
+  echo "press Daily"; echo "frames 120"
+  echo "press PauseGame"; echo "frames 60"; echo "press Resume"; echo "frames 60"
+  echo "press Settings"; echo "frames 60"; echo "press SettingsClose"; echo "frames 60"
+  play_script "$plain" session-plain | grep -v '^screenshot'
+  echo "frames 360"
+  play_script "$hidden" session-hidden | grep -v '^screenshot\|^set firstopen'
+  echo "frames 360"; echo "press ageokbutton"; echo "frames 240"
   echo "quit"
-} > "$work/play.txt"
-played=$(awk '/screenshot .*start.png/ {on=1; next} /screenshot .*end.png/ {on=0} on && $1 == "frames" {n += $2} END {print n}' "$work/play.txt")
+} > "$work/session.txt"
+# Still windows: the menu, a board, the win panel; each ends with a screenshot once it is shown.
+printf 'set firstopen 1\nframes 2\nscreenshot %s\n' "$work/menu-shown.png" > "$work/menu.txt"
+printf 'set firstopen 1\nset unlockedlevels %s\nload 1\nframes 90\nscreenshot %s\n' "$plain" "$work/board-shown.png" > "$work/board.txt"
+{
+  $game levels solve --layers assets/levels/level-000.json > "$work/moves-0.txt"
+  python3 tools/solution-script.py assets/levels/level-000.json 0 < "$work/moves-0.txt"
+  echo "frames 120"; echo "screenshot $work/win-shown.png"
+} > "$work/win.txt"
 
-cat > "$work/inside.sh" <<'INNER'
-set -euo pipefail
-work=$1; game=$2; bare=$3; size=$4; played=$5
-tck=$(getconf CLK_TCK)
-ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
-now() { date +%s.%N; }
-await() { while [ ! -e "$1" ]; do sleep 0.01; done; }
+cat > "$work/inside.py" <<'PY'
+import os, subprocess, sys, time
+work, game, yardstick, runs, still, minutes, only = sys.argv[1], sys.argv[2].split(), sys.argv[3].split(), int(sys.argv[4]), float(sys.argv[5]), float(sys.argv[6]), sys.argv[7]
+def part(name): return only in ("all", name)
+tck = os.sysconf("SC_CLK_TCK")
 
-# A play-through between the two screenshots: CPU per frame, fps, p99.
-play_through() {
-  local tag=$1
-  rm -f "$work/start.png" "$work/end.png"; rm -rf "$work/data-$tag"
-  DECANT_FRAME_TIMES="$work/$tag.times" $game play --size "$size" --data-dir "$work/data-$tag" --script "$work/play.txt" >/dev/null 2>&1 &
-  local pid=$!
-  await "$work/start.png"; local c0; c0=$(ticks $pid); local t0; t0=$(now)
-  await "$work/end.png"; local c1; c1=$(ticks $pid); local t1; t1=$(now)
-  wait $pid
-  echo "$tag $c0 $c1 $t0 $t1 $played" >> "$work/results"
-}
-# The yardstick for a while, sampled after its first two seconds.
-yardstick() {
-  local tag=$1
-  DECANT_FRAME_TIMES="$work/$tag.times" $bare --draw 14 --size "$size" >/dev/null 2>&1 &
-  local pid=$!
-  sleep 2; local c0; c0=$(ticks $pid); local t0; t0=$(now)
-  sleep 10; local c1; c1=$(ticks $pid); local t1; t1=$(now)
-  wait $pid
-  echo "$tag $c0 $c1 $t0 $t1 0" >> "$work/results"
-}
-# The game left alone in free play after a short script.
-idle() {
-  local tag=$1 script=$2
-  rm -f "$work/start.png"; rm -rf "$work/data-$tag"
-  printf "$script" "$work/start.png" > "$work/$tag.txt"
-  $game play --size "$size" --data-dir "$work/data-$tag" --script "$work/$tag.txt" >/dev/null 2>&1 &
-  local pid=$!
-  # Left alone: the window keeps decoration at full rate for a few seconds after the last motion.
-  await "$work/start.png"; sleep 6
-  local c0; c0=$(ticks $pid); local t0; t0=$(now)
-  sleep 6
-  local c1; c1=$(ticks $pid); local t1; t1=$(now)
-  kill $pid; wait $pid 2>/dev/null || true
-  echo "$tag $c0 $c1 $t0 $t1 0" >> "$work/results"
-}
-echo "tck $tck" > "$work/results"
-play_through game-cpu
-yardstick bare-cpu
-export LP_NUM_THREADS=4
-play_through game-4
-yardstick bare-4
-unset LP_NUM_THREADS
-idle menu 'set firstopen 1\nframes 2\nscreenshot %s\n'
-idle board "set firstopen 1\nset unlockedlevels 148\nload 1\nframes 90\nscreenshot %s\n"
-INNER
-xvfb-run -a -s "-screen 0 1920x1200x24" bash "$work/inside.sh" "$work" "$game" "$bare" "$size" "$played"
+def ticks(pid):
+    with open("/proc/%d/stat" % pid) as f:
+        p = f.read().rsplit(")", 1)[1].split()
+    return (int(p[11]) + int(p[12])) / tck
 
-python3 - "$work" "$level" "$size" <<'PY'
-import sys
-work, level, size = sys.argv[1], sys.argv[2], sys.argv[3]
-rows = {}
-tck = 100
-for line in open(work + "/results"):
-    p = line.split()
-    if p[0] == "tck": tck = int(p[1]); continue
-    rows[p[0]] = dict(cpu=(float(p[2]) - float(p[1])) / tck, wall=float(p[4]) - float(p[3]), frames=int(p[5]))
-def times(tag):
-    t = [float(x) for x in open("%s/%s.times" % (work, tag)) if x.strip()]
-    return t[60:] if len(t) > 120 else t
+def await_file(path, proc):
+    while not os.path.exists(path):
+        if proc.poll() is not None: raise SystemExit("measure-frames: the game ended before " + path)
+        time.sleep(0.005)
+
+def frame_log(path):
+    """Drawn frames' times in ms, and the places of the screenshot marks among them."""
+    times, marks = [], []
+    for line in open(path):
+        line = line.strip()
+        if line.startswith("#"): marks.append(len(times))
+        elif line: times.append(float(line))
+    return times, marks
+
+def game_run(tag, script, env=None):
+    """CPU and drawn frames between the two screenshots of a script."""
+    log = "%s/%s-%d.times" % (work, tag, run)
+    e = dict(os.environ, DECANT_FRAME_TIMES=log, **(env or {}))
+    data = "%s/data-%s-%d" % (work, tag, run)
+    p = subprocess.Popen(game + ["play", "--data-dir", data, "--today", "2025-03-01", "--script", script], env=e, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    await_file("%s/%s-start.png" % (work, tag), p); c0, t0 = ticks(p.pid), time.time()
+    await_file("%s/%s-end.png" % (work, tag), p); c1, t1 = ticks(p.pid), time.time()
+    p.wait()
+    for s in ("start", "end"): os.remove("%s/%s-%s.png" % (work, tag, s))
+    times, marks = frame_log(log)
+    frames = marks[1] - marks[0] if len(marks) >= 2 else None
+    return dict(cpu=c1 - c0, wall=t1 - t0, frames=frames, times=times)
+
+def whole_run(tag, cmd, env=None):
+    """CPU and wall time of a whole process (its threads' CPU from the kernel's accounting at its end)."""
+    e = dict(os.environ, **(env or {}))
+    log = "%s/%s-%d.times" % (work, tag, run)
+    e["DECANT_FRAME_TIMES"] = log
+    t0 = time.time()
+    p = subprocess.Popen(cmd, env=e, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    _, status, usage = os.wait4(p.pid, 0)
+    p.returncode = status
+    return dict(cpu=usage.ru_utime + usage.ru_stime, wall=time.time() - t0, log=log)
+
+def yardstick_frames(env=None):
+    """CPU and wall per frame of the yardstick: 1200 frames less 1 frame, start-up and closing cancel out."""
+    one = whole_run("yard1", yardstick + ["1"], env)
+    many = whole_run("yard", yardstick + ["1200"], env)
+    n = 1199
+    return dict(cpu=(many["cpu"] - one["cpu"]) / n, fps=n / (many["wall"] - one["wall"]))
+
+def still_window(tag, script):
+    p = subprocess.Popen(game + ["play", "--data-dir", "%s/data-still-%s-%d" % (work, tag, run), "--script", script], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    return p
+
 def p99(t):
-    s = sorted(t); return s[min(len(s) - 1, int(len(s) * 0.99))]
-def per_frame(tag):
-    r = rows[tag]
-    frames = r["frames"] or r["wall"] / (sum(times(tag)) / len(times(tag)) / 1000)
-    return r["cpu"] / frames * 1000, frames / r["wall"], r["cpu"] / r["wall"]
-g, b = per_frame("game-cpu"), per_frame("bare-cpu")
-g4, b4 = per_frame("game-4"), per_frame("bare-4")
-print("level %s, window %s" % (level, size))
-print("%-34s %10s %10s %8s" % ("", "decant", "yardstick", "ratio"))
-print("%-34s %10.2f %10.2f %7.2fx" % ("CPU per frame, ms", g[0], b[0], g[0] / b[0]))
-print("%-34s %10.2f %10.2f" % ("cores busy", g[2], b[2]))
-print("%-34s %10.1f %10.1f" % ("fps, LP_NUM_THREADS=4", g4[1], b4[1]))
-print("%-34s %10.1f %10.1f" % ("p99 frame, ms, LP_NUM_THREADS=4", p99(times("game-4")), p99(times("bare-4"))))
-print("%-34s %10.1f" % ("CPU per frame, ms, LP_NUM_THREADS=4", g4[0]))
-for tag, name in (("menu", "idle menu, % of a core"), ("board", "idle board, % of a core")):
-    r = rows[tag]
-    print("%-34s %10.1f" % (name, 100 * r["cpu"] / r["wall"]))
+    s = sorted(t)
+    return s[min(len(s) - 1, int(len(s) * 0.99))] if s else float("nan")
+
+results = []
+shown = {"menu": "menu-shown.png", "board": "board-shown.png", "win": "win-shown.png"}
+for run in range(1, runs + 1):
+    r = {}
+    four = {"LP_NUM_THREADS": "4"}
+    if part("yardstick") or part("boards"): r["yard"] = yardstick_frames()
+    if part("boards"):
+        for tag, script in (("plain", work + "/plain.txt"), ("hidden", work + "/hidden.txt")):
+            g = game_run(tag, script)
+            r[tag] = dict(cpu=g["cpu"] / g["frames"], frames=g["frames"], wall=g["wall"])
+    if part("yardstick") or part("session"): r["yard4"] = yardstick_frames(four)
+    if part("session"):
+        log = "%s/session-%d.times" % (work, run)
+        s = whole_run("session", game + ["play", "--data-dir", "%s/data-session-%d" % (work, run), "--today", "2025-03-01", "--script", work + "/session.txt"], four)
+        times, _ = frame_log(log)
+        r["session"] = dict(frames=len(times), p99=p99(times), worst=max(times) if times else float("nan"),
+                            over=sum(1 for t in times if t > 17.5), fps=1000 * len(times) / sum(times) if times else float("nan"))
+    # Still windows, one after another.
+    if minutes <= 0 and part("still"):
+        for tag in ("menu", "board", "win"):
+            path = "%s/%s" % (work, shown[tag])
+            if os.path.exists(path): os.remove(path)
+            p = still_window(tag, "%s/%s.txt" % (work, tag))
+            await_file(path, p); time.sleep(still)
+            c0, t0 = ticks(p.pid), time.time(); time.sleep(still); c1, t1 = ticks(p.pid), time.time()
+            p.kill(); p.wait()
+            r[tag] = 100 * (c1 - c0) / (t1 - t0)
+    results.append(r)
+    print("run %d: %s" % (run, {k: (v if not isinstance(v, dict) else {a: round(b, 3) if isinstance(b, float) else b for a, b in v.items()}) for k, v in r.items()}), file=sys.stderr)
+
+# Left alone together for a long while: the three still windows side by side.
+long = {}
+if minutes > 0:
+    procs = {}
+    for tag in ("menu", "board", "win"):
+        path = "%s/%s" % (work, shown[tag])
+        if os.path.exists(path): os.remove(path)
+        procs[tag] = (still_window(tag, "%s/%s.txt" % (work, tag)), path)
+    for tag, (p, path) in procs.items(): await_file(path, p)
+    time.sleep(6)
+    start = {tag: (ticks(p.pid), time.time()) for tag, (p, _) in procs.items()}
+    time.sleep(minutes * 60)
+    for tag, (p, _) in procs.items():
+        c0, t0 = start[tag]
+        long[tag] = 100 * (ticks(p.pid) - c0) / (time.time() - t0)
+        p.kill(); p.wait()
+
+import json
+json.dump(dict(runs=results, long=long), open(work + "/results.json", "w"))
+PY
+xvfb-run -a -s "-screen 0 1920x1200x24" python3 "$work/inside.py" "$work" "$game" "$yardstick" "$runs" "$still" "$minutes" "$only"
+
+python3 - "$work" "$plain" "$hidden" "$still" "$minutes" <<'PY'
+import json, sys
+work, plain, hidden, still, minutes = sys.argv[1], sys.argv[2], sys.argv[3], sys.argv[4], float(sys.argv[5])
+d = json.load(open(work + "/results.json"))
+runs = d["runs"]
+cols = ["run %d" % (i + 1) for i in range(len(runs))]
+def row(name, values):
+    print("%-46s %s" % (name, " ".join("%11s" % v for v in values)))
+print("window 540x960; level %s (largest) and level %s (largest hidden-colour)" % (plain, hidden))
+row("", cols)
+if "yard" in runs[0]: row("yardstick, CPU per frame, ms", ["%.2f" % (r["yard"]["cpu"] * 1000) for r in runs])
+for tag, name in (("plain", "level " + plain), ("hidden", "level " + hidden)):
+    if tag not in runs[0]: continue
+    row(name + ", CPU per frame, ms", ["%.2f" % (r[tag]["cpu"] * 1000) for r in runs])
+    row(name + ", against the yardstick (goal <= 2x)", ["%.2fx" % (r[tag]["cpu"] / r["yard"]["cpu"]) for r in runs])
+    row(name + ", frames drawn", [str(r[tag]["frames"]) for r in runs])
+if "yard4" in runs[0]:
+    print("with LP_NUM_THREADS=4")
+    row("yardstick, fps", ["%.1f" % r["yard4"]["fps"] for r in runs])
+    row("yardstick, CPU per frame, ms", ["%.2f" % (r["yard4"]["cpu"] * 1000) for r in runs])
+if "session" in runs[0]:
+    row("session, fps", ["%.1f" % r["session"]["fps"] for r in runs])
+    row("session, p99 frame, ms (goal <= 17.5)", ["%.1f" % r["session"]["p99"] for r in runs])
+    row("session, longest frame, ms", ["%.1f" % r["session"]["worst"] for r in runs])
+    row("session, frames over 17.5 ms / drawn", ["%d/%d" % (r["session"]["over"], r["session"]["frames"]) for r in runs])
+if "menu" in runs[0]:
+    print("still window, %% of one core (goal <= 2), %s s after the last motion for %s s" % (still, still))
+    for tag, name in (("menu", "menu"), ("board", "still board (level %s)" % plain), ("win", "win panel")):
+        row(name, ["%.2f" % r[tag] for r in runs])
+if d["long"]:
+    print("left alone together for %g minutes, %% of one core" % minutes)
+    for tag, name in (("menu", "menu"), ("board", "still board (level %s)" % plain), ("win", "win panel")):
+        print("%-46s %11.2f" % (name, d["long"][tag]))
 PY

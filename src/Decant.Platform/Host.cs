@@ -69,6 +69,26 @@ public sealed class Host
     /// </summary>
     public Motion Motion { get; private set; } = Motion.Moving;
 
+    /// <summary>
+    /// The longest a settled host may go between two frames: game time keeps pace with real time, since
+    /// a frame never advances the clock by more than this anyway.
+    /// </summary>
+    public const float SettledStep = FrameClock.MaxStep;
+
+    /// <summary>
+    /// Whether the scene can do with a frame now and then rather than every 60th of a second: the last
+    /// frame changed nothing but decoration, no scene is waiting to load, no toast is showing, no work is
+    /// running off the frame thread and no delayed routine is counting down. A window may then wait for
+    /// input up to <see cref="SettledStep"/> before the next frame. What behaviours count by themselves
+    /// from frame to frame then goes in steps of that length, a tenth of a second at most.
+    /// </summary>
+    public bool Settled =>
+        Motion != Motion.Moving && _pendingLoad is null && _keys.Count == 0 && Pointer.Queued == 0
+        && Toasts.Active.Count == 0 && Background.Running == 0 && (Clock.TimeScale == 0f || Scene.RunningRoutines == 0);
+
+    /// <summary>Whether key presses or pointer events wait for the next frame.</summary>
+    public bool InputWaiting => _keys.Count > 0 || Pointer.Queued > 0;
+
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
     {

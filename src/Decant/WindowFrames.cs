@@ -46,7 +46,8 @@ public sealed class WindowFrames : IScriptWindow
             _host.LoadScene(0);
         }
         bool goOn = _keeper.AfterFrame(_host, _window);
-        _window.Present(_host);
+        // In free play a window with nothing to show waits for input; a script's frames come one after another.
+        _window.Present(_host, mayWait: !Recording);
         if (!_started)
         {
             _started = true;

@@ -36,7 +36,7 @@ public sealed class ArtRegistry
         Add(ArtKeys.HintArrow, static (ShapeBrush b, in ArtBox a) => HintPainter.Arrow(b, a.W, a.H, a.Tint));
 
         // Interface pictures.
-        Add(ArtKeys.Backdrop, backdrops.Draw, ArtTraits.Animated);
+        Add(ArtKeys.Backdrop, backdrops.Draw, ArtTraits.Animated | ArtTraits.Opaque);
         Add(ArtKeys.Dim, static (ShapeBrush b, in ArtBox a) => PanelPainter.Dim(b, a.X, a.Y, a.W, a.H, a.Tint));
         Add(ArtKeys.Panel, static (ShapeBrush b, in ArtBox a) => PanelPainter.Panel(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale), ArtTraits.Kept);
         Add(ArtKeys.ButtonFace, static (ShapeBrush b, in ArtBox a) => PanelPainter.Face(b, a.X, a.Y, a.W, a.H, a.Tint, a.Scale, round: false, a.Dimmed), ArtTraits.DimsItself | ArtTraits.Kept);

@@ -17,4 +17,7 @@ public enum ArtTraits
 
     /// <summary>An interface picture whose look depends only on its box, tint and scale: drawn once into a texture and kept (see <see cref="PictureLayer"/>).</summary>
     Kept = 8,
+
+    /// <summary>An interface picture that leaves nothing under it showing anywhere in its box while its tint is opaque (a background).</summary>
+    Opaque = 16,
 }

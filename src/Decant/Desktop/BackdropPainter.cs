@@ -21,24 +21,40 @@ public static class BackdropPainter
         return (h & 0xFFFFFF) / 16777216f;
     }
 
-    public static void Draw(ShapeBrush b, float x, float y, float w, float h, int number, Color tint, float time)
+    /// <summary>
+    /// Draws a background, or one part of it: <see cref="BackdropPart.Still"/> is what it draws before
+    /// the first thing that moves, the same at any time; <see cref="BackdropPart.Moving"/> is the rest,
+    /// drawn over it. The two, one over the other, are the whole picture.
+    /// </summary>
+    public static void Draw(ShapeBrush b, float x, float y, float w, float h, int number, Color tint, float time, BackdropPart part = BackdropPart.All)
     {
         b.ScreenFrame();
-        switch (((number % Count) + Count) % Count)
+        int n = ((number % Count) + Count) % Count;
+        // A background with nothing that moves is still as a whole.
+        if (!Moves(n) && part == BackdropPart.Moving) return;
+        if (!Moves(n)) part = BackdropPart.All;
+        switch (n)
         {
-            case 0: Twilight(b, x, y, w, h, time); break;
-            case 1: Ocean(b, x, y, w, h, time); break;
-            case 2: Sunset(b, x, y, w, h, time); break;
-            case 3: Forest(b, x, y, w, h, time); break;
-            case 4: NightSky(b, x, y, w, h, time); break;
-            case 5: Rose(b, x, y, w, h, time); break;
-            case 6: Dunes(b, x, y, w, h, time); break;
-            case 7: Aurora(b, x, y, w, h, time); break;
-            default: Graphite(b, x, y, w, h, time); break;
+            case 0: Twilight(b, x, y, w, h, time, part); break;
+            case 1: Ocean(b, x, y, w, h, time, part); break;
+            case 2: Sunset(b, x, y, w, h); break;
+            case 3: Forest(b, x, y, w, h, time, part); break;
+            case 4: NightSky(b, x, y, w, h, time, part); break;
+            case 5: Rose(b, x, y, w, h, time, part); break;
+            case 6: Dunes(b, x, y, w, h, time, part); break;
+            case 7: Aurora(b, x, y, w, h, time, part); break;
+            default: Graphite(b, x, y, w, h, time, part); break;
         }
         // A tint other than white washes the picture in that colour.
-        if (!IsWhiteByte(tint)) b.Rect(x, y, x + w, y + h, Fade(tint, 0.25f));
+        if (part != BackdropPart.Still && !IsWhiteByte(tint)) b.Rect(x, y, x + w, y + h, Fade(tint, 0.25f));
     }
+
+    /// <summary>Whether anything in background <paramref name="number"/> moves with time.</summary>
+    public static bool Moves(int number) => ((number % Count) + Count) % Count != 2;
+
+    private static bool Still(BackdropPart part) => part != BackdropPart.Moving;
+
+    private static bool Moving(BackdropPart part) => part != BackdropPart.Still;
 
     /// <summary>A vertical gradient through three colours, the middle one at <paramref name="mid"/>.</summary>
     public static void Gradient(ShapeBrush b, float x, float y, float w, float h, Color top, Color middle, Color bottom, float mid = 0.55f)
@@ -61,17 +77,21 @@ public static class BackdropPainter
         }
     }
 
-    private static void Twilight(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Twilight(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x1B1E4B), Rgb(0x34307A), Rgb(0x5E4689));
-        b.Glow(x + w * 0.15f, y + h * 0.2f, MathF.Max(w, h) * 0.45f, Rgb(0x6B5BC8, 0.25f));
-        b.Glow(x + w * 0.9f, y + h * 0.85f, MathF.Max(w, h) * 0.5f, Rgb(0xC77DB0, 0.18f));
-        Bokeh(b, x, y, w, h, t, 14, 11, Rgb(0xB9A8FF, 0.10f), 0.03f, 0.12f, 1f);
+        if (Still(part))
+        {
+            Gradient(b, x, y, w, h, Rgb(0x1B1E4B), Rgb(0x34307A), Rgb(0x5E4689));
+            b.Glow(x + w * 0.15f, y + h * 0.2f, MathF.Max(w, h) * 0.45f, Rgb(0x6B5BC8, 0.25f));
+            b.Glow(x + w * 0.9f, y + h * 0.85f, MathF.Max(w, h) * 0.5f, Rgb(0xC77DB0, 0.18f));
+        }
+        if (Moving(part)) Bokeh(b, x, y, w, h, t, 14, 11, Rgb(0xB9A8FF, 0.10f), 0.03f, 0.12f, 1f);
     }
 
-    private static void Ocean(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Ocean(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x0E4A66), Rgb(0x0B3552), Rgb(0x071F36), 0.5f);
+        if (Still(part)) Gradient(b, x, y, w, h, Rgb(0x0E4A66), Rgb(0x0B3552), Rgb(0x071F36), 0.5f);
+        if (!Moving(part)) return;
         // Light shafts from the surface.
         for (int i = 0; i < 5; i++)
         {
@@ -95,7 +115,7 @@ public static class BackdropPainter
         b.RectV(x, y + h * 0.82f, x + w, y + h, Rgb(0x04121F, 0f), Rgb(0x04121F, 0.55f));
     }
 
-    private static void Sunset(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Sunset(ShapeBrush b, float x, float y, float w, float h)
     {
         Gradient(b, x, y, w, h, Rgb(0x23183F), Rgb(0x6B3357), Rgb(0xB8644F), 0.6f);
         float sunY = y + h * 0.72f;
@@ -119,11 +139,15 @@ public static class BackdropPainter
         }
     }
 
-    private static void Forest(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Forest(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x10302A), Rgb(0x173F31), Rgb(0x0B2219), 0.45f);
-        b.Glow(x + w * 0.5f, y - h * 0.05f, MathF.Max(w, h) * 0.6f, Rgb(0x9BD98A, 0.16f));
-        Hills(b, x, y, w, h, 0.8f, 0.03f, 3.3f, 0.2f, Rgb(0x0C2A1F, 0.85f));
+        if (Still(part))
+        {
+            Gradient(b, x, y, w, h, Rgb(0x10302A), Rgb(0x173F31), Rgb(0x0B2219), 0.45f);
+            b.Glow(x + w * 0.5f, y - h * 0.05f, MathF.Max(w, h) * 0.6f, Rgb(0x9BD98A, 0.16f));
+            Hills(b, x, y, w, h, 0.8f, 0.03f, 3.3f, 0.2f, Rgb(0x0C2A1F, 0.85f));
+        }
+        if (!Moving(part)) return;
         // Fireflies.
         float unit = MathF.Min(w, h);
         for (int i = 0; i < 22; i++)
@@ -137,9 +161,10 @@ public static class BackdropPainter
         }
     }
 
-    private static void NightSky(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void NightSky(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x050818), Rgb(0x0F1838), Rgb(0x202C58), 0.6f);
+        if (Still(part)) Gradient(b, x, y, w, h, Rgb(0x050818), Rgb(0x0F1838), Rgb(0x202C58), 0.6f);
+        if (!Moving(part)) return;
         float unit = MathF.Min(w, h);
         for (int i = 0; i < 60; i++)
         {
@@ -157,9 +182,10 @@ public static class BackdropPainter
         b.RectV(x, y + h * 0.85f, x + w, y + h, Rgb(0x3A4A80, 0f), Rgb(0x3A4A80, 0.25f));
     }
 
-    private static void Rose(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Rose(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x2E1B3A), Rgb(0x55304F), Rgb(0x7C4660), 0.55f);
+        if (Still(part)) Gradient(b, x, y, w, h, Rgb(0x2E1B3A), Rgb(0x55304F), Rgb(0x7C4660), 0.55f);
+        if (!Moving(part)) return;
         float big = MathF.Max(w, h);
         for (int i = 0; i < 6; i++)
         {
@@ -170,19 +196,23 @@ public static class BackdropPainter
         Bokeh(b, x, y, w, h, t, 10, 57, Rgb(0xFFD6E8, 0.08f), 0.02f, 0.07f, 0.6f);
     }
 
-    private static void Dunes(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Dunes(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x231D3D), Rgb(0x5A3A55), Rgb(0x9A5F55), 0.62f);
-        b.Glow(x + w * 0.25f, y + h * 0.6f, MathF.Max(w, h) * 0.35f, Rgb(0xFFC18A, 0.22f));
-        Hills(b, x, y, w, h, 0.68f, 0.035f, 0.9f, 2.2f, Rgb(0x7A4A4A, 0.9f));
-        Hills(b, x, y, w, h, 0.77f, 0.04f, 1.2f, 0.6f, Rgb(0x5E3839));
-        Hills(b, x, y, w, h, 0.87f, 0.03f, 1.6f, 4.0f, Rgb(0x40262C));
-        Bokeh(b, x, y, w, h * 0.55f, t, 8, 61, Rgb(0xFFE2C0, 0.06f), 0.01f, 0.03f, 0.3f);
+        if (Still(part))
+        {
+            Gradient(b, x, y, w, h, Rgb(0x231D3D), Rgb(0x5A3A55), Rgb(0x9A5F55), 0.62f);
+            b.Glow(x + w * 0.25f, y + h * 0.6f, MathF.Max(w, h) * 0.35f, Rgb(0xFFC18A, 0.22f));
+            Hills(b, x, y, w, h, 0.68f, 0.035f, 0.9f, 2.2f, Rgb(0x7A4A4A, 0.9f));
+            Hills(b, x, y, w, h, 0.77f, 0.04f, 1.2f, 0.6f, Rgb(0x5E3839));
+            Hills(b, x, y, w, h, 0.87f, 0.03f, 1.6f, 4.0f, Rgb(0x40262C));
+        }
+        if (Moving(part)) Bokeh(b, x, y, w, h * 0.55f, t, 8, 61, Rgb(0xFFE2C0, 0.06f), 0.01f, 0.03f, 0.3f);
     }
 
-    private static void Aurora(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Aurora(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x05121E), Rgb(0x0A2233), Rgb(0x0E3140), 0.6f);
+        if (Still(part)) Gradient(b, x, y, w, h, Rgb(0x05121E), Rgb(0x0A2233), Rgb(0x0E3140), 0.6f);
+        if (!Moving(part)) return;
         Ribbon(b, x, y, w, h, t, 0.22f, 0.16f, Rgb(0x46F0B0), 0.0f);
         Ribbon(b, x, y, w, h, t, 0.33f, 0.12f, Rgb(0x3FB8F0), 1.7f);
         Ribbon(b, x, y, w, h, t, 0.15f, 0.10f, Rgb(0xA070F0), 3.1f);
@@ -210,10 +240,14 @@ public static class BackdropPainter
         }
     }
 
-    private static void Graphite(ShapeBrush b, float x, float y, float w, float h, float t)
+    private static void Graphite(ShapeBrush b, float x, float y, float w, float h, float t, BackdropPart part)
     {
-        Gradient(b, x, y, w, h, Rgb(0x1A1E28), Rgb(0x262C3A), Rgb(0x323A4C), 0.5f);
-        b.Glow(x + w * 0.5f, y + h * 0.45f, MathF.Max(w, h) * 0.55f, Rgb(0x5C78B8, 0.16f));
+        if (Still(part))
+        {
+            Gradient(b, x, y, w, h, Rgb(0x1A1E28), Rgb(0x262C3A), Rgb(0x323A4C), 0.5f);
+            b.Glow(x + w * 0.5f, y + h * 0.45f, MathF.Max(w, h) * 0.55f, Rgb(0x5C78B8, 0.16f));
+        }
+        if (!Moving(part)) return;
         float cell = MathF.Min(w, h) * 0.16f;
         int cols = (int)(w / cell) + 2, rows = (int)(h / (cell * 0.866f)) + 2;
         for (int r = 0; r < rows; r++)

@@ -9,8 +9,10 @@ namespace Decant.Desktop;
 /// draws a frame of the host's scene — interface canvases behind the board, the board through the main
 /// camera, the canvases over it, and the toasts — shaking the board while the host asks for a vibration.
 /// The game runs 60 frames a second, but a frame is drawn only when something on it moves: a still
-/// scene is not drawn again, and decoration alone (a floating glass, a drifting background) is drawn
-/// at <see cref="CalmRate"/> once nothing else has moved for <see cref="CalmAfterSeconds"/>.
+/// scene is not drawn again, and decoration alone (a floating glass, a drifting background) holds still
+/// once nothing else has moved for <see cref="CalmAfterSeconds"/>, going on from where it stopped when
+/// something moves again. In free play, a window with nothing to draw and a settled host waits for
+/// input (see <see cref="InputWait"/>) instead of running 60 frames a second.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -20,18 +22,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Seconds of one frame of the game.</summary>
     public const double TickSeconds = 1.0 / 60.0;
 
-    /// <summary>Seconds after the last real motion before decoration is drawn less often.</summary>
-    public const double CalmAfterSeconds = 3.0;
-
     /// <summary>
-    /// Frames a second for decoration alone, once calm. Low, because under a software renderer a frame
-    /// costs its whole screen of fill however little of it changed: at 60 frames a second even a bare
-    /// window's clear and swap take a quarter of a core.
+    /// Seconds after the last real motion that decoration alone is still drawn. After that it holds
+    /// still: under a software renderer a frame costs its whole screen however little of it changed.
     /// </summary>
-    public const double CalmRate = 2.0;
-
-    /// <summary>A still window is drawn again this often anyway, in case what is on screen got lost.</summary>
-    public const double RefreshSeconds = 1.0;
+    public const double CalmAfterSeconds = 3.0;
 
     /// <summary>The font shipped with the game, relative to its assets folder.</summary>
     public static readonly string FontPath = Path.Combine("fonts", "Comfortaa-Bold.ttf");
@@ -45,6 +40,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly BackdropLayer _backdrops = new();
     private readonly GlassLayer _glass = new();
     private readonly PictureLayer _pictures = new();
+    private readonly BoardLayer _layer = new();
+    private readonly GroupTextures _groups;
     private readonly ArtRegistry _art;
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
@@ -57,7 +54,10 @@ public sealed class DesktopWindow : IDisposable
     private MouseCursor _cursor = MouseCursor.Default;
     private int _libraryCaptures;
     private float _time;
-    private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastMoving;
+    private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastShown = double.NegativeInfinity, _lastMoving;
+    private bool _drewLastTick;
+    private bool _polled = true, _exposed, _drawnFocused;
+    private double _clockOffset;
     private float _frameTime = (float)TickSeconds;
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
@@ -86,6 +86,8 @@ public sealed class DesktopWindow : IDisposable
         _text = new TextPainter(Path.Combine(ShippedAssets.Folder(), FontPath), _batch);
         _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
+        _groups = new GroupTextures(_glass);
+        _world.SceneLeft += _groups.Forget;
         _interface = new InterfacePainter(_art, _text, _pictures);
         _toasts = new ToastPainter(_text);
     }
@@ -101,6 +103,8 @@ public sealed class DesktopWindow : IDisposable
         _backdrops.Warm = true;
         _glass.Warm = true;
         _pictures.Warm = true;
+        _groups.Warm = true;
+        _layer.Warm = true;
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         _text.LoadLargeAtlas();
     }
@@ -130,6 +134,9 @@ public sealed class DesktopWindow : IDisposable
         host.ScreenHeight = h;
         var m = ToRenderPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
         host.PointerMove(m);
+        // Buttons and keys are read once for what one look at the system's events brought.
+        if (!_polled) return;
+        _polled = false;
         ReadButton(host, MouseButton.Left, PointerButton.Left, m);
         ReadButton(host, MouseButton.Right, PointerButton.Right, m);
         // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
@@ -198,10 +205,11 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Ends the host's frame: draws and shows it if anything on it moves, else only takes in input; then
-    /// waits for the next frame's time.
+    /// Ends the host's frame: draws it if anything on it moves, else only takes in input; then waits
+    /// for the next frame's time and shows what was drawn then, so that frames show at a steady pace
+    /// however long each took to draw, as long as it was drawn in time.
     /// </summary>
-    public void Present(Host host)
+    public void Present(Host host, bool mayWait = false)
     {
         // What the pointer is over and holds: a change of either is a change on screen.
         var pointer = host.Pointer;
@@ -216,11 +224,19 @@ public sealed class DesktopWindow : IDisposable
             _cursor = cursor;
             Raylib.SetMouseCursor(cursor);
         }
-        if (MustDraw(host, Raylib.GetTime()) || looks) Draw(host);
-        else Raylib.PollInputEvents();
         double now = Raylib.GetTime();
-        _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
-        if (_deadline > now) Thread.Sleep((int)Math.Ceiling((_deadline - now) * 1000.0));
+        bool drew = MustDraw(host, now) || looks;
+        if (drew) Draw(host);
+        if (!drew && mayWait && host.Settled && !DecorationDue(host, now)) WaitForInput(host);
+        else
+        {
+            now = Raylib.GetTime();
+            _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
+            FramePause.Sleep(_deadline - now);
+            if (drew) Show();
+            else PollInput();
+        }
+        _drewLastTick = drew;
         now = Raylib.GetTime();
         _frameTime = (float)(now - _tickStart);
         _tickStart = now;
@@ -228,27 +244,66 @@ public sealed class DesktopWindow : IDisposable
 
     private bool MustDraw(Host host, double now)
     {
+        // Besides what moves: the window uncovered or shown again, or its focus changed, in case the
+        // system did not keep what was on screen.
         if (host.Motion == Motion.Moving || host.Vibration.ShakeLeft > 0f || !ReferenceEquals(host.Scene, _lastScene)
-            || Width != _drawnWidth || Height != _drawnHeight)
+            || Width != _drawnWidth || Height != _drawnHeight || _exposed || Raylib.IsWindowFocused() != _drawnFocused)
         {
             _lastMoving = now;
             return true;
         }
-        if (now - _lastDrawn >= RefreshSeconds) return true;
-        bool decoration = host.Motion == Motion.Ambient || _world.ShowedAnimated || _interface.ShowedAnimated;
-        return decoration && (now - _lastMoving < CalmAfterSeconds || now - _lastDrawn >= 1.0 / CalmRate - 1e-3);
+        return DecorationDue(host, now);
     }
 
-    /// <summary>Draws the host's scene as it is after its last frame, and shows it.</summary>
-    public void Draw(Host host)
+    /// <summary>Whether decoration alone moves on screen now: it does until the scene has been calm a while.</summary>
+    private bool DecorationDue(Host host, double now) =>
+        (host.Motion == Motion.Ambient || _world.ShowedAnimated || _interface.ShowedAnimated) && now - _lastMoving < CalmAfterSeconds;
+
+    /// <summary>Takes in what the system has for the window, noting first whether it asks for the window to be drawn again.</summary>
+    private void PollInput()
+    {
+        if (InputWait.Exposed()) _exposed = true;
+        Raylib.PollInputEvents();
+        _polled = true;
+    }
+
+    /// <summary>
+    /// Waits for input, for the window to need drawing, or for the host's next step, whichever comes
+    /// first; the input is read into the host as it comes, and the next frames keep their pace from then.
+    /// </summary>
+    private void WaitForInput(Host host)
+    {
+        // Just inside the host's step, so that the clock advances by all of the time waited.
+        double until = _tickStart + Host.SettledStep - 0.002;
+        var mouse = Raylib.GetMousePosition();
+        int w = Width, h = Height;
+        bool focused = Raylib.IsWindowFocused();
+        for (double left = until - Raylib.GetTime(); left > 0; left = until - Raylib.GetTime())
+        {
+            // Where it cannot wait on the system's events, it looks for input every frame's time.
+            InputWait.Wait(InputWait.Blocks ? left : Math.Min(left, TickSeconds));
+            PollInput();
+            ReadInput(host);
+            if (host.InputWaiting || _exposed || Raylib.GetMousePosition() != mouse || Width != w || Height != h
+                || Raylib.IsWindowFocused() != focused || Raylib.WindowShouldClose()) break;
+        }
+        _deadline = Raylib.GetTime();
+    }
+
+    /// <summary>Draws the host's scene as it is after its last frame, to be shown by <see cref="Show"/>.</summary>
+    private void Draw(Host host)
     {
         double now = Raylib.GetTime();
         float dt = (float)Math.Min(now - _lastDrawn, 1.0);
-        if (double.IsFinite(_lastDrawn)) _frameTimes.Add(dt);
+        // Time that passed with nothing drawn is left out of what moves by itself, which goes on from
+        // where it stood: decoration held still while calm does not jump when it moves again.
+        if (!_drewLastTick && double.IsFinite(_lastDrawn)) _clockOffset += Math.Max(0.0, now - _lastDrawn - TickSeconds);
         _lastDrawn = now;
         _drawnWidth = Width;
         _drawnHeight = Height;
-        _time = (float)now;
+        _drawnFocused = Raylib.IsWindowFocused();
+        _exposed = false;
+        _time = (float)(now - _clockOffset);
         var vib = host.Vibration;
         if (vib.ShakeLeft > 0f)
         {
@@ -267,10 +322,30 @@ public sealed class DesktopWindow : IDisposable
         _lastHost = host;
         Raylib.BeginDrawing();
         Render(host);
+        EarlyRender.Flush();
+    }
+
+    /// <summary>Shows the frame drawn last.</summary>
+    private void Show()
+    {
+        if (InputWait.Exposed()) _exposed = true;
         Raylib.EndDrawing();
+        _polled = true;
+        NoteShown();
         // On F12 the window library saves a picture of its own into the working folder, counting up from
         // screenshot000.png; the game saves one where pictures belong, so the library's is dropped.
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) DropLibraryCapture();
+    }
+
+    /// <summary>
+    /// The frame's time for the frame-time log: since the frame before it was shown, or, after ticks that
+    /// drew nothing, since this tick began, and at least a tick, since that is when it was due.
+    /// </summary>
+    private void NoteShown()
+    {
+        double shown = Raylib.GetTime();
+        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)));
+        _lastShown = shown;
     }
 
     private void DropLibraryCapture()
@@ -289,11 +364,17 @@ public sealed class DesktopWindow : IDisposable
         int w = Width, h = Height;
         var scene = host.Scene;
         var camera = scene.MainCamera;
-        Raylib.ClearBackground(camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f)));
+        var clear = camera is null ? FallbackBackground : ColourMath.From(camera.Background.WithAlpha(1f));
         _brush.Time = _time;
         _interface.Prepare(scene, _hovered, _pressed);
-        _interface.DrawLayers(scene, behind: true, w, h, _brush);
-        if (camera is not null) _world.Draw(scene, camera, w, h, _shake, _brush, _clip);
+        _world.Collect(scene, camera, w, h, _shake, _clip.Ready);
+        // What lies under the moving parts comes from the layer, which covers the screen: nothing to clear.
+        if (!_layer.Show(scene, clear, w, h, _interface, _world, _groups, _backdrops, _brush, _clip))
+        {
+            Raylib.ClearBackground(clear);
+            _interface.DrawLayers(scene, behind: true, w, h, _brush);
+        }
+        _world.Draw(_brush, _clip);
         _brush.ScreenFrame();
         _interface.DrawLayers(scene, behind: false, w, h, _brush);
         _toasts.Draw(host.Toasts, host.Clock.RealTime, w, h, _brush);
@@ -314,6 +395,7 @@ public sealed class DesktopWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        _frameTimes.Mark();
     }
 
     public void Dispose()
@@ -325,6 +407,8 @@ public sealed class DesktopWindow : IDisposable
         _backdrops.Dispose();
         _glass.Dispose();
         _pictures.Dispose();
+        _groups.Dispose();
+        _layer.Dispose();
         _text.Dispose();
         _clip.Dispose();
         _batch.Dispose();

@@ -4,8 +4,9 @@ namespace Decant.Desktop;
 
 /// <summary>
 /// Keeps the time of every drawn frame, for measuring the window: when the environment names a file in
-/// DECANT_FRAME_TIMES, the times (milliseconds, one a line) are written there as the window closes. The
-/// store is allocated once up front, so a frame only writes a number into it.
+/// DECANT_FRAME_TIMES, the times (milliseconds, one a line) are written there as the window closes, with
+/// a line "#" where a screenshot was taken, so that a measure can tell the frames between two of them.
+/// The store is allocated once up front, so a frame only writes a number into it.
 /// </summary>
 public sealed class FrameTimeLog
 {
@@ -29,13 +30,19 @@ public sealed class FrameTimeLog
         if (_count < _times.Length) _times[_count++] = seconds * 1000f;
     }
 
+    /// <summary>Notes that a screenshot was taken after the frames so far.</summary>
+    public void Mark()
+    {
+        if (_count < _times.Length) _times[_count++] = float.NaN;
+    }
+
     public void Save()
     {
         if (_path is null) return;
         try
         {
             using var w = new StreamWriter(_path);
-            for (int i = 0; i < _count; i++) w.WriteLine(_times[i].ToString("0.###", CultureInfo.InvariantCulture));
+            for (int i = 0; i < _count; i++) w.WriteLine(float.IsNaN(_times[i]) ? "#" : _times[i].ToString("0.###", CultureInfo.InvariantCulture));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -36,12 +36,20 @@ public sealed class GlassLayer : IDisposable
 
     public void Front(ShapeBrush b, in ArtBox a) => Draw(b, a, front: true);
 
-    private void Draw(ShapeBrush b, in ArtBox a, bool front)
+    /// <summary>Whether the glass would be drawn from a texture with the brush as it is, making the texture now if need be.</summary>
+    public bool Ready(ShapeBrush b, in ArtBox a, bool front) => Lookup(b, a, front) is not null;
+
+    private Kept? Lookup(ShapeBrush b, in ArtBox a, bool front)
     {
         var frame = b.Frame;
         float sx = new Vector2(frame.M11, frame.M12).Length(), sy = new Vector2(frame.M21, frame.M22).Length();
         int pw = (int)MathF.Round(a.W * sx), ph = (int)MathF.Round(a.H * sy);
-        var kept = Warm && pw > 0 && ph > 0 && pw <= 2048 && ph <= 2048 ? Find(b, a, front, pw, ph) : null;
+        return Warm && pw > 0 && ph > 0 && pw <= 2048 && ph <= 2048 ? Find(b, a, front, pw, ph) : null;
+    }
+
+    private void Draw(ShapeBrush b, in ArtBox a, bool front)
+    {
+        var kept = Lookup(b, a, front);
         if (kept is null)
         {
             if (front) GlassPainter.Front(b, a.W, a.H, a.Tint);
@@ -49,6 +57,7 @@ public sealed class GlassLayer : IDisposable
             return;
         }
         kept.UsedAt = b.Time;
+        int pw = kept.Width, ph = kept.Height;
 
         // The texture's corners in the sprite's frame: the glass's box and the margin around it.
         // Render textures are stored bottom row first: v = 0 is the bottom of the glass, as in its frame.

@@ -100,6 +100,11 @@ public sealed class ShapeBrush
     /// <summary>From here on, how far what is drawn reaches in screen pixels is noted, until <see cref="EndMeasure"/>.</summary>
     public void BeginMeasure() => _batch.BeginMeasure();
 
+    /// <summary>Stops noting what is drawn, for a drawing into another target; says whether it was noting.</summary>
+    public bool PauseMeasure() => _batch.PauseMeasure();
+
+    public void ResumeMeasure(bool measuring) => _batch.ResumeMeasure(measuring);
+
     /// <summary>The screen box around everything drawn since <see cref="BeginMeasure"/>; empty (min above max) if nothing.</summary>
     public (float MinX, float MinY, float MaxX, float MaxY) EndMeasure() => _batch.EndMeasure();
 

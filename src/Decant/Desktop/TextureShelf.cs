@@ -39,6 +39,14 @@ public sealed class TextureShelf<T> : IDisposable where T : KeptTexture
 
     public void Add(T item) => Items.Add(item);
 
+    /// <summary>Lets go of an entry's texture now, if it is on the shelf.</summary>
+    public void Forget(T item)
+    {
+        if (!Items.Remove(item)) return;
+        if (item.Texture.Id != 0) Raylib.UnloadRenderTexture(item.Texture);
+        item.Texture = default;
+    }
+
     /// <summary>Whether one more texture may be made in the frame drawn at <paramref name="time"/>; if so, it is counted.</summary>
     public bool TryMake(float time)
     {
@@ -58,8 +66,7 @@ public sealed class TextureShelf<T> : IDisposable where T : KeptTexture
         foreach (var o in Items)
             if (o.UsedAt < time && (old is null || o.UsedAt < old.UsedAt)) old = o;
         if (old is null) return false;
-        if (old.Texture.Id != 0) Raylib.UnloadRenderTexture(old.Texture);
-        Items.Remove(old);
+        Forget(old);
         return true;
     }
 

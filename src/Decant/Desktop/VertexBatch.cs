@@ -65,6 +65,17 @@ public sealed unsafe class VertexBatch : IDisposable
         _maxX = _maxY = float.NegativeInfinity;
     }
 
+    /// <summary>Stops noting, for a drawing into another target in the middle of one being measured; says whether it was noting.</summary>
+    public bool PauseMeasure()
+    {
+        bool was = _measuring;
+        _measuring = false;
+        return was;
+    }
+
+    /// <summary>Goes on noting, or not, as <see cref="PauseMeasure"/> said it was.</summary>
+    public void ResumeMeasure(bool measuring) => _measuring = measuring;
+
     /// <summary>The box around the vertices given since <see cref="BeginMeasure"/>; empty (min above max) if none.</summary>
     public (float MinX, float MinY, float MaxX, float MaxY) EndMeasure()
     {

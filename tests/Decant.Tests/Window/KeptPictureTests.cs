@@ -49,7 +49,8 @@ public class KeptPictureTests : IDisposable
         Assert.True(compared >= 6, $"only {compared} buttons were compared");
     }
 
-    private static (int Worst, (int X, int Y) Where) WorstDifference(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
+    /// <summary>The largest difference of any channel between two pictures inside a box, and where it is.</summary>
+    internal static (int Worst, (int X, int Y) Where) WorstDifference(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
     {
         int worst = 0;
         (int, int) where = (x0, y0);
