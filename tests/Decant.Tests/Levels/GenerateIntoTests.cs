@@ -52,7 +52,9 @@ public sealed class GenerateIntoTests : IDisposable
         Assert.Equal(new[] { set }, Directory.GetFileSystemEntries(_dir));
     }
 
+    // A minute: the generator designs the palette before its first level, as a real run does.
     [Fact]
+    [Trait("Category", "Regeneration")]
     public void A_forced_run_cut_short_leaves_the_old_set_whole()
     {
         var set = ShippedCopy();
