@@ -1,5 +1,4 @@
 using Decant.Game.Core;
-using Decant.Game.Levels;
 using Decant.Game.Scenes;
 using Decant.Platform;
 
@@ -58,8 +57,6 @@ public static class GameLauncher
         host.ScreenHeight = height;
         host.Urls.Launch = window;
         host.Urls.Problem = host.Log.Problem;
-        // A level index no play could have made would send PLAY back to the menu on every press.
-        LevelIndex.Mend(saved, host.Log.Problem);
         // Problems with the saved state are said where the player sees them too.
         if (!saved.Owned) host.Toasts.Show(NotOwnedToast);
         else if (saved.WritesHeld) host.Toasts.Show("Saved progress could not be read: progress will not be kept");

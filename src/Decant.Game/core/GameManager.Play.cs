@@ -12,7 +12,6 @@ public sealed partial class GameManager
     /// <summary>The hint, the dead-end check, par and the HUD's moves line: a behaviour of its own, handed over when the scene is built.</summary>
     public PlayAids Aids = null!;
 
-
     private readonly PlayHistory _history = new();
     private Board _board = new(Array.Empty<int[]>());
     private readonly List<Colour> _colours = new();

@@ -52,7 +52,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Adds a tube to the board: the level loader's, handed over when the scene is built.</summary>
     public Action? AddTube;
 
-    /// <summary>A tube showed a layer less on a board that hides colours: the loader's reveal looks again.</summary>
+    /// <summary>A tube showed a layer less on a board that hides colours (set only there): the loader's reveal looks again.</summary>
     public Action? LayerTaken;
 
     /// <summary>Tubes made for this board that have not started yet; the win test waits for them.</summary>

@@ -30,7 +30,6 @@ public sealed class PlayAids : Behaviour
     public Label DeadEndCaption = null!;
 
     private BackgroundJob? _hintSearch;
-    private bool _setUp;
     private bool? _startWinnable;
     private int _shownMoves = -1, _shownUndos = -1;
     private int? _shownPar = -1;
@@ -54,7 +53,6 @@ public sealed class PlayAids : Behaviour
     /// <summary>The level's own board is there: its par is searched for, once.</summary>
     public void SetUp(int[][] start)
     {
-        _setUp = true;
         Host.Background.Start(stop =>
         {
             var found = LevelSolver.Solve(start, null, stop);
@@ -74,7 +72,7 @@ public sealed class PlayAids : Behaviour
         Assisted = true;
         HintMove = null;
         History.ForgetLost();
-        if (_setUp) CheckWinnable(History.Current);
+        if (manager.SetUp) CheckWinnable(History.Current);
     }
 
     /// <summary>A move was made: the hint shown is for the board before it, and the board it leads to is checked.</summary>
@@ -98,7 +96,7 @@ public sealed class PlayAids : Behaviour
     /// <summary>Shows the next move of a shortest win, or makes it when it is already shown.</summary>
     public void Hint()
     {
-        if (manager.Won || manager.tubesInGame.Count == 0 || !_setUp) return;
+        if (manager.Won || manager.tubesInGame.Count == 0 || !manager.SetUp) return;
         if (HintMove is { } shown)
         {
             manager.MakeMove(shown);

@@ -88,7 +88,7 @@ public sealed partial class TubeController
         int n = currColors - 1;
         _shown = TubeCode.Without(_shown, n + 1, 1);
         ColorObjects[n].SetActive(false);
-        if (Manager.HidesColours) Manager.LayerTaken?.Invoke();
+        Manager.LayerTaken?.Invoke();
     }
 
     /// <summary>Takes the covers off what the board's reveal shows of the layers on screen now.</summary>

@@ -95,7 +95,7 @@ public sealed partial class myJsonReader : Behaviour
     public datasset mydataset = new();
 
     /// <summary>The board to play instead of the level's file (the daily board, a board by its seed), or null.</summary>
-    public Decant.Game.Core.ChosenBoard? chosenBoard;
+    public ChosenBoard? chosenBoard;
 
     /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
     /// <remarks>Decided when the board is set up: a win saves the next level index before the celebration ends.</remarks>
@@ -218,7 +218,7 @@ public sealed partial class myJsonReader : Behaviour
     }
 
     /// <summary>Takes a chosen board; one whose colours the palette does not have goes back to the menu like a bad file.</summary>
-    private bool TryTake(Decant.Game.Core.ChosenBoard chosen)
+    private bool TryTake(ChosenBoard chosen)
     {
         int count = finalcolors?.Count ?? 0;
         if (chosen.Board.Tubes.Any(t => t.Any(id => id >= count)))

@@ -1,4 +1,4 @@
-using Decant.Game.Levels;
+using Decant.Game.Core;
 
 namespace Decant.Game.Scenes;
 
@@ -33,7 +33,7 @@ public sealed class GameSettings
     /// The board the gameplay scene plays instead of the player's level, while one is chosen: set by the
     /// Daily button or a board asked for by its seed, kept through restarts, cleared when the menu opens.
     /// </summary>
-    public Decant.Game.Core.ChosenBoard? Chosen { get; set; }
+    public ChosenBoard? Chosen { get; set; }
 
     /// <summary>Today: <see cref="Today"/>, else the local date; any clock, however far off, gives a date.</summary>
     public DateOnly CurrentDate()
