@@ -22,6 +22,8 @@ public sealed class Host
 {
     private readonly SceneCatalog _catalog;
     private readonly List<KeyChord> _keys = new();
+    private readonly List<PadButton> _pads = new();
+    private object? _handover;
     private int? _pendingLoad;
     private Thread? _frameThread;
     private int _look;
@@ -41,6 +43,10 @@ public sealed class Host
     public SavedState Saved { get; }
     public AudioSystem Audio { get; } = new();
     public KeyboardState Keys { get; } = new();
+    public GamepadState Pad { get; } = new();
+
+    /// <summary>Where the keyboard and gamepad focus stands; the game moves it, the window draws it.</summary>
+    public FocusMark Focus { get; } = new();
     public PointerInput Pointer { get; } = new();
     public DebugLog Log { get; }
     public UrlOpener Urls { get; } = new();
@@ -83,11 +89,11 @@ public sealed class Host
     /// from frame to frame then goes in steps of that length, a tenth of a second at most.
     /// </summary>
     public bool Settled =>
-        Motion != Motion.Moving && _pendingLoad is null && _keys.Count == 0 && Pointer.Queued == 0
+        Motion != Motion.Moving && _pendingLoad is null && _keys.Count == 0 && _pads.Count == 0 && Pointer.Queued == 0
         && Toasts.Active.Count == 0 && Background.Running == 0 && (Clock.TimeScale == 0f || Scene.RunningRoutines == 0);
 
     /// <summary>Whether key presses or pointer events wait for the next frame.</summary>
-    public bool InputWaiting => _keys.Count > 0 || Pointer.Queued > 0;
+    public bool InputWaiting => _keys.Count > 0 || _pads.Count > 0 || Pointer.Queued > 0;
 
     /// <summary>Asks for scene <paramref name="index"/>; the old scene goes and the new one is built at the start of the next frame.</summary>
     public void LoadScene(int index)
@@ -146,6 +152,23 @@ public sealed class Host
         _keys.Add(chord);
     }
 
+    /// <summary>A gamepad button pressed, seen by the next frame.</summary>
+    public void PressPad(PadButton button)
+    {
+        CheckFrameThread();
+        _pads.Add(button);
+    }
+
+    /// <summary>
+    /// Something the scene leaves for the next one, which finds it in <see cref="Scene.HandedOver"/>; it
+    /// goes with that scene, so that it never reaches a later one.
+    /// </summary>
+    public void HandOver(object? value)
+    {
+        CheckFrameThread();
+        _handover = value;
+    }
+
     /// <summary>In a debug build, fails loudly when called off the thread that runs the frames.</summary>
     [Conditional("DEBUG")]
     public void CheckFrameThread()
@@ -160,7 +183,7 @@ public sealed class Host
         _frameThread ??= Thread.CurrentThread;
         CheckFrameThread();
         Clock.BeginFrame(realSeconds);
-        bool changed = Pointer.Queued > 0 || _keys.Count > 0;
+        bool changed = Pointer.Queued > 0 || _keys.Count > 0 || _pads.Count > 0;
         if (_pendingLoad is int load)
         {
             changed = true;
@@ -175,6 +198,9 @@ public sealed class Host
         Keys.Clear();
         foreach (var k in _keys) Keys.Press(k);
         _keys.Clear();
+        Pad.Clear();
+        foreach (var p in _pads) Pad.Press(p);
+        _pads.Clear();
 
         var current = Scene;
         current.RunStartUps();
@@ -186,7 +212,7 @@ public sealed class Host
         Saved.FlushWhenDue(Clock.RealTime);
         Toasts.Expire();
 
-        int look = SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient);
+        int look = HashCode.Combine(SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient), Focus.Look);
         changed |= look != _look || Toasts.Active.Count > 0;
         _look = look;
         Motion = changed ? Motion.Moving : ambient ? Motion.Ambient : Motion.Still;
@@ -195,7 +221,8 @@ public sealed class Host
     private Scene Build(int index)
     {
         _catalog.TryFind(index, out var name, out var build);
-        var scene = new Scene(this, index, name);
+        var scene = new Scene(this, index, name) { HandedOver = _handover };
+        _handover = null;
         build(scene);
         return scene;
     }

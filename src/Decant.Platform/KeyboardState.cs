@@ -17,6 +17,20 @@ public sealed class KeyboardState
     /// <summary>Whether the key went down this frame with exactly these modifiers held.</summary>
     public bool WentDown(KeyChord chord) => Index(chord) is int i && _down[i];
 
+    /// <summary>Whether the chord went down this frame; either way nothing after this sees it in this frame.</summary>
+    public bool Take(KeyChord chord)
+    {
+        if (Index(chord) is not int i) return false;
+        bool down = _down[i];
+        _down[i] = false;
+        return down;
+    }
+
+    public bool Take(Key key) => Take(new KeyChord(key));
+
+    /// <summary>Nothing after this sees any key of this frame: an overlay that owns the keys while it is up.</summary>
+    public void TakeAll() => Array.Clear(_down);
+
     internal void Press(KeyChord chord)
     {
         if (Index(chord) is int i) _down[i] = true;

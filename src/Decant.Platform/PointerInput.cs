@@ -35,6 +35,9 @@ public sealed class PointerInput
 
     public Vector2 RightClickPosition { get; private set; }
 
+    /// <summary>Whether the left button came up in this frame, wherever it was and whatever it was over.</summary>
+    public bool Released { get; private set; }
+
     /// <summary>Whether a left click in this frame went down and came up on nothing at all: bare board, no button, no glass.</summary>
     public bool ClickedNothing { get; private set; }
 
@@ -49,6 +52,7 @@ public sealed class PointerInput
     internal void Route(Host host)
     {
         RightClicked = false;
+        Released = false;
         ClickedNothing = false;
         for (int i = 0; i < _queue.Count; i++)
         {
@@ -72,7 +76,7 @@ public sealed class PointerInput
             {
                 case PointerEventKind.Tap: target.Act(); break;
                 case PointerEventKind.Down: Press(scene, target, host.Clock.RealTime); break;
-                case PointerEventKind.Up: Release(scene, target); break;
+                case PointerEventKind.Up: Released = true; Release(scene, target); break;
             }
         }
         _queue.Clear();

@@ -26,6 +26,9 @@ public sealed class Scene
     public string Name { get; }
     public bool Unloaded { get; private set; }
 
+    /// <summary>What the scene before this one left for it (see <see cref="Host.HandOver"/>), or null; whoever uses it may clear it.</summary>
+    public object? HandedOver { get; set; }
+
     public IReadOnlyList<SceneObject> Objects => _objects;
     public List<Sprite> Sprites { get; } = new();
     public List<TapBox> TapBoxes { get; } = new();

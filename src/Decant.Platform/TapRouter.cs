@@ -63,9 +63,9 @@ public static class TapRouter
     }
 
     /// <summary>Index of the live canvas drawn on top: highest sorting order, and among equals the later one.</summary>
-    private static int TopCanvas(Scene scene) => CanvasBelow(scene, int.MaxValue, int.MaxValue);
+    internal static int TopCanvas(Scene scene) => CanvasBelow(scene, int.MaxValue, int.MaxValue);
 
-    private static int CanvasBelow(Scene scene, int index) => CanvasBelow(scene, scene.Canvases[index].SortingOrder, index);
+    internal static int CanvasBelow(Scene scene, int index) => CanvasBelow(scene, scene.Canvases[index].SortingOrder, index);
 
     /// <summary>The live canvas drawn next under (order, index), or −1; a scan, since a scene holds a handful of canvases.</summary>
     private static int CanvasBelow(Scene scene, int order, int index)

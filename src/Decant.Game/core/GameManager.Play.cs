@@ -12,7 +12,7 @@ public sealed partial class GameManager
     /// <summary>The hint, the dead-end check, par and the HUD's moves line: a behaviour of its own, handed over when the scene is built.</summary>
     public PlayAids Aids = null!;
 
-    private readonly PlayHistory _history = new();
+    private PlayHistory _history = new();
     private Board _board = new(Array.Empty<int[]>());
     private readonly List<Colour> _colours = new();
     private bool _setUp;
@@ -105,7 +105,8 @@ public sealed partial class GameManager
     /// <summary>Takes the last move back, at once; a running pour is first brought to its end.</summary>
     public void Undo()
     {
-        if (Won || _history.Done == 0) return;
+        if (Won || (_history.Done == 0 && TakeBackRestart())) return;
+        if (_history.Done == 0) return;
         Settle();
         if (Won || !_history.TryUndo(out var move)) return;
         Replay(move, undo: true);

@@ -26,6 +26,7 @@ public sealed class GamePanels : Behaviour
 
     public void Restart()
     {
+        manager.KeepForRestart();
         LeavePanel();
         Host.LoadScene(SceneIds.Gameplay);
     }

@@ -9,7 +9,9 @@ namespace Decant.Game.Core;
 /// through the same tap path as the mouse; once the player has used one, each tube shows its key under
 /// it, from then on. Escape puts a lifted tube down, or else opens the pause panel and closes it (or the
 /// settings panel) again. Ctrl+Z or Backspace undoes, Ctrl+Y or Ctrl+Shift+Z redoes, H shows the hint
-/// (or makes it), while no panel is up.
+/// (or makes it) and R restarts the level, while no panel is up. R is no tube key for that reason: the
+/// letters run Q W E T Y U I O. The gamepad: Start pauses and resumes, B puts a lifted tube down or
+/// closes the panel, X and LB undo, RB redoes, Y shows the hint (or makes it).
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
@@ -19,7 +21,7 @@ public sealed class KeyboardControls : Behaviour
     public static readonly Key[] TubeKeys =
     {
         Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0,
-        Key.Q, Key.W, Key.E, Key.R, Key.T, Key.Y, Key.U, Key.I,
+        Key.Q, Key.W, Key.E, Key.T, Key.Y, Key.U, Key.I, Key.O,
     };
 
     /// <summary>One label per tube key, on the in-game canvas, hidden until the keys are in use.</summary>
@@ -35,12 +37,16 @@ public sealed class KeyboardControls : Behaviour
     public override void Tick()
     {
         var keys = Host.Keys;
+        var pad = Host.Pad;
         if (keys.WentDown(Key.Escape) && !manager.PutDown()) TogglePause(manager);
+        if (pad.WentDown(PadButton.Start)) TogglePause(manager);
+        if (pad.WentDown(PadButton.B) && !manager.PutDown() && (manager.PausePanel.ActiveSelf || manager.SettingsPanel.ActiveSelf)) TogglePause(manager);
         if (!manager.PanelOpen)
         {
-            if (keys.WentDown(CtrlZ) || keys.WentDown(Key.Backspace)) manager.Undo();
-            if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ)) manager.Redo();
-            if (keys.WentDown(Key.H)) manager.Aids.Hint();
+            if (keys.WentDown(CtrlZ) || keys.WentDown(Key.Backspace) || pad.WentDown(PadButton.X) || pad.WentDown(PadButton.LB)) manager.Undo();
+            if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ) || pad.WentDown(PadButton.RB)) manager.Redo();
+            if (keys.WentDown(Key.H) || pad.WentDown(PadButton.Y)) manager.Aids.Hint();
+            if (keys.WentDown(Key.R) && !manager.Won) manager.Panels.Restart();
         }
         var tubes = manager.tubesInGame;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)

@@ -14,6 +14,9 @@ public sealed class PlayHistory
     /// <summary>Steps undone that a redo can put back.</summary>
     public int Undone => _steps.Count - Done;
 
+    /// <summary>Every step kept, those done first and then those undone.</summary>
+    public IReadOnlyList<PlayStep> Steps => _steps;
+
     /// <summary>The last move made, or null at the start.</summary>
     public PlayStep? Current => Done > 0 ? _steps[Done - 1] : null;
 

@@ -6,7 +6,8 @@ namespace Decant.Game.Core;
 /// <summary>
 /// What follows a won board: the progress kept at once (the level, the stars, the best, the daily
 /// record), then the celebration (a congratulation picture, or the age question on a hidden-colour level
-/// won by an emptied tube), then the win panel with its title, reward and score lines.
+/// won by an emptied tube), then the win panel with its title, reward and score lines. A click, Enter,
+/// Space or the pad's A during the celebration or on the age panel goes straight to the win panel.
 /// </summary>
 public sealed class WinSequence : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class WinSequence : Behaviour
     public Label WinScoreText = null!;
     public SceneObject WinParMark = null!;
 
+    private Routine? _celebration;
+    private double _begunAt = double.NaN;
+
     /// <summary>
     /// The board is won. The progress is saved the moment it is, before the celebration: a player who
     /// quits or goes home while it plays keeps the level, the stars and the best.
@@ -28,8 +32,21 @@ public sealed class WinSequence : Behaviour
     {
         int? newBest = ShowScore();
         SaveProgress(newBest);
-        if (askAge) Run(manager.complete_delay_surprise());
-        else Run(manager.complete_delay());
+        _begunAt = Host.Clock.RealTime;
+        _celebration = Run(askAge ? manager.complete_delay_surprise() : manager.complete_delay());
+    }
+
+    public override void Tick()
+    {
+        if (double.IsNaN(_begunAt) || manager.WinPanel.ActiveSelf) return;
+        // The click or key that made the winning pour is not one that skips what it led to.
+        if (Host.Clock.RealTime - _begunAt < PointerInput.GuardSeconds) return;
+        var keys = Host.Keys;
+        bool skip = Host.Pointer.Released | keys.Take(Key.Enter) | keys.Take(Key.Space) | Host.Pad.Take(PadButton.A);
+        if (!skip) return;
+        _celebration?.Stop();
+        manager.age_panel.SetActive(false);
+        manager.ShowWinPanel();
     }
 
     /// <summary>The score line: an unassisted win in fewer pours than the best so far is the new best, which it returns.</summary>

@@ -123,6 +123,7 @@ public static class GameplayScene
 
         BuildHintMarks(scene, gm);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { manager = gm, reader = reader });
+        DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
         var keyboard = scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
         keyboard.Letters = letters;
         scene.Create("pointer").Add(new PointerControls { manager = gm });

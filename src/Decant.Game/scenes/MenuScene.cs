@@ -42,6 +42,7 @@ public static class MenuScene
         var menu = scene.Create("loader").Add(new loader { PrivacyPolicyUrl = settings.PrivacyPolicyUrl });
         scene.Create("Volumecontrollermm").Add(new Volumecontrollermm { soundmixer = scene.Host.Audio });
         scene.Create("InAppUpdate").Add(new InAppUpdate());
+        DesktopControls.Add(scene, null, DesktopControls.MenuKeys);
         scene.Create("main-button-keys").Add(new MainButtonKeys { EscapeOperations = StoreEscapes });
 
         var camera = scene.Create("menucamera");

@@ -47,6 +47,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly InterfacePainter _interface;
     private readonly ToastPainter _toasts;
     private readonly FrameTimeLog _frameTimes = FrameTimeLog.FromEnvironment();
+    private readonly GamepadReader _pad = new();
     private Host? _lastHost;
     private Scene? _lastScene;
     private Vector2 _shake;
@@ -137,6 +138,7 @@ public sealed class DesktopWindow : IDisposable
         // Buttons and keys are read once for what one look at the system's events brought.
         if (!_polled) return;
         _polled = false;
+        _pad.Read(host);
         ReadButton(host, MouseButton.Left, PointerButton.Left, m);
         ReadButton(host, MouseButton.Right, PointerButton.Right, m);
         // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
@@ -281,7 +283,8 @@ public sealed class DesktopWindow : IDisposable
         for (double left = until - Raylib.GetTime(); left > 0; left = until - Raylib.GetTime())
         {
             // Where it cannot wait on the system's events, it looks for input every frame's time.
-            InputWait.Wait(InputWait.Blocks ? left : Math.Min(left, TickSeconds));
+            // Nor can it for a gamepad, which the window library only reads when it looks.
+            InputWait.Wait(InputWait.Blocks && !GamepadReader.Available ? left : Math.Min(left, TickSeconds));
             PollInput();
             ReadInput(host);
             if (host.InputWaiting || _exposed || Raylib.GetMousePosition() != mouse || Width != w || Height != h
@@ -377,6 +380,7 @@ public sealed class DesktopWindow : IDisposable
         _world.Draw(_brush, _clip);
         _brush.ScreenFrame();
         _interface.DrawLayers(scene, behind: false, w, h, _brush);
+        FocusPainter.Draw(host.Focus, w, h, _brush);
         _toasts.Draw(host.Toasts, host.Clock.RealTime, w, h, _brush);
         _batch.Flush();
         Rlgl.DrawRenderBatchActive();

@@ -44,6 +44,10 @@ public static class ScriptParser
                 Count(1, 1);
                 if (!KeyChord.TryParse(a[0], out _)) throw new ScriptError(l.Number, $"unknown key '{a[0]}'");
                 break;
+            case "pad":
+                Count(1, 1);
+                if (!GamepadState.TryParse(a[0], out _)) throw new ScriptError(l.Number, $"unknown gamepad button '{a[0]}'");
+                break;
             case "frames": Count(1, 1); if (Int(l, a[0]) < 0) throw new ScriptError(l.Number, "frames takes a count of 0 or more"); break;
             case "wait": Count(1, 1); if (Float(l, a[0]) < 0) throw new ScriptError(l.Number, "wait takes seconds of 0 or more"); break;
             case "step": Count(1, 1); if (Float(l, a[0]) < 0) throw new ScriptError(l.Number, "step takes seconds of 0 or more"); break;

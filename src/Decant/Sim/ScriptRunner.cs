@@ -69,6 +69,10 @@ public sealed class ScriptRunner
                 _ = KeyChord.TryParse(a[0], out var chord); // the parser has already refused unknown names
                 _host.PressKey(chord);
                 break;
+            case "pad":
+                _ = GamepadState.TryParse(a[0], out var button); // the parser has already refused unknown names
+                _host.PressPad(button);
+                break;
             case "frames":
                 for (int i = ScriptParser.Int(l, a[0]); i > 0 && !Quit; i--) Frame(FrameSeconds);
                 break;

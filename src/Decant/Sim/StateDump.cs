@@ -147,6 +147,7 @@ public sealed class StateDump
         WritePlay(w, gm);
         WriteDaily(w, gm);
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
+        WriteFocus(w, scene);
         if (_window is not null)
         {
             var (fullscreen, width, height) = _window.Shape;
@@ -204,6 +205,27 @@ public sealed class StateDump
             w.WriteEndObject();
         }
         else w.WriteNull("daily");
+    }
+
+    /// <summary><c>focus</c>: the button or tube the keyboard and gamepad focus is on, or null while it is not shown.</summary>
+    private static void WriteFocus(Utf8JsonWriter w, Scene scene)
+    {
+        var focus = scene.Find<FocusControls>();
+        if (focus?.FocusedButton is { } b)
+        {
+            w.WriteStartObject("focus");
+            w.WriteString("op", b.Operation);
+            if (b.Argument is int arg) w.WriteNumber("arg", arg);
+            else w.WriteNull("arg");
+            w.WriteEndObject();
+        }
+        else if (focus?.FocusedTube is int tube)
+        {
+            w.WriteStartObject("focus");
+            w.WriteNumber("tube", tube);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("focus");
     }
 
     private void WriteButtons(Utf8JsonWriter w, Scene scene)
