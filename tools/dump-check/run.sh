@@ -31,7 +31,10 @@ failed=0
 for script in "$here"/scripts/*.txt; do
   name=$(basename "$script" .txt)
   mkdir -p "$work/$name"
-  dotnet "$decant" sim --levels "$here/levels" --data-dir "$work/$name" --script "$script" >"$work/$name.jsonl" 2>/dev/null
+  # A script may need options of its own (a fixed date), one line in NAME.args beside it.
+  extra=()
+  if [ -f "${script%.txt}.args" ]; then read -r -a extra <"${script%.txt}.args"; fi
+  dotnet "$decant" sim --levels "$here/levels" --data-dir "$work/$name" --script "$script" "${extra[@]}" >"$work/$name.jsonl" 2>/dev/null
   if [ "$record" = 1 ]; then
     cp "$work/$name.jsonl" "$here/expected/$name.jsonl"
     echo "recorded $name ($(wc -l <"$work/$name.jsonl") dumps)"

@@ -27,7 +27,9 @@ public sealed class DumpCheckTests : IDisposable
     public void Script_gives_the_recorded_dumps(string name)
     {
         var output = new StringWriter();
-        string[] args = ["--levels", Path.Combine(Root, "levels"), "--data-dir", _data, "--script", Path.Combine(Root, "scripts", name + ".txt")];
+        var extra = Path.Combine(Root, "scripts", name + ".args");
+        string[] args = ["--levels", Path.Combine(Root, "levels"), "--data-dir", _data, "--script", Path.Combine(Root, "scripts", name + ".txt"),
+            .. File.Exists(extra) ? File.ReadAllText(extra).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries) : []];
         Assert.Equal(0, SimCommand.Run(args, TextReader.Null, output, TextWriter.Null));
 
         var expected = File.ReadAllLines(Path.Combine(Root, "expected", name + ".jsonl"));
