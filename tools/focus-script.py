@@ -42,7 +42,7 @@ def middle(r):
 
 def nearest(rects, cur, d):
     cx, cy = middle(rects[cur])
-    best, best_cone, best_score = -1, False, float("inf")
+    best, best_score = -1, float("inf")
     for i, r in enumerate(rects):
         if i == cur:
             continue
@@ -52,12 +52,11 @@ def nearest(rects, cur, d):
         if along < 1:
             continue
         across = abs(dx * d[1] - dy * d[0])
-        cone = across <= along * 2
-        score = along + 2 * across
-        if best_cone and not cone:
+        if across > along * 2:
             continue
-        if (cone and not best_cone) or score < best_score:
-            best, best_cone, best_score = i, cone, score
+        score = along + 2 * across
+        if score < best_score:
+            best, best_score = i, score
     return best
 
 

@@ -62,15 +62,15 @@ public static class FocusOrder
 
     /// <summary>
     /// The index of the rectangle nearest to rectangle <paramref name="from"/> in a direction (a unit
-    /// step on screen, y down), or −1 when there is none that way. Those inside a cone of the direction
-    /// come first; distance across the direction counts twice as much as distance along it, so that the
-    /// next one in the same row or column wins over a nearer one off to the side.
+    /// step on screen, y down), or −1 when there is none that way. That way is a cone of the direction,
+    /// twice as wide as it is deep, so that the end of a row is an end rather than a jump to somewhere
+    /// off to the side; distance across the direction counts twice as much as distance along it, so that
+    /// the next one in the same row or column wins over a nearer one off to the side.
     /// </summary>
     public static int Nearest(List<UiRect> rects, int from, Vector2 direction)
     {
         var c = Middle(rects[from]);
         int best = -1;
-        bool bestInCone = false;
         float bestScore = float.MaxValue;
         for (int i = 0; i < rects.Count; i++)
         {
@@ -79,15 +79,11 @@ public static class FocusOrder
             float along = Vector2.Dot(d, direction);
             if (along < 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            bool inCone = across <= along * 2f;
+            if (across > along * 2f) continue;
             float score = along + 2f * across;
-            if (bestInCone && !inCone) continue;
-            if ((inCone && !bestInCone) || score < bestScore)
-            {
-                best = i;
-                bestScore = score;
-                bestInCone = inCone;
-            }
+            if (score >= bestScore) continue;
+            best = i;
+            bestScore = score;
         }
         return best;
     }

@@ -1,0 +1,154 @@
+#!/usr/bin/env python3
+"""Writes scripts/keyboard-only.txt and scripts/gamepad-only.txt: the whole game by keyboard alone and
+by gamepad alone, from the privacy gate to the daily board's win. The boards are played by moving the
+focus over the tubes (tools/focus-script.py), from dumps of each board at its start taken here.
+  tools/dump-check/whole-game.py [DECANT_DLL]      (default: the Debug build)
+Then record their dumps: tools/dump-check/run.sh --record, and keep only these two of the recording.
+"""
+import os
+import subprocess
+import sys
+import tempfile
+
+here = os.path.dirname(os.path.abspath(__file__))
+root = os.path.abspath(os.path.join(here, "..", ".."))
+dll = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src/Decant/bin/Debug/net10.0/Decant.dll")
+levels = os.path.join(here, "levels")
+today = "2026-12-24"
+work = tempfile.mkdtemp()
+
+
+def decant(*args, script=None):
+    return subprocess.run(["dotnet", dll, *args], input=script, capture_output=True, text=True, check=True).stdout
+
+
+def start_dump(name, lines):
+    path = os.path.join(work, name + ".json")
+    out = decant("sim", "--levels", levels, "--data-dir", os.path.join(work, name), "--today", today, script="\n".join(lines) + "\n")
+    open(path, "w").write(out)
+    return path
+
+
+boards = {
+    "level": (decant("levels", "solve", "--layers", os.path.join(levels, "level-000.json")),
+              start_dump("level", ["set firstopen 1", "load 1", "frames 30", "dump"])),
+    "daily": (decant("levels", "solve", "--board", today.replace("-", "")),
+              start_dump("daily", ["set firstopen 1", "frames 20", "press Daily", "frames 40", "dump"])),
+}
+
+
+def play(mode, board):
+    solution, dump = boards[board]
+    return subprocess.run(["python3", os.path.join(root, "tools", "focus-script.py"), mode, dump, "0"],
+                          input=solution, capture_output=True, text=True, check=True).stdout.strip()
+
+
+def build(mode):
+    def k(name):
+        return ("key " if mode == "keys" else "pad ") + name
+    press = k("Enter") if mode == "keys" else k("A")
+    back = k("Escape") if mode == "keys" else k("B")
+    first = k("Tab") if mode == "keys" else k("Down")
+    # From the first tube to the settings button: back one in reading order, or up to the top bar and right.
+    to_settings = k("Shift+Tab") if mode == "keys" else k("Up") + "\nframes 1\n" + k("Right")
+    who, lines = ("the keyboard", "`key`") if mode == "keys" else ("the gamepad", "`pad`")
+    return f"""# The whole game by {who} alone ({lines} lines are the only input): the privacy gate, the menu, the
+# store (a background bought), settings (symbols on), level 1 won and the daily board of {today}
+# won, with the focus in the dumps along the way. The stars set first are those of earlier play, to pay
+# for the background. Written by tools/dump-check/whole-game.py; run with --today {today} (the .args
+# file beside this one).
+set stars 20
+frames 20
+# The gate: no focus shows until a key is used.
+dump
+{first}
+frames 1
+dump
+{press}
+wait 0.5
+# The main screen, the focus on PLAY.
+dump
+{k("Down")}
+frames 1
+{press}
+wait 0.5
+# The store, the focus on its back button; down to the backgrounds and one to the right.
+dump
+{k("Down")}
+frames 1
+{k("Down")}
+frames 1
+{k("Right")}
+frames 1
+dump
+{press}
+wait 0.5
+# Bought: 10 stars paid, background 1 chosen, the main screen again.
+dump
+{press}
+frames 30
+# Level 1: the focus on the first tube; over to the settings button.
+dump
+{to_settings}
+frames 1
+dump
+{press}
+wait 0.5
+dump
+{k("Down")}
+frames 1
+{k("Down")}
+frames 1
+{k("Down")}
+frames 1
+dump
+{press}
+frames 2
+dump
+{back}
+frames 2
+# Symbols on, the panel closed, the focus back on the first tube; the level played by the focus.
+dump
+{play(mode, "level")}
+# Won: the celebration plays; a press skips it.
+dump
+wait 1
+{press}
+frames 2
+dump
+wait 0.5
+{k("Down")}
+frames 1
+dump
+{press}
+frames 30
+# Home: the focus on PLAY; down twice to DAILY.
+dump
+{k("Down")}
+frames 1
+{k("Down")}
+frames 1
+dump
+{press}
+frames 40
+dump
+{play(mode, "daily")}
+dump
+wait 1
+{press}
+frames 2
+dump
+wait 0.5
+{press}
+frames 30
+# The daily board leads back to the menu.
+dump
+"""
+
+
+for mode, name in (("keys", "keyboard-only"), ("pad", "gamepad-only")):
+    with open(os.path.join(here, "scripts", name + ".txt"), "w") as f:
+        f.write(build(mode))
+    with open(os.path.join(here, "scripts", name + ".args"), "w") as f:
+        f.write("--today " + today + "\n")
+    print("wrote scripts/" + name + ".txt")
