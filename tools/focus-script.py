@@ -52,7 +52,7 @@ def nearest(rects, cur, d):
         if along < 1:
             continue
         across = abs(dx * d[1] - dy * d[0])
-        if across > along * 2:
+        if across > along * (2 if d[1] else 1):
             continue
         score = along + 2 * across
         if score < best_score:

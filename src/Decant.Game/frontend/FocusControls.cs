@@ -85,7 +85,7 @@ public sealed class FocusControls : Behaviour
             _rects.Add(b.ScreenRect(w, h));
             _tubeOf.Add(null);
         }
-        if (covered || manager is null || manager.Won) return;
+        if (covered || manager is null) return;
         var camera = manager.gamecamera.IsLive ? manager.gamecamera.Find<ViewCamera>() : null;
         if (camera is null) return;
         var tubes = manager.tubesInGame;
