@@ -52,7 +52,9 @@ def nearest(rects, cur, d):
         if along < 1:
             continue
         across = abs(dx * d[1] - dy * d[0])
-        if across > along * (2 if d[1] else 1):
+        at = rects[cur]
+        fits = (r[1] < at[3] and at[1] < r[3]) if d[1] == 0 else across <= along * 2
+        if not fits:
             continue
         score = along + 2 * across
         if score < best_score:

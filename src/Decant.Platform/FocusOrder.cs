@@ -62,16 +62,18 @@ public static class FocusOrder
 
     /// <summary>
     /// The index of the rectangle nearest to rectangle <paramref name="from"/> in a direction (a unit
-    /// step on screen, y down), or −1 when there is none that way. That way is a cone of the direction:
-    /// a right angle sideways, so that the end of a row is an end rather than a jump to somewhere off to
-    /// the side, and twice as wide up and down, where the bars of buttons above and below the board
-    /// reach out to its corners. Distance across the direction counts twice as much as distance along
-    /// it, so that the next one in the same row or column wins over a nearer one off to the side.
+    /// step on screen, y down), or −1 when there is none that way. Sideways that is what shares some of
+    /// its height, so that the end of a row is an end rather than a jump to somewhere above or below;
+    /// up and down it is a cone twice as wide as it is deep, since the bars of buttons above and below
+    /// the board reach out to its corners. Distance across the direction counts twice as much as
+    /// distance along it, so that the next one in the same row or column wins over a nearer one off to
+    /// the side.
     /// </summary>
     public static int Nearest(List<UiRect> rects, int from, Vector2 direction)
     {
-        var c = Middle(rects[from]);
-        float spread = direction.Y != 0f ? 2f : 1f;
+        var at = rects[from];
+        var c = Middle(at);
+        bool sideways = direction.Y == 0f;
         int best = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < rects.Count; i++)
@@ -81,7 +83,9 @@ public static class FocusOrder
             float along = Vector2.Dot(d, direction);
             if (along < 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (across > along * spread) continue;
+            var r = rects[i];
+            bool fits = sideways ? r.Y < at.Y + at.Height && at.Y < r.Y + r.Height : across <= along * 2f;
+            if (!fits) continue;
             float score = along + 2f * across;
             if (score >= bestScore) continue;
             best = i;

@@ -29,7 +29,7 @@ public static class DesktopControls
 
     public static readonly string[] GameplayKeys =
     {
-        "1 … 9, 0, Q W E T Y U I O: tap a tube",
+        "1 to 9, 0, Q W E T Y U I O: tap a tube",
         "Arrows: move over the tubes and buttons",
         "Tab, Shift+Tab: the same in reading order",
         "Enter, Space: tap or press what has the focus",
