@@ -20,6 +20,19 @@ public static class AllocationProbe
             bench.Cleanup();
         }
         SearchRunning();
+        FocusShown();
+    }
+
+    /// <summary>The same frames with the keyboard's focus shown on a tube, which follows it every frame.</summary>
+    private static void FocusShown()
+    {
+        var bench = new FrameBenchmarks { Pours = 3 };
+        bench.Setup();
+        bench.Host.PressKey(Decant.Platform.Key.Right);
+        bench.Frame();
+        bench.Host.PressKey(Decant.Platform.Key.Right);
+        Measure(bench, "18 tubes, 3 pours running, the focus shown on a tube");
+        bench.Cleanup();
     }
 
     /// <summary>

@@ -45,10 +45,6 @@ public sealed class FocusControls : Behaviour
             if (!float.IsNaN(_pointerSeen.X)) focus.Shown = false;
             _pointerSeen = pointer;
         }
-        Collect();
-        int current = IndexOfTarget();
-        if (current < 0) current = Default();
-
         var keys = Host.Keys;
         var pad = Host.Pad;
         var step = Vector2.Zero;
@@ -58,6 +54,12 @@ public sealed class FocusControls : Behaviour
         else if (keys.WentDown(Key.Right) || pad.WentDown(PadButton.Right)) step = new Vector2(1f, 0f);
         int tab = keys.WentDown(Key.Tab) ? 1 : keys.WentDown(ShiftTab) ? -1 : 0;
         bool act = keys.WentDown(Key.Enter) || keys.WentDown(Key.Space) || pad.WentDown(PadButton.A);
+        // A hidden focus has nothing to follow: the frames of a mouse player do no work here.
+        if (!focus.Shown && step == Vector2.Zero && tab == 0 && !act) return;
+
+        Collect();
+        int current = IndexOfTarget();
+        if (current < 0) current = Default();
 
         if ((step != Vector2.Zero || tab != 0) && current >= 0)
         {
