@@ -46,11 +46,17 @@ def play(mode, board):
 def build(mode):
     def k(name):
         return ("key " if mode == "keys" else "pad ") + name
+
+    def moves(*names):
+        """Arrows (the D-pad), a frame after each."""
+        return "\n".join(k(n) + "\nframes 1" for n in names)
     press = k("Enter") if mode == "keys" else k("A")
     back = k("Escape") if mode == "keys" else k("B")
     first = k("Tab") if mode == "keys" else k("Down")
     # From the first tube to the settings button: back one in reading order, or up to the top bar and right.
-    to_settings = k("Shift+Tab") if mode == "keys" else k("Up") + "\nframes 1\n" + k("Right")
+    to_settings = k("Shift+Tab") + "\nframes 1" if mode == "keys" else moves("Up", "Right")
+    # Once a board is won: its dump, a press a second into the celebration, and the win panel.
+    skip = f"dump\nwait 1\n{press}\nframes 2\ndump\nwait 0.5"
     who, lines = ("the keyboard", "`key`") if mode == "keys" else ("the gamepad", "`pad`")
     return f"""# The whole game by {who} alone ({lines} lines are the only input): the privacy gate, the menu, the
 # store (a background bought), settings (symbols on), level 1 won and the daily board of {today}
@@ -68,18 +74,12 @@ dump
 wait 0.5
 # The main screen, the focus on PLAY.
 dump
-{k("Down")}
-frames 1
+{moves("Down")}
 {press}
 wait 0.5
 # The store, the focus on its back button; down to the backgrounds and one to the right.
 dump
-{k("Down")}
-frames 1
-{k("Down")}
-frames 1
-{k("Right")}
-frames 1
+{moves("Down", "Down", "Right")}
 dump
 {press}
 wait 0.5
@@ -90,17 +90,11 @@ frames 30
 # Level 1: the focus on the first tube; over to the settings button.
 dump
 {to_settings}
-frames 1
 dump
 {press}
 wait 0.5
 dump
-{k("Down")}
-frames 1
-{k("Down")}
-frames 1
-{k("Down")}
-frames 1
+{moves("Down", "Down", "Down")}
 dump
 {press}
 frames 2
@@ -111,34 +105,20 @@ frames 2
 dump
 {play(mode, "level")}
 # Won: the celebration plays; a press skips it.
-dump
-wait 1
-{press}
-frames 2
-dump
-wait 0.5
-{k("Down")}
-frames 1
+{skip}
+{moves("Down")}
 dump
 {press}
 frames 30
 # Home: the focus on PLAY; down twice to DAILY.
 dump
-{k("Down")}
-frames 1
-{k("Down")}
-frames 1
+{moves("Down", "Down")}
 dump
 {press}
 frames 40
 dump
 {play(mode, "daily")}
-dump
-wait 1
-{press}
-frames 2
-dump
-wait 0.5
+{skip}
 {press}
 frames 30
 # The daily board leads back to the menu.

@@ -9,7 +9,8 @@ public class DesktopConventionTests
 {
     private static LevelFixture Board() => new LevelFixture().Level(0, T(1, 1, 2, 2), T(0, 0, 0, 0), T(0, 0, 0, 2), T(0, 0, 2, 1));
 
-    private static TestGame Playing(LevelFixture levels)
+    /// <summary>The first level of <paramref name="levels"/> played, half a second after it came up.</summary>
+    internal static TestGame Playing(LevelFixture levels)
     {
         var game = new TestGame(levels.Dir, prepare: s => s.SetInt("firstopen", 1)).Play(0);
         game.Wait(0.5f);

@@ -13,12 +13,7 @@ public class KeyboardAndPadTests
     /// <summary>Won in three pours: 0 into 1, 3 into 1, 2 into 0.</summary>
     private static LevelFixture Board() => new LevelFixture().Level(0, T(1, 1, 2, 2), T(0, 0, 0, 0), T(0, 0, 2, 2), T(0, 0, 1, 1));
 
-    private static TestGame Playing(LevelFixture levels)
-    {
-        var game = new TestGame(levels.Dir, prepare: s => s.SetInt("firstopen", 1)).Play(0);
-        game.Wait(0.5f);
-        return game;
-    }
+    private static TestGame Playing(LevelFixture levels) => DesktopConventionTests.Playing(levels);
 
     private static void Key(TestGame game, string chord, int frames = 1)
     {

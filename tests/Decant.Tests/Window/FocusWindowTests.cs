@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Decant.Tests.Window;
@@ -47,19 +46,7 @@ public sealed class FocusWindowTests : IDisposable
             xdotool mousemove $((X + 20)) $((Y + 20)); sleep 0.2; xdotool mousemove $((X + 40)) $((Y + 30))
             wait $game
             """);
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "bash", shell }) start.ArgumentList.Add(a);
-        using (var p = Process.Start(start)!)
-        {
-            var err = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(120000))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the window did not end its script");
-            }
-            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
-        }
+        WindowRun.Shell(shell, "1600x1200", "the window did not end its script", () => File.ReadAllText(Path.Combine(_dir, "err.txt")), 120000);
 
         var dumps = File.ReadAllLines(Path.Combine(_dir, "out.txt")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal("storebutton", dumps[0].GetProperty("focus").GetProperty("op").GetString());

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Decant.Desktop;
 using Decant.Platform;
 
@@ -42,17 +41,7 @@ public sealed class PlayerWindowTests : IDisposable
             wait $game
             {{after}}
             """);
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 2048x1024x24", "bash", shell }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(90000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the window did not close on Ctrl+Q");
-        }
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
+        WindowRun.Shell(shell, "2048x1024", "the window did not close on Ctrl+Q", () => File.ReadAllText(Path.Combine(_dir, "err.txt")));
     }
 
     [XdotoolFact]

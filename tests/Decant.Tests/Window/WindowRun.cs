@@ -29,6 +29,26 @@ public static class WindowRun
         return Process.Start(start)!;
     }
 
+    /// <summary>
+    /// Runs a shell script on a virtual display of its own (the game and xdotool started from it see the
+    /// same display) and waits for it; fails with <paramref name="hung"/> when it does not end, or with
+    /// its standard error and <paramref name="alsoShow"/> when it fails.
+    /// </summary>
+    public static void Shell(string shell, string screen, string hung, Func<string>? alsoShow = null, int timeoutMs = 90000)
+    {
+        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "bash", shell }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail(hung);
+        }
+        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + alsoShow?.Invoke());
+    }
+
     private static string Run(string script, string dataDir, string size, string screen, IDictionary<string, string>? environment)
     {
         using var p = Start(new[] { "--data-dir", dataDir, "--script", script, "--size", size }, screen, environment);
