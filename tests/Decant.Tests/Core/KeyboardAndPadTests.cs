@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Decant.Desktop;
 using Decant.Game.Frontend;
 using Decant.Platform;
 using Decant.Sim;
@@ -318,5 +319,35 @@ public class KeyboardAndPadTests
         var script = string.Join('\n', Enumerable.Repeat("frames 1", number - 1).Append(line));
         var error = Assert.Throws<ScriptError>(() => ScriptParser.Parse(new StringReader(script)));
         Assert.Equal(number, error.Line);
+    }
+
+    [Theory]
+    [InlineData(0.4f, -0.45f, null)]
+    [InlineData(0.6f, 0.2f, PadButton.Right)]
+    [InlineData(-0.55f, 0.5f, PadButton.Left)]
+    [InlineData(-0.3f, -0.7f, PadButton.Up)]
+    [InlineData(0.1f, 0.9f, PadButton.Down)]
+    public void The_stick_points_the_way_of_its_larger_axis_once_past_the_dead_zone(float x, float y, PadButton? way) =>
+        Assert.Equal(way, PadRepeat.WayOf(x, y));
+
+    [Fact]
+    public void A_held_way_presses_once_then_repeats_after_a_delay_and_a_new_way_presses_at_once()
+    {
+        var repeat = new PadRepeat();
+        // Frames at 60 a second with the stick held right for a second, let go, then pushed down.
+        var pressedAt = new List<(double, PadButton)>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            double now = frame / 60.0;
+            PadButton? way = frame < 60 ? PadButton.Right : frame < 70 ? null : PadButton.Down;
+            if (repeat.Step(way, now) is PadButton press) pressedAt.Add((now, press));
+        }
+        Assert.Equal(PadButton.Right, pressedAt[0].Item2);
+        Assert.Equal(0.0, pressedAt[0].Item1);
+        // Held: the second press waits the delay, the next ones come at the repeat's pace.
+        Assert.InRange(pressedAt[1].Item1, PadRepeat.RepeatDelay, PadRepeat.RepeatDelay + 1 / 60.0);
+        Assert.InRange(pressedAt[2].Item1 - pressedAt[1].Item1, PadRepeat.RepeatEvery, PadRepeat.RepeatEvery + 1 / 60.0);
+        Assert.Equal(70 / 60.0, pressedAt.First(p => p.Item2 == PadButton.Down).Item1, 6);
+        Assert.Equal(1, pressedAt.Count(p => p.Item2 == PadButton.Down));
     }
 }
