@@ -21,6 +21,9 @@ public sealed class RefusalLine : Behaviour
     /// <summary>Room between the tube's rim and the line, in world units.</summary>
     private const float OverRim = 1.2f;
 
+    /// <summary>The smallest height of its letters on screen, in pixels: a small window shrinks the interface, not this line.</summary>
+    public const float SmallestLetters = 16f;
+
     /// <summary>The line's text and the pill behind it, both on the object that shows and hides them.</summary>
     public Label text = null!;
 
@@ -34,6 +37,8 @@ public sealed class RefusalLine : Behaviour
 
     private TubeController? _tube;
     private float _left;
+    private Vector2 _pillSize, _textSize;
+    private float _fontSize;
 
     /// <summary>The words for a refusal, or null for one that needs none (nothing to pour, or the same tube).</summary>
     public static string? TextFor(PourRefusal reason) => reason switch
@@ -46,7 +51,13 @@ public sealed class RefusalLine : Behaviour
     /// <summary>The line shown now, or null.</summary>
     public string? Shown => _tube is null ? null : text.Text;
 
-    public override void Begin() => Hide();
+    public override void Begin()
+    {
+        _pillSize = pill.Size;
+        _textSize = text.Size;
+        _fontSize = text.FontSize;
+        Hide();
+    }
 
     public void Show(TubeController tube, PourRefusal reason)
     {
@@ -79,6 +90,10 @@ public sealed class RefusalLine : Behaviour
         if (camera is null || _tube is null) return;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         float scale = UiElement.ScaleFor(w, h);
+        float grow = MathF.Max(1f, SmallestLetters / (_fontSize * scale));
+        pill.Size = _pillSize * grow;
+        text.Size = _textSize * grow;
+        text.FontSize = _fontSize * grow;
         var rest = _tube.Pos;
         var over = camera.WorldToScreen(new Vector2(rest.X, rest.Y + GlassShape.RimTop + OverRim), w, h) / scale;
         var half = pill.Size / 2f;
