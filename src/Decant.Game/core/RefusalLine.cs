@@ -21,6 +21,9 @@ public sealed class RefusalLine : Behaviour
     /// <summary>Room between the tube's rim and the line, in world units.</summary>
     private const float OverRim = 1.2f;
 
+    /// <summary>The least room between the line and the screen's edges and bars, in reference pixels.</summary>
+    private const float Edge = 8f;
+
     /// <summary>The smallest height of its letters on screen, in pixels: a small window shrinks the interface, not this line.</summary>
     public const float SmallestLetters = 16f;
 
@@ -96,7 +99,8 @@ public sealed class RefusalLine : Behaviour
         text.FontSize = _fontSize * grow;
         var rest = _tube.Pos;
         var over = camera.WorldToScreen(new Vector2(rest.X, rest.Y + GlassShape.RimTop + OverRim), w, h) / scale;
-        var half = pill.Size / 2f;
+        // A little room from the screen's edges, as the corner buttons have.
+        var half = pill.Size / 2f + new Vector2(Edge, Edge);
         float right = w / scale - half.X, bottom = h / scale - bottomBand - half.Y;
         var at = new Vector2(Math.Clamp(over.X, half.X, MathF.Max(half.X, right)),
             Math.Clamp(over.Y - half.Y, topBand + half.Y, MathF.Max(topBand + half.Y, bottom)));

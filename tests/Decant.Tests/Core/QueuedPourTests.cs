@@ -6,13 +6,16 @@ namespace Decant.Tests.Core;
 
 public class QueuedPourTests
 {
-    /// <summary>Twelve tubes: one red in tube 3 and three in tube 11, the rest empty; pours 3→4, 4→5 … 10→11 each wait for the one before and the last wins.</summary>
+    /// <summary>
+    /// Twelve tubes: two reds in tube 3 and two in tube 11, the rest empty. Pours 3→4, 4→5 … 10→11 each
+    /// need the tube the one before is still filling, and the last completes tube 11 and wins.
+    /// </summary>
     public static LevelFixture Chain()
     {
         var tubes = new int[12][];
         for (int i = 0; i < tubes.Length; i++) tubes[i] = T(0, 0, 0, 0);
-        tubes[3] = T(0, 0, 0, 1);
-        tubes[11] = T(0, 1, 1, 1);
+        tubes[3] = T(0, 0, 1, 1);
+        tubes[11] = T(0, 0, 1, 1);
         return new LevelFixture().Level(0, tubes);
     }
 
@@ -42,11 +45,11 @@ public class QueuedPourTests
             game.TapTube(i + 1);
             Frames(12);
         }
-        // The last was asked at 1.4 s; at 1.6 s three pours have run, the fourth runs, the rest wait in the order asked.
-        Assert.Equal("7>8 8>9 9>10 10>11", Pairs(Queued(game)));
-        Assert.True(game.Tube(6).isrotating);
+        // The last was asked at 1.4 s; at 1.6 s one pour has run, the second runs, the rest wait in the order asked.
+        Assert.Equal("5>6 6>7 7>8 8>9 9>10 10>11", Pairs(Queued(game)));
+        Assert.True(game.Tube(4).isrotating);
 
-        Frames(4 * 60);
+        Frames(7 * 60);
         var play = game.Dump().GetProperty("play");
         Assert.Equal(8, play.GetProperty("moves").GetInt32());
         Assert.Equal(0, play.GetProperty("queued").GetArrayLength());
@@ -54,8 +57,8 @@ public class QueuedPourTests
         Assert.Equal(4, game.Tube(11).currColors);
         // Each pour tilted as long as the first, which was asked with every tube free.
         Assert.All(tilting[3..11], frames => Assert.Equal(tilting[3], frames));
-        // Half a second of 1/60 s frames: still tilting after each of them but the last.
-        Assert.InRange(tilting[3], 29, 30);
+        // Two layers, a second of 1/60 s frames: still tilting after each of them but the last.
+        Assert.InRange(tilting[3], 59, 60);
     }
 
     public static TheoryData<int[][], int, int, int, int, string?, bool, int> Turns => new()

@@ -31,10 +31,10 @@ public class RefusalLineTests
             Assert.True(game.Object("refusal-line").Find<Label>()!.FontSize * scale >= 16f - 0.01f, at);
             Assert.True(line.X >= -0.5f && line.X + line.Width <= w + 0.5f, at);
             Assert.True(line.Y >= GameplayScene.TopBand * scale - 0.5f && line.Y + line.Height <= h - GameplayScene.BottomBand * scale + 0.5f, at);
-            // Over its own tube's place (the tube itself shakes), unless the screen's edge moved it in.
+            // Over its own tube's place (the tube itself shakes), unless the screen's edge moved it in, to 8 reference pixels from it.
             var rest = game.Tube(i).Pos;
             float middle = game.Host.Scene.MainCamera!.WorldToScreen(new System.Numerics.Vector2(rest.X, rest.Y), w, h).X, half = line.Width / 2f;
-            Assert.True(MathF.Abs(line.X + half - Math.Clamp(middle, half, w - half)) < 1f, at + ", tube middle " + middle);
+            Assert.True(MathF.Abs(line.X + half - Math.Clamp(middle, half + 8f * scale, w - half - 8f * scale)) < 1f, at + ", tube middle " + middle);
             game.Wait(0.4f);
         }
         game.Wait(1.2f);
