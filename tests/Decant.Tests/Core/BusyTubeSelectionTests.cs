@@ -3,10 +3,22 @@ using static Decant.Tests.LevelFixture;
 
 namespace Decant.Tests.Core;
 
-public class BusyTubeSelectionTests
+public sealed class BusyTubeSelectionTests : IDisposable
 {
     // Tube 0: three reds over a blue; tubes 1 and 2 empty. Pouring 0 → 1 takes 1.5 s.
-    private static LevelFixture Board() => new LevelFixture().Level(0, T(1, 1, 1, 2), T(0, 0, 0, 0), T(0, 0, 0, 0));
+    private readonly LevelFixture _levels = new LevelFixture().Level(0, T(1, 1, 1, 2), T(0, 0, 0, 0), T(0, 0, 0, 0));
+
+    public void Dispose() => _levels.Dispose();
+
+    /// <summary>The board with tube 0 pouring into tube 1 for five frames now.</summary>
+    private TestGame Pouring()
+    {
+        var game = new TestGame(_levels.Dir).Play(0);
+        game.TapTube(0);
+        game.TapTube(1);
+        game.Frames(5);
+        return game;
+    }
 
     private static string Queued(TestGame game) =>
         string.Join(" ", game.Dump().GetProperty("play").GetProperty("queued").EnumerateArray().Select(p => p[0].GetInt32() + ">" + p[1].GetInt32()));
@@ -14,11 +26,7 @@ public class BusyTubeSelectionTests
     [Fact]
     public void A_tube_being_poured_into_is_selected_at_once_and_rises_once_the_pour_is_over()
     {
-        using var levels = Board();
-        using var game = new TestGame(levels.Dir).Play(0);
-        game.TapTube(0);
-        game.TapTube(1);
-        game.Frames(5);
+        using var game = Pouring();
         game.Host.Audio.Events.Clear();
 
         game.TapTube(1);
@@ -38,11 +46,7 @@ public class BusyTubeSelectionTests
     [Fact]
     public void A_pouring_tube_asked_to_pour_again_never_rises_and_its_second_pour_follows_the_first()
     {
-        using var levels = Board();
-        using var game = new TestGame(levels.Dir).Play(0);
-        game.TapTube(0);
-        game.TapTube(1);
-        game.Frames(5);
+        using var game = Pouring();
         var over = game.Tubes[0].Position;
 
         game.TapTube(0);
@@ -65,11 +69,7 @@ public class BusyTubeSelectionTests
     [Fact]
     public void A_busy_tube_selected_and_tapped_again_is_let_go_where_it_stands()
     {
-        using var levels = Board();
-        using var game = new TestGame(levels.Dir).Play(0);
-        game.TapTube(0);
-        game.TapTube(1);
-        game.Frames(5);
+        using var game = Pouring();
         game.TapTube(1);
         game.Frames(5);
         game.TapTube(1);
@@ -85,11 +85,7 @@ public class BusyTubeSelectionTests
     [InlineData("PauseGame", "0>2")]
     public void An_undo_or_the_hint_forgets_the_waiting_pours_and_a_panel_holds_them(string press, string left)
     {
-        using var levels = Board();
-        using var game = new TestGame(levels.Dir).Play(0);
-        game.TapTube(0);
-        game.TapTube(1);
-        game.Frames(5);
+        using var game = Pouring();
         game.TapTube(0);
         game.TapTube(2);
         Assert.Equal("0>2", Queued(game));
