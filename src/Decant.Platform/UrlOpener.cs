@@ -31,6 +31,9 @@ public sealed class UrlOpener
     /// <summary>The opener of the system the game runs on: it looks up the browser the user chose.</summary>
     public static string DesktopOpener => OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
+    /// <summary>Whether the opener's exit code says if a browser opened: Windows' explorer ends with 1 either way.</summary>
+    private bool ExitTells => !(OperatingSystem.IsWindows() && Program == "explorer");
+
     public static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp);
 
@@ -58,11 +61,11 @@ public sealed class UrlOpener
             NotOpened?.Invoke(url);
             return;
         }
+        var start = new ProcessStartInfo(Program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(address);
+        var opener = new Process { StartInfo = start };
         try
         {
-            var start = new ProcessStartInfo(Program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            start.ArgumentList.Add(address);
-            var opener = new Process { StartInfo = start };
             string? said = null;
             // Read and dropped: a browser that the opener runs in the foreground would stop once a pipe nobody reads is full.
             opener.OutputDataReceived += (_, _) => { };
@@ -75,6 +78,7 @@ public sealed class UrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
+            opener.Dispose();
             Problem?.Invoke("Could not open " + address + " (" + e.Message + ")");
             NotOpened?.Invoke(address);
         }
@@ -87,7 +91,7 @@ public sealed class UrlOpener
         opener.WaitForExit();
         int code = opener.ExitCode;
         opener.Dispose();
-        if (code != 0) _failed.Enqueue((address, code, said()));
+        if (code != 0 && ExitTells) _failed.Enqueue((address, code, said()));
     }
 
     /// <summary>Tells, on the frame thread, of the addresses whose opener failed since the last frame.</summary>
