@@ -34,9 +34,6 @@ public sealed class UrlOpener
     /// <summary>Whether the opener's exit code says if a browser opened: Windows' explorer ends with 1 either way.</summary>
     private bool ExitTells => !(OperatingSystem.IsWindows() && Program == "explorer");
 
-    public static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp);
-
     /// <summary>
     /// The address as it is handed to the opener, or null when it is not one to open. It starts with its
     /// scheme, so it is never read as an option; it holds no character that a shell gives a meaning to
