@@ -194,6 +194,7 @@ public sealed class Host
         }
 
         Background.Deliver();
+        Urls.Deliver();
         Scene.AdmitNewRoutines();
         Keys.Clear();
         foreach (var k in _keys) Keys.Press(k);

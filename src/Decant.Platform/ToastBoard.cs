@@ -18,7 +18,7 @@ public sealed class ToastBoard
     public void Show(string text, float seconds = LongSeconds)
     {
         Shown.Add(text);
-        Active.Add(new Toast(text, _clock.RealTime + seconds));
+        Active.Add(new Toast(text, _clock.RealTime + seconds, _clock.RealTime));
     }
 
     /// <summary>Drops toasts whose time is over.</summary>

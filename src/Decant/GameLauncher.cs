@@ -13,6 +13,11 @@ public static class GameLauncher
     public const string NotSavedToast = "Progress could not be saved: trying again";
     public const string SavedAgainToast = "Progress saved";
 
+    /// <summary>Said with the address when no browser opened it, for long enough to type it.</summary>
+    public const string NotOpenedToast = "No browser opened. The address is ";
+
+    public const float NotOpenedSeconds = 8f;
+
     /// <summary>The game on the data folder of <paramref name="options"/>, which this process owns unless <paramref name="claim"/> says another does.</summary>
     public static Host Create(CommandLine options, bool window, TextWriter problems, FolderLock claim)
     {
@@ -57,6 +62,8 @@ public static class GameLauncher
         host.ScreenHeight = height;
         host.Urls.Launch = window;
         host.Urls.Problem = host.Log.Problem;
+        // No browser came up: the player can still go there, and needs the address to.
+        host.Urls.NotOpened = address => host.Toasts.Show(NotOpenedToast + address, NotOpenedSeconds);
         // Problems with the saved state are said where the player sees them too.
         if (!saved.Owned) host.Toasts.Show(NotOwnedToast);
         else if (saved.WritesHeld) host.Toasts.Show("Saved progress could not be read: progress will not be kept");

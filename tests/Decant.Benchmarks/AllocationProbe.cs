@@ -21,6 +21,29 @@ public static class AllocationProbe
         }
         SearchRunning();
         FocusShown();
+        PoursWaiting();
+    }
+
+    /// <summary>
+    /// The three pours running, three more asked onto their tubes and waiting their turn, and a refused
+    /// pour's shake and line showing: the frames that look after the waiting pours and place the line
+    /// allocate nothing either.
+    /// </summary>
+    private static void PoursWaiting()
+    {
+        var bench = new FrameBenchmarks { Pours = 3 };
+        bench.Setup();
+        var gm = bench.Manager;
+        var tubes = gm.tubesInGame;
+        int[][] asks = { new[] { 15, 3 }, new[] { 16, 4 }, new[] { 17, 5 }, new[] { 6, 7 } };
+        foreach (var ask in asks)
+        {
+            gm.TubeClicked(tubes[ask[0]]);
+            gm.TubeClicked(tubes[ask[1]]);
+        }
+        Console.WriteLine($"  waiting: {gm.Queued.Count}, line: {gm.Reason?.Shown}");
+        Measure(bench, "18 tubes, 3 pours running, 3 waiting, a refusal showing");
+        bench.Cleanup();
     }
 
     /// <summary>The same frames with the keyboard's focus shown on a tube, which follows it every frame.</summary>

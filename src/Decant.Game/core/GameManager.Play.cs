@@ -66,6 +66,7 @@ public sealed partial class GameManager
     {
         // The first frame after the board tubes started: the level's own board is there, once.
         if (!_setUp && _tubesToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
+        RunQueued();
     }
 
     private void SetUpPlay()
@@ -94,12 +95,7 @@ public sealed partial class GameManager
     {
         // Two pours on one tube would each be right alone and together tear its layers apart on screen.
         if (from.InPour || to.InPour) return false;
-        if (_board.TryPour(from.Index, to.Index, out var move) != PourRefusal.None) return false;
-        _board.Apply(move);
-        var step = _history.Record(move);
-        from.PourColor(to, move.Layers);
-        Aids.Moved(step);
-        return true;
+        return Start(from, to) == PourRefusal.None;
     }
 
     /// <summary>Takes the last move back, at once; a running pour is first brought to its end.</summary>
@@ -126,16 +122,18 @@ public sealed partial class GameManager
     {
         var from = tubesInGame[move.From].Find<TubeController>()!;
         var to = tubesInGame[move.To].Find<TubeController>()!;
+        ForgetQueued();
         if (from.InPour || to.InPour) Settle();
         else PutDownLifted();
         if (Won) return;
         Pour(from, to);
     }
 
-    /// <summary>Puts a lifted tube down and brings every running pour to its end at once.</summary>
+    /// <summary>Puts a lifted tube down, forgets the pours still waiting and brings every running pour to its end at once.</summary>
     private void Settle()
     {
         PutDownLifted();
+        ForgetQueued();
         for (int i = 0; i < tubesInGame.Count; i++) tubesInGame[i].Find<TubeController>()!.FinishPour();
     }
 

@@ -118,27 +118,22 @@ public sealed partial class GameManager : Behaviour
     {
         if (selectedTube is null)
         {
-            // A tube in the middle of a pour cannot be lifted: lifting it would tear that pour apart.
-            if (TubeObj.Find<TubeController>() is { InPour: true }) return;
             bottleclick.PlayOnce(bottleclickclip);
             selectedTube = TubeObj;
-            TubeObj.Position += new Vector3(0f, 2f, 0f);
+            // A tube busy with a pour is selected now and rises once it is free (the queued pours' part).
+            _raised = TubeObj.Find<TubeController>() is not { } lifted || !IsBusy(lifted);
+            if (_raised) TubeObj.Position += new Vector3(0f, 2f, 0f);
         }
         else if (TubeObj == selectedTube)
         {
-            TubeObj.Position -= new Vector3(0f, 2f, 0f);
+            if (_raised) TubeObj.Position -= new Vector3(0f, 2f, 0f);
             selectedTube = null;
         }
         else
         {
             var source = selectedTube;
-            var tube = source.Find<TubeController>()!;
             selectedTube = null;
-            if (!Pour(tube, TubeObj.Find<TubeController>()!) && !tube.isrotating)
-            {
-                source.Position = tube.Pos;
-                Refusal.Refused(tube);
-            }
+            Ask(source, source.Find<TubeController>()!, TubeObj.Find<TubeController>()!, _raised);
             // The second half of a double-click on the target must not lift it straight after the pour.
             TubeObj.MarkShown();
         }
@@ -162,6 +157,7 @@ public sealed partial class GameManager : Behaviour
     private void StartWin(bool surprise)
     {
         Won = true;
+        ForgetQueued();
         Win.Begin(askAge: surprise && HidesColours);
     }
 

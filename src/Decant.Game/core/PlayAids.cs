@@ -100,6 +100,8 @@ public sealed class PlayAids : Behaviour
     public void Hint()
     {
         if (manager.Won || manager.tubesInGame.Count == 0 || !manager.SetUp) return;
+        // The hint is for the board as it stands: pours still waiting would move it on under the search.
+        manager.ForgetQueued();
         if (HintMove is { } shown)
         {
             manager.MakeMove(shown);

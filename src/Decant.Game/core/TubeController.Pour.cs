@@ -17,8 +17,14 @@ public sealed partial class TubeController
     /// <summary>Layers that a running pour into this tube has still to hand over.</summary>
     public int IncomingLayers { get; private set; }
 
-    /// <summary>Takes part in a running pour, as the tube that pours or the one poured into.</summary>
-    public bool InPour => isrotating || IncomingLayers > 0;
+    /// <summary>
+    /// Takes part in a running pour, as the tube that pours or the one poured into; the one poured into
+    /// until the pouring tube is back in its place, since its stream falls into it until then.
+    /// </summary>
+    public bool InPour => isrotating || IncomingLayers > 0 || _feeder is not null;
+
+    /// <summary>The tube whose running pour goes into this one.</summary>
+    private TubeController? _feeder;
 
     /// <summary>Layers of the running pour still in this glass.</summary>
     private int _outgoing;
@@ -32,6 +38,7 @@ public sealed partial class TubeController
         NextTube = target;
         target.notincremented = currColors == 4 && target.isEmpty;
         target.IncomingLayers = layers;
+        target._feeder = this;
         _outgoing = layers;
         Owner.Position = target.Owner.Position + PourOffset;
         Manager.asource.Play();
@@ -117,6 +124,7 @@ public sealed partial class TubeController
     private void EndPour()
     {
         isrotating = false;
+        if (NextTube!._feeder == this) NextTube._feeder = null;
         SetExtraTubeButton(true);
         PourSprite.SetActive(false);
         RemoveColor();

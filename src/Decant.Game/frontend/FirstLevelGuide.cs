@@ -13,8 +13,8 @@ public sealed class FirstLevelGuide : Behaviour
     /// <summary>Saved as 1 once the player has made a first pour with the guide showing.</summary>
     public const string SavedKey = SavedKeys.GuideDone;
 
-    public const string LiftText = "Tap a tube to lift it";
-    public const string PourText = "Tap another to pour";
+    public const string LiftText = "Click a tube to lift it";
+    public const string PourText = "Click another to pour";
 
     /// <summary>How high over a tube's mouth the pointer's tip floats, in world units, and how far it bobs.</summary>
     private const float Hover = 1.2f, Bob = 0.6f;

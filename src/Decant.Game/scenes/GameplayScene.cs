@@ -66,6 +66,7 @@ public static class GameplayScene
 
         // Under every panel of the canvas.
         BuildFirstLevelGuide(scene, canvas, gm);
+        BuildRefusalLine(scene, canvas, gm);
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
@@ -142,6 +143,16 @@ public static class GameplayScene
         pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
         scene.Create("first-level-guide").Add(new FirstLevelGuide { hint = hint, pointer = pointer, manager = gm });
+    }
+
+    /// <summary>The line that says why a pour was refused, on a dark pill like the first level's help; it places itself over the tube.</summary>
+    private static void BuildRefusalLine(Scene scene, SceneObject canvas, GameManager gm)
+    {
+        var line = scene.Create("refusal-line", canvas);
+        var size = new Vector2(300f, 46f);
+        var pill = line.Add(new Picture { Art = ArtKeys.Panel, Anchor = TopLeft, Size = size, Colour = Shade });
+        var text = line.Add(new Label { Anchor = TopLeft, Size = size - new Vector2(20f, 8f), FontSize = 27f, Colour = Paper });
+        gm.Reason = line.Add(new RefusalLine { text = text, pill = pill, manager = gm, topBand = TopBand, bottomBand = BottomBand });
     }
 
     /// <summary>

@@ -87,7 +87,7 @@ public static class MenuScene
         Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen));
 
         // A short hint each time the menu's main screen comes up.
-        var hint = Label(scene, main, "play-hint", "Tap PLAY to start", Centre, new Vector2(0f, 385f), new Vector2(420f, 50f), 28f).Owner;
+        var hint = Label(scene, main, "play-hint", "Click PLAY to start", Centre, new Vector2(0f, 385f), new Vector2(420f, 50f), 28f).Owner;
         hint.Add(new autodisable());
         return main;
     }

@@ -50,7 +50,7 @@ public sealed class ToastPainter
             var block = BlockFor(t);
             _text.Fit(block, t.Text, px, width * 0.84f - 2 * padX, 0f);
             double left = t.Until - now;
-            double shown = ToastBoard.LongSeconds - left;
+            double shown = now - t.Since;
             float alpha = (float)Math.Clamp(Math.Min(shown / FadeIn, left / FadeOut), 0.0, 1.0);
             if (alpha <= 0f) continue;
             float w = block.Width + 2 * padX, h = block.Height + 2 * padY;

@@ -185,7 +185,22 @@ public sealed class StateDump
         if (gm.Aids.Winnable is bool winnable) w.WriteBoolean("solvable", winnable);
         else w.WriteNull("solvable");
         w.WriteBoolean("assisted", gm.Aids.Assisted);
+        WriteQueued(w, gm.Queued);
         w.WriteEndObject();
+    }
+
+    /// <summary><c>queued</c>: the pours waiting for their tubes, as [from, to] pairs in the order they will run.</summary>
+    private static void WriteQueued(Utf8JsonWriter w, QueuedPours queued)
+    {
+        w.WriteStartArray("queued");
+        for (int i = 0; i < queued.Count; i++)
+        {
+            w.WriteStartArray();
+            w.WriteNumberValue(queued.From(i));
+            w.WriteNumberValue(queued.To(i));
+            w.WriteEndArray();
+        }
+        w.WriteEndArray();
     }
 
     private static void Number(Utf8JsonWriter w, string name, int? value)
