@@ -34,6 +34,9 @@ public static class UiPalette
     public static readonly Colour Calm = Colour.FromHex(0x1679CCFF);
     public static readonly Colour Fresh = Colour.FromHex(0x21824FFF);
 
+    /// <summary>The face of a level not reached yet: grey, with white text at 7:1.</summary>
+    public static readonly Colour Locked = Colour.FromHex(0x4A4E68FF);
+
     /// <summary>A button face's own colour; a round button's.</summary>
     public static readonly Colour ButtonGreen = Colour.FromHex(0x3CC46AFF);
     public static readonly Colour RoundViolet = Colour.FromHex(0x6C63FFFF);

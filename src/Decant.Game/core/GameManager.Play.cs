@@ -71,7 +71,7 @@ public sealed partial class GameManager
     private void SetUpPlay()
     {
         _setUp = true;
-        _level = Saved.GetInt(SavedKeys.Level);
+        _level = PlayingLevel;
         Aids.SetUp(_board.Snapshot(OwnTubes > 0 ? OwnTubes : -1));
     }
 
@@ -97,6 +97,7 @@ public sealed partial class GameManager
         if (_board.TryPour(from.Index, to.Index, out var move) != PourRefusal.None) return false;
         _board.Apply(move);
         var step = _history.Record(move);
+        PlayerStats.Count(Saved, SavedKeys.StatPours);
         from.PourColor(to, move.Layers);
         Aids.Moved(step);
         return true;
@@ -108,6 +109,7 @@ public sealed partial class GameManager
         if (Won || _history.Done == 0) return;
         Settle();
         if (Won || !_history.TryUndo(out var move)) return;
+        PlayerStats.Count(Saved, SavedKeys.StatUndos);
         Replay(move, undo: true);
     }
 
