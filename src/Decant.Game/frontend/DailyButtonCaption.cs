@@ -20,6 +20,6 @@ public sealed class DailyButtonCaption : Behaviour
     public static string TextFor(bool wonToday, int streak)
     {
         string text = wonToday ? "DAILY DONE" : "DAILY";
-        return streak > 0 ? text + " · STREAK " + streak.ToString(CultureInfo.InvariantCulture) : text;
+        return streak > 0 ? text + "\nSTREAK " + streak.ToString(CultureInfo.InvariantCulture) : text;
     }
 }

@@ -9,7 +9,7 @@ namespace Decant.Game.Frontend;
 /// </summary>
 public sealed class HiddenColourGuide : Behaviour
 {
-    public const string Text = "? is a hidden colour: pour away what is on it to see it";
+    public const string Text = "? hides a colour until it is on top";
 
     public SceneObject line = null!;
 

@@ -18,8 +18,10 @@ public sealed class LevelsPanel : Behaviour
     public const int Pages = (LevelRules.LevelCount + PerPage - 1) / PerPage;
 
     public SceneObject panel = null!, mainScreen = null!;
-    public Label PageText = null!;
     public Button PreviousPage = null!, NextPage = null!;
+
+    /// <summary>The faces of the page buttons: the page shown stands out.</summary>
+    public Picture[] PageButtons = Array.Empty<Picture>();
     public LevelCell[] Cells = Array.Empty<LevelCell>();
 
     public ParBook Pars = null!;
@@ -79,7 +81,7 @@ public sealed class LevelsPanel : Behaviour
     private void ShowPage(int page)
     {
         Page = page;
-        PageText.Text = (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Pages.ToString(CultureInfo.InvariantCulture);
+        for (int p = 0; p < PageButtons.Length; p++) PageButtons[p].Colour = p == page ? UiPalette.Fresh : UiPalette.Calm;
         PreviousPage.Bind(nameof(levelPage), Math.Max(0, page - 1), levelPage);
         NextPage.Bind(nameof(levelPage), Math.Min(Pages - 1, page + 1), levelPage);
         PreviousPage.Owner.SetActive(page > 0);

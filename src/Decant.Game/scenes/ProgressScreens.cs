@@ -63,9 +63,16 @@ public static class ProgressScreens
         for (int i = 0; i < view.Cells.Length; i++)
             view.Cells[i] = BuildCell(scene, panel, view, i, new Vector2(-192f + 96f * (i % 5), -270f + 106f * (i / 5)));
 
-        view.PreviousPage = Button(scene, panel, "levels-previous", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-150f, 375f), new Vector2(64f, 64f), Calm, nameof(view.levelPage), 0, view.levelPage);
-        view.NextPage = Button(scene, panel, "levels-next", ArtKeys.RoundButton, ArtKeys.IconNext, null, Centre, new Vector2(150f, 375f), new Vector2(64f, 64f), Calm, nameof(view.levelPage), 1, view.levelPage);
-        view.PageText = Label(scene, panel, "levels-page", "1 / 5", Centre, new Vector2(0f, 375f), new Vector2(160f, 50f), 32f, PanelInk);
+        view.PreviousPage = Button(scene, panel, "levels-previous", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-200f, 375f), new Vector2(64f, 64f), Calm, nameof(view.levelPage), 0, view.levelPage);
+        view.NextPage = Button(scene, panel, "levels-next", ArtKeys.RoundButton, ArtKeys.IconNext, null, Centre, new Vector2(200f, 375f), new Vector2(64f, 64f), Calm, nameof(view.levelPage), 1, view.levelPage);
+        // A button per page between the arrows, so that any page is one press away.
+        view.PageButtons = new Picture[LevelsPanel.Pages];
+        for (int p = 0; p < LevelsPanel.Pages; p++)
+        {
+            var at = new Vector2(-116f + 58f * p, 375f);
+            var caption = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            view.PageButtons[p] = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, caption, Centre, at, new Vector2(52f, 56f), Calm, nameof(view.levelPage), p, view.levelPage).Owner.Find<Picture>()!;
+        }
         panel.SetActive(false);
         return view;
     }
@@ -79,22 +86,22 @@ public static class ProgressScreens
         {
             Button = button,
             Face = o.Find<Picture>()!,
-            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -14f), new Vector2(80f, 44f), 36f),
+            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -10f), new Vector2(80f, 42f), 32f),
             Score = Label(scene, o, "level-score" + i, "-/-", Centre, at + new Vector2(0f, 26f), new Vector2(84f, 28f), 24f),
             Lock = Picture(scene, o, "level-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, 26f), new Vector2(28f, 28f), Paper).Owner,
-            ParStar = Picture(scene, o, "level-star" + i, ArtKeys.StarIcon, Centre, at + new Vector2(30f, -34f), new Vector2(26f, 26f), StarGold).Owner,
-            HiddenMark = Label(scene, o, "level-hidden" + i, "?", Centre, at + new Vector2(-30f, -32f), new Vector2(24f, 28f), 24f).Owner,
+            ParStar = Picture(scene, o, "level-star" + i, ArtKeys.StarIcon, Centre, at + new Vector2(33f, -37f), new Vector2(24f, 24f), StarGold).Owner,
+            HiddenMark = Label(scene, o, "level-hidden" + i, "?", Centre, at + new Vector2(-34f, -37f), new Vector2(22f, 26f), 24f).Owner,
         };
         return cell;
     }
 
     private static StatsPanel BuildStatsPanel(Scene scene, SceneObject canvas, SceneObject main, StatsKeeper keeper)
     {
-        var panel = Panel(scene, canvas, "statsPanel", new Vector2(480f, 700f));
+        var panel = Panel(scene, canvas, "statsPanel", new Vector2(480f, 640f));
         var view = scene.Create("stats-view").Add(new StatsPanel { panel = panel, mainScreen = main, Keeper = keeper });
-        Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(0f, -290f), new Vector2(320f, 60f), 44f, PanelInk);
-        Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -290f), new Vector2(64f, 64f), Accent, nameof(view.StatsClose), view.StatsClose).Main = true;
-        view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -200f, 62f);
+        Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(0f, -255f), new Vector2(320f, 60f), 44f, PanelInk);
+        Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, nameof(view.StatsClose), view.StatsClose).Main = true;
+        view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 60f);
         panel.SetActive(false);
         return view;
     }
@@ -106,8 +113,8 @@ public static class ProgressScreens
         for (int i = 0; i < names.Length; i++)
         {
             float y = top + step * i;
-            Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-55f, y), new Vector2(290f, 44f), 28f, PanelInk).Align = 0f;
-            values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(145f, y), new Vector2(130f, 44f), 30f, StarGold);
+            Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-75f, y), new Vector2(250f, 44f), 26f, PanelInk).Align = 0f;
+            values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(135f, y), new Vector2(150f, 44f), 30f, StarGold);
             values[i].Align = 1f;
         }
         return values;
@@ -129,8 +136,8 @@ public static class ProgressScreens
         Label(scene, panel, "ending-title", "ALL LEVELS WON", Centre, new Vector2(0f, -340f), new Vector2(440f, 60f), 42f, StarGold);
         Label(scene, panel, "ending-text", "Every level stays open to play again", Centre, new Vector2(0f, -285f), new Vector2(440f, 36f), 24f, PanelInk);
         ending.Totals.Values = Rows(scene, panel, "ending", StatsTable.Names, -220f, 54f);
-        Label(scene, panel, "ending-parstars-name", "PAR STARS", Centre, new Vector2(-55f, 212f), new Vector2(290f, 44f), 28f, PanelInk).Align = 0f;
-        ending.ParStarsText = Label(scene, panel, "ending-parstars", "0 / 150", Centre, new Vector2(145f, 212f), new Vector2(130f, 44f), 30f, StarGold);
+        Label(scene, panel, "ending-parstars-name", "PAR STARS", Centre, new Vector2(-75f, 212f), new Vector2(250f, 44f), 26f, PanelInk).Align = 0f;
+        ending.ParStarsText = Label(scene, panel, "ending-parstars", "0 / 150", Centre, new Vector2(135f, 212f), new Vector2(150f, 44f), 30f, StarGold);
         ending.ParStarsText.Align = 1f;
         var panels = gm.Panels;
         Button(scene, panel, "ending-next", ArtKeys.ButtonFace, ArtKeys.IconNext, "LEVEL 1", Centre, new Vector2(0f, 310f), new Vector2(320f, 84f), Fresh, nameof(panels.Next), panels.Next).Main = true;
@@ -142,7 +149,7 @@ public static class ProgressScreens
     {
         var line = scene.Create("hidden-guide", canvas);
         line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(460f, 58f), Colour = Shade });
-        line.Add(new Label { Text = HiddenColourGuide.Text, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(440f, 50f), FontSize = 26f, Colour = Paper });
+        line.Add(new Label { Text = HiddenColourGuide.Text, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(440f, 40f), FontSize = 28f, Colour = Paper });
         scene.Create("hidden-colour-guide").Add(new HiddenColourGuide { line = line, manager = gm });
     }
 }
