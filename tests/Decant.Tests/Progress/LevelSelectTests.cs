@@ -8,11 +8,11 @@ namespace Decant.Tests.Progress;
 /// <summary>The levels panel: which levels are open, playing one again, and the way back to the panel.</summary>
 public class LevelSelectTests
 {
-    /// <summary>Levels 0 … 3 of four tubes that take four pours at the fewest (red and blue swapped round two empties), level 149 one pour.</summary>
+    /// <summary>Levels 0 … 9 of four tubes that take four pours at the fewest (red and blue swapped round two empties), level 149 one pour.</summary>
     private static LevelFixture Levels()
     {
         var levels = new LevelFixture();
-        for (int i = 0; i < 4; i++) levels.Level(i, T(0, 0, 0, 0), T(1, 2, 2, 1), T(0, 0, 0, 0), T(2, 2, 1, 1));
+        for (int i = 0; i < 10; i++) levels.Level(i, T(0, 0, 0, 0), T(1, 2, 2, 1), T(0, 0, 0, 0), T(2, 2, 1, 1));
         return levels.Level(149, T(0, 1, 1, 1), T(0, 0, 0, 1));
     }
 
