@@ -40,9 +40,10 @@ public static class DailyRecord
         if (TryDate(last, out var lastDate) && lastDate >= date) return true;
         bool following = TryDate(last, out lastDate) && lastDate.DayNumber == date.DayNumber - 1;
         int streak = following ? saved.GetInt(StreakKey) + 1 : 1;
+        // Before the streak is written: the streak that a gap ends may be the best so far.
+        saved.SetInt(SavedKeys.BestDailyStreak, Math.Max(BestStreak(saved), streak));
         saved.SetInt(StreakKey, streak);
         saved.SetInt(LastWonKey, day);
-        if (streak > BestStreak(saved)) saved.SetInt(SavedKeys.BestDailyStreak, streak);
         return true;
     }
 

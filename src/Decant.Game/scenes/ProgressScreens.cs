@@ -25,8 +25,8 @@ public static class ProgressScreens
         var levels = BuildLevelsPanel(scene, canvas, main, settings);
         var stats = BuildStatsPanel(scene, canvas, main, keeper);
         var size = new Vector2(155f, 72f);
-        Button(scene, main, "levels", ArtKeys.ButtonFace, null, "LEVELS", Centre, new Vector2(-82f, 400f), size, Fresh, nameof(levels.Levels), levels.Levels);
-        Button(scene, main, "stats", ArtKeys.ButtonFace, null, "STATS", Centre, new Vector2(82f, 400f), size, Calm, nameof(stats.Stats), stats.Stats);
+        Button(scene, main, "levels", ArtKeys.ButtonFace, null, "LEVELS", Centre, new Vector2(-82f, 395f), size, Fresh, nameof(levels.Levels), levels.Levels);
+        Button(scene, main, "stats", ArtKeys.ButtonFace, null, "STATS", Centre, new Vector2(82f, 395f), size, Calm, nameof(stats.Stats), stats.Stats);
     }
 
     /// <summary>Shows today's state of the daily board on the DAILY button's caption.</summary>
