@@ -53,7 +53,14 @@ public sealed class LevelsPanel : Behaviour
 
     public void levelSelect(int level)
     {
-        if (!LevelProgress.IsOpen(Saved, level)) return;
+        if (level < 0 || level >= LevelRules.LevelCount) return;
+        if (!LevelProgress.IsOpen(Saved, level))
+        {
+            // A locked level stays pressable, so that it says what opens it instead of doing nothing.
+            Host.Toasts.Show("Level " + (level + 1).ToString(CultureInfo.InvariantCulture) + " is locked: win level "
+                + (LevelProgress.Furthest(Saved) + 1).ToString(CultureInfo.InvariantCulture) + " first");
+            return;
+        }
         Play(level == Current() ? null : level);
     }
 
@@ -112,8 +119,7 @@ public sealed class LevelsPanel : Behaviour
         int level = cell.Level;
         var state = LevelProgress.State(Saved, level);
         bool locked = state == LevelState.Locked;
-        cell.Button.Interactable = !locked;
-        cell.Face.Colour = locked ? UiPalette.Locked : state == LevelState.Won ? UiPalette.Calm : UiPalette.Fresh;
+        cell.Face.Colour = locked ? UiPalette.Locked : state == LevelState.Won ? UiPalette.LevelWon : UiPalette.LevelOpen;
         cell.Number.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
         cell.Lock.SetActive(locked);
         cell.HiddenMark.SetActive(LevelRules.HidesColours(level));

@@ -89,7 +89,7 @@ public static class MenuScene
         ProgressScreens.BuildMenu(scene, canvas, main, settings);
 
         // A short hint each time the menu's main screen comes up.
-        var hint = Label(scene, main, "play-hint", "Tap PLAY to start", Centre, new Vector2(0f, 453f), new Vector2(420f, 40f), 28f).Owner;
+        var hint = Label(scene, main, "play-hint", "Tap PLAY to start", Centre, new Vector2(0f, 457f), new Vector2(420f, 40f), 28f).Owner;
         hint.Add(new autodisable());
         return main;
     }

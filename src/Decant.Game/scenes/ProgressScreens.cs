@@ -24,7 +24,7 @@ public static class ProgressScreens
         var keeper = scene.Create("stats-keeper").Add(new StatsKeeper { Today = settings.CurrentDate });
         var levels = BuildLevelsPanel(scene, canvas, main, settings);
         var stats = BuildStatsPanel(scene, canvas, main, keeper);
-        var size = new Vector2(155f, 72f);
+        var size = new Vector2(155f, 80f);
         Button(scene, main, "levels", ArtKeys.ButtonFace, null, "LEVELS", Centre, new Vector2(-82f, 395f), size, Fresh, nameof(levels.Levels), levels.Levels);
         Button(scene, main, "stats", ArtKeys.ButtonFace, null, "STATS", Centre, new Vector2(82f, 395f), size, Calm, nameof(stats.Stats), stats.Stats);
     }
@@ -71,7 +71,10 @@ public static class ProgressScreens
         {
             var at = new Vector2(-116f + 58f * p, 375f);
             var caption = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            view.PageButtons[p] = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, caption, Centre, at, new Vector2(52f, 56f), Calm, nameof(view.levelPage), p, view.levelPage).Owner.Find<Picture>()!;
+            var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 56f), Calm, nameof(view.levelPage), p, view.levelPage).Owner;
+            // Larger than a caption of so small a button would be: it stays large text on the smallest window.
+            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 36f);
+            view.PageButtons[p] = page.Find<Picture>()!;
         }
         panel.SetActive(false);
         return view;
@@ -86,12 +89,14 @@ public static class ProgressScreens
         {
             Button = button,
             Face = o.Find<Picture>()!,
-            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -10f), new Vector2(80f, 42f), 32f),
+            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -10f), new Vector2(84f, 44f), 36f),
             Score = Label(scene, o, "level-score" + i, "-/-", Centre, at + new Vector2(0f, 26f), new Vector2(84f, 28f), 24f),
             Lock = Picture(scene, o, "level-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, 26f), new Vector2(28f, 28f), Paper).Owner,
             ParStar = Picture(scene, o, "level-star" + i, ArtKeys.StarIcon, Centre, at + new Vector2(33f, -37f), new Vector2(24f, 24f), StarGold).Owner,
-            HiddenMark = Label(scene, o, "level-hidden" + i, "?", Centre, at + new Vector2(-34f, -37f), new Vector2(22f, 26f), 24f).Owner,
+            // On a dark badge of its own: the corner of the face is where its gloss is brightest.
+            HiddenMark = Picture(scene, o, "level-hidden-badge" + i, ArtKeys.Dim, Centre, at + new Vector2(-32f, -35f), new Vector2(26f, 28f), Ink).Owner,
         };
+        Label(scene, cell.HiddenMark, "level-hidden" + i, "?", Centre, at + new Vector2(-32f, -35f), new Vector2(22f, 26f), 24f);
         return cell;
     }
 

@@ -27,6 +27,13 @@ public class LevelSelectTests
         return game;
     }
 
+    /// <summary>Presses a shown button, which must be there, and runs the frames after it.</summary>
+    private static void Step(TestGame game, string operation, int? argument = null, int frames = 1)
+    {
+        Assert.True(game.Press(operation, argument), operation + " is not shown");
+        game.Frames(frames);
+    }
+
     private static JsonElement LevelSelect(TestGame game) => game.Dump().GetProperty("levelselect");
 
     private static JsonElement Cell(TestGame game, int level)
@@ -60,12 +67,13 @@ public class LevelSelectTests
             s.SetInt("unlockedlevels", index);
             if (furthest >= 0) s.SetInt("furthestlevel", furthest);
         });
-        Assert.True(game.Press("Levels"));
-        game.Frames(1);
-        Assert.True(game.Press("levelPage", level / 30));
-        game.Frames(1);
+        Step(game, "Levels");
+        Step(game, "levelPage", level / 30);
         Assert.Equal(state, Cell(game, level).GetProperty("state").GetString());
-        Assert.Equal(state != "locked", TapRouter.PressableButton(game.Host.Scene, "levelSelect", level) is not null);
+        // A locked level only says what opens it; any other is played.
+        Step(game, "levelSelect", level);
+        Assert.Equal(state == "locked" ? 0 : 1, game.Host.Scene.Index);
+        Assert.Equal(state == "locked", game.Host.Toasts.Shown.Contains("Level " + (level + 1) + " is locked: win level " + (Math.Max(index, furthest) + 1) + " first"));
     }
 
     [Fact]
@@ -78,14 +86,12 @@ public class LevelSelectTests
             s.SetInt("stars", 27);
             s.SetInt("bestmoves2", 7);
         });
-        game.Press("Levels");
-        game.Frames(1);
+        Step(game, "Levels");
         Assert.Equal(0, LevelSelect(game).GetProperty("page").GetInt32());
         Assert.Equal(5, LevelSelect(game).GetProperty("pages").GetInt32());
         Assert.Equal(7, Cell(game, 2).GetProperty("best").GetInt32());
 
-        Assert.True(game.Press("levelSelect", 2));
-        game.Frames(2);
+        Step(game, "levelSelect", 2, frames: 2);
         Assert.Equal("LEVEL 3", game.Manager.Level_no_text.Text);
         WinByShortest(game);
         Assert.True(game.IsShown("WinPanel"));
@@ -94,8 +100,7 @@ public class LevelSelectTests
         Assert.Equal(9, LevelProgress.Furthest(game.Saved));
 
         // Next goes back to the panel, at the page of the level played, its best now at par.
-        Assert.True(game.Press("Next"));
-        game.Frames(2);
+        Step(game, "Next", frames: 2);
         Assert.Equal(0, game.Host.Scene.Index);
         Assert.False(game.IsShown("MainScreen"));
         var cell = Cell(game, 2);
@@ -105,8 +110,7 @@ public class LevelSelectTests
 
         // PLAY is still the player's own level.
         game.Press("LevelsClose");
-        game.Press("playbutton");
-        game.Frames(2);
+        Step(game, "playbutton", frames: 2);
         Assert.Equal("LEVEL 10", game.Manager.Level_no_text.Text);
     }
 
@@ -115,10 +119,8 @@ public class LevelSelectTests
     {
         using var levels = Levels();
         using var game = AtMenu(levels.Dir, s => s.SetInt("unlockedlevels", 3));
-        game.Press("Levels");
-        game.Frames(1);
-        Assert.True(game.Press("levelSelect", 3));
-        game.Frames(2);
+        Step(game, "Levels");
+        Step(game, "levelSelect", 3, frames: 2);
         Assert.Null(game.Manager.ReplayLevel);
         WinByShortest(game);
         Assert.Equal((4, 3, 4), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars"), game.Saved.GetInt("furthestlevel")));
@@ -129,19 +131,14 @@ public class LevelSelectTests
     {
         using var levels = Levels();
         using var game = AtMenu(levels.Dir, s => s.SetInt("unlockedlevels", 3));
-        game.Press("Levels");
-        game.Frames(1);
-        game.Press("levelSelect", 1);
-        game.Frames(2);
+        Step(game, "Levels");
+        Step(game, "levelSelect", 1, frames: 2);
         game.Press("PauseGame");
-        game.Press("Restart");
-        game.Frames(2);
+        Step(game, "Restart", frames: 2);
         Assert.Equal("LEVEL 2", game.Manager.Level_no_text.Text);
         game.Press("PauseGame");
-        game.Press("home");
-        game.Frames(2);
-        game.Press("playbutton");
-        game.Frames(2);
+        Step(game, "home", frames: 2);
+        Step(game, "playbutton", frames: 2);
         Assert.Equal("LEVEL 4", game.Manager.Level_no_text.Text);
     }
 
@@ -163,10 +160,8 @@ public class LevelSelectTests
     {
         using var levels = Levels();
         using var game = AtMenu(levels.Dir, s => s.SetInt("unlockedlevels", 3));
-        game.Press("Levels");
-        game.Frames(1);
-        Assert.True(game.Press("levelPage", 3));
-        game.Frames(1);
+        Step(game, "Levels");
+        Step(game, "levelPage", 3);
         Assert.Equal(3, LevelSelect(game).GetProperty("page").GetInt32());
         Assert.Equal(90, LevelSelect(game).GetProperty("levels")[0].GetProperty("level").GetInt32());
         game.Wait(0.5f);
@@ -190,11 +185,9 @@ public class LevelSelectTests
         Aids.AidsPlay.Pour(game, 1, 0);
         game.Wait(3f);
         // The last level hides colours and was won by an emptied tube: the age panel comes first.
-        Assert.True(game.Press("ageokbutton"));
-        game.Frames(1);
+        Step(game, "ageokbutton");
         Assert.Equal(150, game.Saved.GetInt("unlockedlevels"));
-        Assert.True(game.Press("Next"));
-        game.Frames(2);
+        Step(game, "Next", frames: 2);
 
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.True(game.IsShown("EndingPanel"));
@@ -203,18 +196,14 @@ public class LevelSelectTests
         // Level 0's best of 4 is its par, and level 149 was just won in its one pour.
         Assert.Equal("2 / 150", game.Object("ending-parstars").Find<Label>()!.Text);
 
-        Assert.True(game.Press("Next"));
-        game.Frames(2);
+        Step(game, "Next", frames: 2);
         Assert.Equal(0, game.Host.Scene.Index);
         Assert.Equal((0, 150), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("furthestlevel")));
-        game.Press("Levels");
-        game.Frames(1);
-        game.Press("levelPage", 4);
-        game.Frames(1);
+        Step(game, "Levels");
+        Step(game, "levelPage", 4);
         Assert.All(LevelSelect(game).GetProperty("levels").EnumerateArray(), c => Assert.Equal("won", c.GetProperty("state").GetString()));
         game.Press("LevelsClose");
-        game.Press("playbutton");
-        game.Frames(2);
+        Step(game, "playbutton", frames: 2);
         Assert.Equal("LEVEL 1", game.Manager.Level_no_text.Text);
     }
 }
