@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -54,17 +53,8 @@ public sealed class LevelsWindowTests : IDisposable
             click {{At(cell)}}
             wait $game
             """);
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "bash", shell }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(90000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the scripted window did not end");
-        }
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
+        var (exit, err) = VirtualDisplay.RunShell(shell, "1024x1024x24", "the scripted window did not end");
+        Assert.True(exit == 0, "exit " + exit + ": " + err + File.ReadAllText(Path.Combine(_dir, "err.txt")));
 
         using var dump = JsonDocument.Parse(File.ReadAllLines(Path.Combine(_dir, "out.txt")).Last(l => l.StartsWith('{')));
         var root = dump.RootElement;

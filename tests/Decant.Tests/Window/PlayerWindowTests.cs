@@ -42,17 +42,8 @@ public sealed class PlayerWindowTests : IDisposable
             wait $game
             {{after}}
             """);
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 2048x1024x24", "bash", shell }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(90000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the window did not close on Ctrl+Q");
-        }
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
+        var (exit, err) = VirtualDisplay.RunShell(shell, "2048x1024x24", "the window did not close on Ctrl+Q");
+        Assert.True(exit == 0, "exit " + exit + ": " + err + File.ReadAllText(Path.Combine(_dir, "err.txt")));
     }
 
     [XdotoolFact]

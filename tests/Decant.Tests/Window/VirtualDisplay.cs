@@ -29,6 +29,25 @@ public static class VirtualDisplay
         }
     }
 
+    /// <summary>
+    /// Runs a shell script under a virtual display of <paramref name="screen"/> (such as "1024x1024x24"), failing
+    /// the test with <paramref name="stuck"/> if it has not ended within 90 s; its exit code and standard error.
+    /// </summary>
+    public static (int Exit, string Error) RunShell(string shell, string screen, string stuck)
+    {
+        var start = new ProcessStartInfo(FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen, "bash", shell }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(90000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail(stuck);
+        }
+        return (p.ExitCode, err.Result);
+    }
+
     public static string? FindOnPath(string program)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
