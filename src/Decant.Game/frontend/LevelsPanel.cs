@@ -101,6 +101,8 @@ public sealed class LevelsPanel : Behaviour
             cell.Button.Owner.SetActive(cell.Level >= 0);
             if (cell.Level < 0) continue;
             cell.Button.Bind(nameof(levelSelect), level, levelSelect);
+            // Enter plays the level PLAY would.
+            cell.Button.Main = level == Current();
             Fill(cell);
             if (LevelProgress.State(Saved, level) != LevelState.Locked && level < LevelFiles.Length)
                 Pars.Ask(Host, level, LevelFiles[level], PaletteCount, ParFound);

@@ -172,6 +172,19 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void Enter_on_the_levels_panel_plays_the_level_PLAY_would()
+    {
+        using var levels = Levels();
+        using var game = AtMenu(levels.Dir, s => s.SetInt("unlockedlevels", 3));
+        Step(game, "Levels");
+        game.Wait(0.5f);
+        game.Host.PressKey(Key.Enter);
+        game.Frames(2);
+        Assert.Equal("LEVEL 4", game.Manager.Level_no_text.Text);
+        Assert.Null(game.Manager.ReplayLevel);
+    }
+
+    [Fact]
     public void Winning_the_last_level_shows_the_ending_then_level_one_with_every_level_still_open()
     {
         using var levels = Levels();
