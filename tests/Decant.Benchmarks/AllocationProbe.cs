@@ -1,5 +1,7 @@
 using Decant.Game.Core;
 using Decant.Game.Levels;
+using Decant.Game.Scenes;
+using Decant.Platform;
 
 namespace Decant.Benchmarks;
 
@@ -22,6 +24,8 @@ public static class AllocationProbe
         SearchRunning();
         FocusShown();
         PoursWaiting();
+        PlayTimed();
+        LevelsPanelOpen();
     }
 
     /// <summary>
@@ -58,6 +62,45 @@ public static class AllocationProbe
         bench.Cleanup();
     }
 
+    /// <summary>The board at rest at full speed: the seconds of play are counted and saved every ten, with nothing allocated.</summary>
+    private static void PlayTimed()
+    {
+        var bench = new FrameBenchmarks { Pours = 0 };
+        bench.Setup();
+        bench.Host.Clock.TimeScale = 1f;
+        Measure(bench, "18 tubes at rest, time played counted");
+        Console.WriteLine($"  seconds played saved: {bench.Host.Saved.GetInt(SavedKeys.StatSeconds)}");
+        bench.Cleanup();
+    }
+
+    /// <summary>
+    /// The menu with the levels panel on the last page of the shipped levels, whose pars (the hardest there
+    /// are) are searched for off the frame thread while the frames run, as in the window.
+    /// </summary>
+    private static void LevelsPanelOpen()
+    {
+        var saved = new SavedState();
+        saved.SetInt(SavedKeys.FirstOpen, 1);
+        saved.SetInt(SavedKeys.FurthestLevel, 150);
+        var host = new Host(GameScenes.Catalog(new GameSettings(GameSettings.ShippedLevelsFolder())), saved, MenuScene.Index, seed: 1);
+        host.Background.WaitForWork = false;
+        host.RunFrame(1 / 60f);
+        var panel = host.Scene.Find<Decant.Game.Frontend.LevelsPanel>()!;
+        panel.Levels();
+        panel.levelPage(4);
+        Measure(() => host.RunFrame(1 / 60f), "menu, levels panel on its last page");
+        Console.WriteLine($"  par searches still running at the end: {host.Background.Running}");
+        // Each par that came in filled its cell in (what the first count saw); with all in, the frames are still.
+        while (host.Background.Running > 0)
+        {
+            Thread.Sleep(20);
+            host.RunFrame(1 / 60f);
+        }
+        Measure(() => host.RunFrame(1 / 60f), "menu, levels panel on its last page, every par found");
+        host.LoadScene(0);
+        host.RunFrame(1 / 60f);
+    }
+
     /// <summary>
     /// The same frames with the three pours running while the game's own hint search and then a dead-end
     /// check run off the frame thread without end, as in the window: the frame thread itself must still
@@ -85,12 +128,14 @@ public static class AllocationProbe
         bench.Cleanup();
     }
 
-    private static void Measure(FrameBenchmarks bench, string what)
+    private static void Measure(FrameBenchmarks bench, string what) => Measure(bench.Frame, what);
+
+    private static void Measure(Action frame, string what)
     {
-        for (int i = 0; i < 1000; i++) bench.Frame();
+        for (int i = 0; i < 1000; i++) frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 10000; i++) bench.Frame();
+        for (int i = 0; i < 10000; i++) frame();
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{what}: {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");

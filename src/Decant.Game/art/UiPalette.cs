@@ -34,6 +34,11 @@ public static class UiPalette
     public static readonly Colour Calm = Colour.FromHex(0x1679CCFF);
     public static readonly Colour Fresh = Colour.FromHex(0x21824FFF);
 
+    // The faces of the levels panel's cells, deeper than the buttons': their best and par are small text, read at 4.5:1.
+    public static readonly Colour LevelWon = Colour.FromHex(0x1466B0FF);
+    public static readonly Colour LevelOpen = Colour.FromHex(0x1B6E43FF);
+    public static readonly Colour Locked = Colour.FromHex(0x4A4E68FF);
+
     /// <summary>A button face's own colour; a round button's.</summary>
     public static readonly Colour ButtonGreen = Colour.FromHex(0x3CC46AFF);
     public static readonly Colour RoundViolet = Colour.FromHex(0x6C63FFFF);

@@ -39,10 +39,20 @@ public static class DailyRecord
         if (!first) return false;
         if (TryDate(last, out var lastDate) && lastDate >= date) return true;
         bool following = TryDate(last, out lastDate) && lastDate.DayNumber == date.DayNumber - 1;
-        saved.SetInt(StreakKey, following ? saved.GetInt(StreakKey) + 1 : 1);
+        int streak = following ? saved.GetInt(StreakKey) + 1 : 1;
+        // Before the streak is written: the streak that a gap ends may be the best so far.
+        saved.SetInt(SavedKeys.BestDailyStreak, Math.Max(BestStreak(saved), streak));
+        saved.SetInt(StreakKey, streak);
         saved.SetInt(LastWonKey, day);
         return true;
     }
+
+    /// <summary>The longest streak so far; a file from before it was kept has at least its last streak.</summary>
+    public static int BestStreak(SavedState saved) => Math.Max(saved.GetInt(SavedKeys.BestDailyStreak), saved.GetInt(StreakKey));
+
+    /// <summary>Whether the board of <paramref name="date"/> has been won (the mark, or a file from before it).</summary>
+    public static bool IsWon(SavedState saved, DateOnly date) =>
+        saved.GetInt(SavedKeys.DailyWon(Number(date))) != 0 || Best(saved, date) > 0 || saved.GetInt(LastWonKey) == Number(date);
 
     /// <summary>The days in a row won, as it stands on <paramref name="today"/>: 0 once a day has been missed.</summary>
     public static int Streak(SavedState saved, DateOnly today)

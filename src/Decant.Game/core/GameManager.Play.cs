@@ -72,7 +72,7 @@ public sealed partial class GameManager
     private void SetUpPlay()
     {
         _setUp = true;
-        _level = Saved.GetInt(SavedKeys.Level);
+        _level = PlayingLevel;
         Aids.SetUp(_board.Snapshot(OwnTubes > 0 ? OwnTubes : -1));
     }
 
@@ -105,6 +105,7 @@ public sealed partial class GameManager
         if (_history.Done == 0) return;
         Settle();
         if (Won || !_history.TryUndo(out var move)) return;
+        PlayerStats.Count(Saved, SavedKeys.StatUndos);
         Replay(move, undo: true);
     }
 

@@ -59,6 +59,7 @@ public sealed partial class GameManager
         if (refusal != PourRefusal.None) return refusal;
         _board.Apply(move);
         var step = _history.Record(move);
+        PlayerStats.Count(Saved, SavedKeys.StatPours);
         from.PourColor(to, move.Layers);
         Aids.Moved(step);
         return PourRefusal.None;

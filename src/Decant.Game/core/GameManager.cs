@@ -91,7 +91,7 @@ public sealed partial class GameManager : Behaviour
     public int TubeCount => tubesInGame.Count + _tubesToStart;
 
     public void RefreshLevelLabel() =>
-        Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (Saved.GetInt(SavedKeys.Level) + 1).ToString("f0", CultureInfo.InvariantCulture);
+        Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
 
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
     public void TubeMade() => _tubesToStart++;

@@ -39,6 +39,13 @@ public sealed class GamePanels : Behaviour
 
     public void Next()
     {
+        if (EndingDue())
+        {
+            // The last level's win: the closing panel first, then this again goes back to the first level.
+            manager.WinPanel.SetActive(false);
+            manager.Ending!.Show();
+            return;
+        }
         manager.gamecamera.SetActive(true);
         manager.WinPanel.SetActive(false);
         manager.mycanvas.SetActive(true);
@@ -47,6 +54,12 @@ public sealed class GamePanels : Behaviour
         {
             // A chosen board is played once: after it the menu, and the level stays where it was.
             Host.LoadScene(SceneIds.Menu);
+        }
+        else if (manager.ReplayLevel is not null)
+        {
+            // A level played again from the levels panel goes back there.
+            if (manager.BackToLevels is { } back) back();
+            else Host.LoadScene(SceneIds.Menu);
         }
         else if (!LevelRules.IsPastLast(Saved.GetInt(SavedKeys.Level)))
         {
@@ -58,6 +71,10 @@ public sealed class GamePanels : Behaviour
             Host.LoadScene(SceneIds.Menu);
         }
     }
+
+    private bool EndingDue() =>
+        manager.Ending is { Shown: false } && manager.chosenBoard is null && manager.ReplayLevel is null
+        && LevelRules.IsPastLast(Saved.GetInt(SavedKeys.Level));
 
     public void RateUs() => Host.Urls.Open(StoreListingUrl);
 

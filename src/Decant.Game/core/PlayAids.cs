@@ -34,6 +34,9 @@ public sealed class PlayAids : Behaviour
     private int _shownMoves = -1, _shownUndos = -1;
     private int? _shownPar = -1;
 
+    /// <summary>Told the par once it is found: the gameplay scene keeps a level's for the levels panel.</summary>
+    public Action<int>? ParFound;
+
     /// <summary>Fewest pours that win the level from its start with its own tubes; null while not known.</summary>
     public int? Par { get; private set; }
 
@@ -59,6 +62,7 @@ public sealed class PlayAids : Behaviour
             return () =>
             {
                 Par = found.Solved && found.Proven ? found.Moves!.Count : null;
+                if (Par is int par) ParFound?.Invoke(par);
                 _startWinnable = found.Solved ? true : found.Proven ? false : null;
                 Refresh();
             };
@@ -131,6 +135,7 @@ public sealed class PlayAids : Behaviour
             {
                 HintMove = move;
                 Assisted = true;
+                PlayerStats.Count(Saved, SavedKeys.StatHints);
             }
         }
         else if (!found.Solved && found.Proven)

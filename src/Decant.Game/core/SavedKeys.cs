@@ -41,6 +41,22 @@ public static class SavedKeys
     public const string DailyLastWon = "dailylastwon";
     public const string DailyStreak = "dailystreak";
 
+    /// <summary>The longest run of daily boards won on following days.</summary>
+    public const string BestDailyStreak = "bestdailystreak";
+
+    /// <summary>
+    /// The furthest level index ever reached: every level up to it is open in the levels panel. Kept apart
+    /// from the level index, which goes back to the first level after the last one is won.
+    /// </summary>
+    public const string FurthestLevel = "furthestlevel";
+
+    /// <summary>The first hidden-colour level's line about the question marks has been shown.</summary>
+    public const string HiddenGuideDone = "hiddenguidedone";
+
+    /// <summary>The player's counts: levels won, wins in par pours, pours, undos, hints shown, seconds played.</summary>
+    public const string StatWon = "statwon", StatParWins = "statparwins", StatPours = "statpours",
+        StatUndos = "statundos", StatHints = "stathints", StatSeconds = "statseconds";
+
     private const string OwnedBackgroundPrefix = "unlockedbg", PaidPackPrefix = "unlockedtube", BestPrefix = "bestmoves", DailyBestPrefix = "dailybest", DailyWonPrefix = "dailywon";
 
     public static string OwnedBackground(int background) => OwnedBackgroundPrefix + Number(background);

@@ -76,7 +76,17 @@ public sealed class WinSequence : Behaviour
             return;
         }
         if (newBest is int best) Saved.SetInt(SavedKeys.Best(manager.LevelIndex), best);
-        Saved.SetInt(SavedKeys.Level, Saved.GetInt(SavedKeys.Level) + 1);
+        PlayerStats.Count(Saved, SavedKeys.StatWon);
+        if (!manager.Aids.Assisted && manager.Aids.Par == manager.History.Done) PlayerStats.Count(Saved, SavedKeys.StatParWins);
+        if (manager.ReplayLevel is not null)
+        {
+            // A level played again keeps its better best and nothing more: the level index and the stars stay.
+            SetWinTexts("LEVEL COMPLETE", newBest is null ? "PLAYED AGAIN" : "NEW BEST");
+            return;
+        }
+        int next = Saved.GetInt(SavedKeys.Level) + 1;
+        Saved.SetInt(SavedKeys.Level, next);
+        LevelProgress.Reached(Saved, next);
         Saved.AddInt(SavedKeys.Stars, 3);
     }
 

@@ -30,7 +30,7 @@ public sealed class FirstLevelGuide : Behaviour
 
     public override void Begin()
     {
-        _showing = Saved.GetInt(SavedKeys.Level) == 0 && Saved.GetInt(SavedKey) == 0;
+        _showing = manager.PlayingLevel == 0 && Saved.GetInt(SavedKey) == 0;
         Show(false);
     }
 

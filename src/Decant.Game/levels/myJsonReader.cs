@@ -97,6 +97,9 @@ public sealed partial class myJsonReader : Behaviour
     /// <summary>The board to play instead of the level's file (the daily board, a board by its seed), or null.</summary>
     public ChosenBoard? chosenBoard;
 
+    /// <summary>The level played again from the levels panel in place of the level index, or null.</summary>
+    public int? replayLevel;
+
     /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
     /// <remarks>Decided when the board is set up: a win saves the next level index before the celebration ends.</remarks>
     public bool HidesColours { get; private set; }
@@ -108,12 +111,12 @@ public sealed partial class myJsonReader : Behaviour
     {
         instance = this;
         if (LevelIndex.Mend(Saved, Host.Log.Problem)) GameManager.instance?.RefreshLevelLabel();
-        int level = Saved.GetInt(SavedKeys.Level);
+        int level = replayLevel ?? Saved.GetInt(SavedKeys.Level);
         if (chosenBoard is not null)
         {
             if (!TryTake(chosenBoard)) return;
         }
-        else if (LevelRules.IsPastLast(level))
+        else if (replayLevel is null && LevelRules.IsPastLast(level))
         {
             // The last level was won and the game left before going on: start again from the first,
             // as going on would have.

@@ -35,6 +35,18 @@ public sealed class GameSettings
     /// </summary>
     public ChosenBoard? Chosen { get; set; }
 
+    /// <summary>
+    /// The level being played again from the levels panel, which leaves the level index where it is: kept
+    /// through restarts, cleared when the menu opens. Null while the player's own level is played.
+    /// </summary>
+    public int? Replay { get; set; }
+
+    /// <summary>The menu opens on the levels panel once, at this level's page: after a replay is won.</summary>
+    public int? BackToLevels { get; set; }
+
+    /// <summary>The par of each level, as far as this run has found it.</summary>
+    public Decant.Game.Levels.ParBook Pars { get; } = new();
+
     /// <summary>Today: <see cref="Today"/>, else the local date; any clock, however far off, gives a date.</summary>
     public DateOnly CurrentDate()
     {

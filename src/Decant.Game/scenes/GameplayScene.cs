@@ -43,6 +43,12 @@ public static class GameplayScene
         gm.Refusal = managerObject.Add(new RefusalShake { manager = gm, refuseclip = SoundBank.Refuse });
         panels.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
+        gm.ReplayLevel = settings.Replay;
+        gm.BackToLevels = () =>
+        {
+            settings.BackToLevels = gm.PlayingLevel;
+            scene.Host.LoadScene(SceneIds.Menu);
+        };
         gm.Today = settings.CurrentDate;
         gm.bgs = ArtKeys.Backdrops();
 
@@ -67,6 +73,7 @@ public static class GameplayScene
         // Under every panel of the canvas.
         BuildFirstLevelGuide(scene, canvas, gm);
         BuildRefusalLine(scene, canvas, gm);
+        ProgressScreens.BuildHiddenColourGuide(scene, canvas, gm);
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
@@ -85,7 +92,7 @@ public static class GameplayScene
             letters[i].Owner.SetActive(false);
         }
 
-        BuildPlayAids(scene, canvas, gm);
+        BuildPlayAids(scene, canvas, gm, settings.Pars);
 
         gm.congratz_sprites = new SceneObject[3];
         for (int i = 0; i < 3; i++)
@@ -106,6 +113,8 @@ public static class GameplayScene
 
         var winCanvas = CanvasObject(scene, "wincanvas", 110);
         gm.WinPanel = BuildWinPanel(scene, winCanvas, gm);
+        var keeper = managerObject.Add(new StatsKeeper { Today = settings.CurrentDate, manager = gm });
+        ProgressScreens.BuildEnding(scene, winCanvas, gm, keeper, settings);
 
         var loaderObject = scene.Create("myJsonReader");
         var reader = loaderObject.Add(new myJsonReader());
@@ -118,6 +127,7 @@ public static class GameplayScene
         reader.mycanvas = canvas;
         reader.JsonDataFile = settings.LevelFiles();
         reader.chosenBoard = settings.Chosen;
+        reader.replayLevel = settings.Replay;
         var palette = settings.Palette(out var problem);
         if (palette is not null) reader.finalcolors = palette;
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);
@@ -159,9 +169,14 @@ public static class GameplayScene
     /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
     /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
-    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm)
+    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, Levels.ParBook pars)
     {
         var aids = gm.Owner.Add(new PlayAids { manager = gm });
+        // A level's own par, found by its play, is kept for the levels panel.
+        aids.ParFound = par =>
+        {
+            if (gm.chosenBoard is null) pars.Record(gm.LevelIndex, par);
+        };
         gm.Aids = aids;
         // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
         var moves = scene.Create("movestext", canvas);

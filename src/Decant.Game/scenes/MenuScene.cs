@@ -26,7 +26,7 @@ public static class MenuScene
     public const float FloatingGlassY = 1.6f;
 
     /// <summary>What Escape presses in the menu, first that which is shown: the not-enough panel's close, then the store's back.</summary>
-    private static readonly string[] StoreEscapes = { "notenoughback", "backButton" };
+    private static readonly string[] StoreEscapes = ["notenoughback", "backButton", .. ProgressScreens.MenuEscapes];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
     private static readonly Colour Night = UiPalette.Night;
@@ -36,6 +36,7 @@ public static class MenuScene
     {
         // Back at the menu, the next game is the player's level again until Daily is pressed.
         settings.Chosen = null;
+        settings.Replay = null;
 
         // The menu controller first: it decides between the gate and the main screen before anything
         // under them starts.
@@ -84,10 +85,12 @@ public static class MenuScene
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
         Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, nameof(menu.playbutton), menu.playbutton).Main = true;
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, nameof(menu.storebutton), menu.storebutton);
-        Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen));
+        var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen));
+        ProgressScreens.TellTheDay(scene, daily, settings);
+        ProgressScreens.BuildMenu(scene, canvas, main, settings);
 
         // A short hint each time the menu's main screen comes up.
-        var hint = Label(scene, main, "play-hint", "Click PLAY to start", Centre, new Vector2(0f, 385f), new Vector2(420f, 50f), 28f).Owner;
+        var hint = Label(scene, main, "play-hint", "Click PLAY to start", Centre, new Vector2(0f, 457f), new Vector2(420f, 40f), 28f).Owner;
         hint.Add(new autodisable());
         return main;
     }

@@ -146,6 +146,8 @@ public sealed class StateDump
         WriteButtons(w, scene);
         WritePlay(w, gm);
         WriteDaily(w, gm);
+        ProgressProbe.WriteLevelSelect(w, scene, _host.Saved);
+        ProgressProbe.WriteStats(w, scene, _host.Saved);
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
         WriteFocus(w, scene);
         if (_window is not null)

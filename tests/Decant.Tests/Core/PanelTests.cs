@@ -89,6 +89,13 @@ public class PanelTests
         game.Manager.WinPanel.SetActive(true);
         Assert.True(game.Press("Next"));
         game.Frames(1);
+        if (levelAfterWin == 150)
+        {
+            // The closing panel comes first; its own Next goes back to the first level.
+            Assert.True(game.IsShown("EndingPanel"));
+            Assert.True(game.Press("Next"));
+            game.Frames(1);
+        }
         Assert.Equal(scene, game.Host.Scene.Index);
         Assert.Equal(level, game.Saved.GetInt("unlockedlevels"));
         Assert.Equal(12, game.Saved.GetInt("stars"));

@@ -17,6 +17,9 @@ public class InterfaceFitTests
         ["SettingsPanel"] = g => { Level(g, 0); g.Press("Settings"); g.Frames(1); },
         ["WinPanel"] = g => { Level(g, 0); Win(g); },
         ["age_panel"] = g => { Level(g, 4); Win(g); },
+        ["levelsPanel"] = g => { Past(g); g.Press("Levels"); g.Frames(1); },
+        ["statsPanel"] = g => { Past(g); g.Press("Stats"); g.Frames(1); },
+        ["EndingPanel"] = g => { Level(g, 149); Win(g); g.Press("ageokbutton"); g.Frames(1); g.Press("Next"); g.Frames(1); },
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -52,8 +55,9 @@ public class InterfaceFitTests
     [MemberData(nameof(Cases))]
     public void Each_screen_is_whole_centred_and_unstretched(string screen, int w, int h)
     {
-        // Level 1 and level 5 (a hidden-colour level): one pour wins.
-        using var levels = new LevelFixture().Level(0, T(0, 1, 1, 1), T(0, 0, 0, 1)).Level(4, T(0, 1, 1, 1), T(0, 0, 0, 1));
+        // Level 1, level 5 (a hidden-colour level) and the last level: one pour wins.
+        using var levels = new LevelFixture().Level(0, T(0, 1, 1, 1), T(0, 0, 0, 1)).Level(4, T(0, 1, 1, 1), T(0, 0, 0, 1))
+            .Level(149, T(0, 1, 1, 1), T(0, 0, 0, 1));
         using var game = new TestGame(levels.Dir, width: w, height: h);
         Screens[screen](game);
         var panel = game.Object(screen);

@@ -21,14 +21,16 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
     [
         ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("store-backgrounds.png", "storePanel"),
         ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"),
-        ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"), ("age.png", "age_panel"),
+        ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"), ("age.png", "age_panel"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
     public static List<string> Script(string dir)
     {
         var lines = new List<string> { "frames 20", "screenshot " + Path.Combine(dir, "privacy.png"), "press Acceptit", "frames 20",
-            "screenshot " + Path.Combine(dir, "menu.png"), "press storebutton", "frames 20",
+            "screenshot " + Path.Combine(dir, "menu.png"), "press Levels", "frames 20", "screenshot " + Path.Combine(dir, "levels.png"),
+            "press LevelsClose", "press Stats", "frames 20", "screenshot " + Path.Combine(dir, "stats.png"), "press StatsClose",
+            "press storebutton", "frames 20",
             "screenshot " + Path.Combine(dir, "store-backgrounds.png"), "press ChangeTab 1", "frames 10",
             "screenshot " + Path.Combine(dir, "store-packs.png"), "press tubeSelect 4", "frames 20",
             "screenshot " + Path.Combine(dir, "notenough.png"), "press notenoughback", "press backButton", "frames 5",
