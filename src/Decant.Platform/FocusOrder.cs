@@ -87,7 +87,8 @@ public static class FocusOrder
             bool fits = sideways ? r.Y < at.Y + at.Height && at.Y < r.Y + r.Height : across <= along * 2f;
             if (!fits) continue;
             float score = along + 2f * across;
-            if (score >= bestScore) continue;
+            // Two as near: the one read first, so that the way down from a wide button lands on the left of a pair.
+            if (score > bestScore + 0.5f || (score > bestScore - 0.5f && !Before(r, rects[best]))) continue;
             best = i;
             bestScore = score;
         }

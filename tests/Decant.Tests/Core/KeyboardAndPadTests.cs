@@ -40,12 +40,15 @@ public class KeyboardAndPadTests
         { "", "playbutton" },
         { "Down", "storebutton" },
         { "Down Down", "Daily" },
-        { "Down Down Down", "Daily" },
+        { "Down Down Down", "Levels" },
+        { "Down Down Down Right", "Stats" },
+        { "Down Down Down Down", "Levels" },
         { "Up", "mysoundfunc" },
         { "Down Up", "playbutton" },
         { "Tab", "storebutton" },
         { "Shift+Tab", "mysoundfunc" },
-        { "Tab Tab Tab", "mysoundfunc" },
+        { "Tab Tab Tab", "Levels" },
+        { "Tab Tab Tab Tab Tab", "mysoundfunc" },
     };
 
     [Theory]
