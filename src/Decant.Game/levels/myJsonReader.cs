@@ -97,7 +97,7 @@ public sealed partial class myJsonReader : Behaviour
     /// <summary>The board to play instead of the level's file (the daily board, a board by its seed), or null.</summary>
     public ChosenBoard? chosenBoard;
 
-    /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
+    /// <summary>Whether this board hides colours: every fifth level does, a chosen board when its code says so.</summary>
     /// <remarks>Decided when the board is set up: a win saves the next level index before the celebration ends.</remarks>
     public bool HidesColours { get; private set; }
 
@@ -123,7 +123,7 @@ public sealed partial class myJsonReader : Behaviour
         }
         if (chosenBoard is null && !TryRead(level)) return;
 
-        HidesColours = chosenBoard is null && LevelRules.HidesColours(level);
+        HidesColours = chosenBoard?.HidesColours ?? LevelRules.HidesColours(level);
         int n = mydataset.tubes![0];
         if (BoardLayout.Covers(n))
         {
@@ -170,6 +170,7 @@ public sealed partial class myJsonReader : Behaviour
         }
         var manager = GameManager.instance!;
         manager.SetBoard(new Board(tubes, HidesColours), colours, HidesColours);
+        manager.StartCode = CodeOf(n);
         if (HidesColours) manager.LayerTaken = surpriseLevel;
     }
 
@@ -221,12 +222,12 @@ public sealed partial class myJsonReader : Behaviour
     private bool TryTake(ChosenBoard chosen)
     {
         int count = finalcolors?.Count ?? 0;
-        if (chosen.Board.Tubes.Any(t => t.Any(id => id >= count)))
+        if (chosen.Tubes.Any(t => t.Any(id => id >= count)))
         {
             Fail(chosen.Label + ": the palette has no colour for some of its layers");
             return false;
         }
-        mydataset = datasset.Of(chosen.Board.Tubes);
+        mydataset = datasset.Of(chosen.Tubes);
         return true;
     }
 

@@ -99,6 +99,7 @@ public static class GameplayScene
         splash.SetActive(false);
 
         gm.PausePanel = BuildPausePanel(scene, canvas, gm);
+        PauseCode.Add(scene, gm.PausePanel, gm);
         gm.SettingsPanel = BuildSettingsPanel(scene, canvas, gm);
         VersionLine.Add(scene, gm.SettingsPanel, settings.Version);
         BuildAgePanel(scene, canvas, gm);

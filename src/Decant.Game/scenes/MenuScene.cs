@@ -66,6 +66,7 @@ public static class MenuScene
 
         menu.MainScreen = main;
         menu.storePanel = store;
+        scene.Create("board-code-paste").Add(new BoardCodePaste { mainScreen = main, palette = settings.Palette(out _), choose = chosen => settings.Chosen = chosen });
         main.SetActive(false);
         store.SetActive(false);
     }

@@ -146,6 +146,8 @@ public sealed class StateDump
         WriteButtons(w, scene);
         WritePlay(w, gm);
         WriteDaily(w, gm);
+        if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
+        else w.WriteNull("clipboard");
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
         if (_window is not null)
         {
@@ -184,6 +186,8 @@ public sealed class StateDump
         if (gm.Aids.Winnable is bool winnable) w.WriteBoolean("solvable", winnable);
         else w.WriteNull("solvable");
         w.WriteBoolean("assisted", gm.Aids.Assisted);
+        if (gm.StartCode is { } code) w.WriteString("code", code);
+        else w.WriteNull("code");
         w.WriteEndObject();
     }
 
@@ -200,7 +204,7 @@ public sealed class StateDump
         {
             w.WriteStartObject("daily");
             w.WriteString("date", DailyRecord.Format(date));
-            w.WriteNumber("seed", chosen.Board.Seed);
+            w.WriteNumber("seed", chosen.Seed ?? SeedBoard.DailySeed(date));
             w.WriteEndObject();
         }
         else w.WriteNull("daily");

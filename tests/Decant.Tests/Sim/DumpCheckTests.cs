@@ -4,8 +4,9 @@ namespace Decant.Tests.Sim;
 
 /// <summary>
 /// The scripts of tools/dump-check run through <c>decant sim</c> in-process on their frozen levels give the
-/// recorded dumps: every field that was recorded has the same bytes now. Fields added to the dump later
-/// are left out of the comparison, so that a new field does not mean recording everything again.
+/// recorded dumps: every field that was recorded has the same bytes now. Fields added to the dump later,
+/// at the top or inside a recorded object (<c>play.code</c>), are left out of the comparison, so that a new
+/// field does not mean recording everything again.
 /// </summary>
 public sealed class DumpCheckTests : IDisposable
 {
@@ -37,11 +38,28 @@ public sealed class DumpCheckTests : IDisposable
         {
             using var want = JsonDocument.Parse(expected[i]);
             using var got = JsonDocument.Parse(actual[i]);
-            foreach (var field in want.RootElement.EnumerateObject())
-            {
-                Assert.True(got.RootElement.TryGetProperty(field.Name, out var now), $"dump {i}: no field {field.Name}");
-                Assert.True(field.Value.GetRawText() == now.GetRawText(), $"dump {i}, {field.Name}: was {field.Value.GetRawText()}, is {now.GetRawText()}");
-            }
+            Same(want.RootElement, got.RootElement, $"dump {i}");
         }
+    }
+
+    /// <summary>Every recorded value is there and the same; objects are compared member by member, recorded members only.</summary>
+    private static void Same(JsonElement want, JsonElement got, string at)
+    {
+        if (want.ValueKind == JsonValueKind.Object && got.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var field in want.EnumerateObject())
+            {
+                Assert.True(got.TryGetProperty(field.Name, out var now), $"{at}: no field {field.Name}");
+                Same(field.Value, now, at + "." + field.Name);
+            }
+            return;
+        }
+        if (want.ValueKind == JsonValueKind.Array && got.ValueKind == JsonValueKind.Array && want.GetArrayLength() == got.GetArrayLength())
+        {
+            int k = 0;
+            foreach (var (w, g) in want.EnumerateArray().Zip(got.EnumerateArray())) Same(w, g, at + "[" + k++ + "]");
+            return;
+        }
+        Assert.True(want.GetRawText() == got.GetRawText(), $"{at}: was {want.GetRawText()}, is {got.GetRawText()}");
     }
 }
