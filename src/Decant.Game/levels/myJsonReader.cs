@@ -135,6 +135,7 @@ public sealed partial class myJsonReader : Behaviour
                 gametubes[i] = Host.Scene.Copy(finaltube, BoardLayout.Position(n, i));
             }
             SetBoardWidth(n);
+            if (resume is not null) Resume(resume);
         }
         tubesavailable.SetActive(false);
         tubesUnavailable.SetActive(false);

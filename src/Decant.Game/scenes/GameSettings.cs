@@ -1,4 +1,5 @@
 using Decant.Game.Core;
+using Decant.Platform;
 
 namespace Decant.Game.Scenes;
 
@@ -34,6 +35,14 @@ public sealed class GameSettings
     /// Daily button or a board asked for by its seed, kept through restarts, cleared when the menu opens.
     /// </summary>
     public ChosenBoard? Chosen { get; set; }
+
+    private ResumeStore? _resume;
+
+    /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>
+    public ResumeStore Resume(Host host) => _resume ??= new ResumeStore(host.Saved, host.Log);
+
+    /// <summary>The kept play that CONTINUE asked for, taken by the gameplay scene that opens next (a restart then starts afresh).</summary>
+    public ResumeRecord? Continuing { get; set; }
 
     /// <summary>Today: <see cref="Today"/>, else the local date; any clock, however far off, gives a date.</summary>
     public DateOnly CurrentDate()

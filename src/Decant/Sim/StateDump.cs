@@ -146,6 +146,8 @@ public sealed class StateDump
         WriteButtons(w, scene);
         WritePlay(w, gm);
         WriteDaily(w, gm);
+        var kept = scene.Find<PlayKeeper>()?.store ?? scene.Find<MenuContinue>()?.store;
+        w.WriteBoolean("resume", kept?.Kept is not null);
         if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
         else w.WriteNull("clipboard");
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
