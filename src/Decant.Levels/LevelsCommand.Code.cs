@@ -16,11 +16,7 @@ public static partial class LevelsCommand
             return 1;
         }
         var refusal = BoardCodeCheck.Read(code, palette, out var board);
-        if (refusal is not null)
-        {
-            stderr.WriteLine("board \"" + code.Trim() + "\": " + refusal);
-            return 2;
-        }
+        if (refusal is not null) return BadCommandLine(stderr, "board \"" + code.Trim() + "\": " + refusal);
         var clock = Stopwatch.StartNew();
         var tubes = LevelChecker.ByPaletteColour(board.Level, palette);
         var result = LevelSolver.Solve(tubes, BoardCodeCheck.Limits);
@@ -28,8 +24,7 @@ public static partial class LevelsCommand
         if (!result.Solved)
         {
             // Not winnable is a refusal of the code, as play and sim refuse it.
-            stderr.WriteLine("board \"" + code.Trim() + "\": " + BoardCodeCheck.Winnable(board, palette));
-            return 2;
+            return BadCommandLine(stderr, "board \"" + code.Trim() + "\": " + BoardCodeCheck.Winnable(board, palette));
         }
         for (int k = 0; k < board.Tubes.Length; k++)
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# tube{k}: {string.Join(", ", board.Tubes[k])}"));

@@ -125,8 +125,8 @@ public static class BoardCode
         return true;
     }
 
-    /// <summary>Whether text looks like a code rather than a seed: a seed is digits only, a code always starts with a letter.</summary>
-    public static bool LooksLikeCode(string text) => text.Trim().Any(c => !char.IsAsciiDigit(c));
+    /// <summary>Whether text is meant as a code rather than a seed: a seed is digits only, a code always starts with a letter.</summary>
+    public static bool LooksLikeCode(string text) => text.TrimStart() is [var first, ..] && char.IsAsciiLetter(first);
 
     /// <summary>The Luhn check character (mod 32) of the characters of a code before it.</summary>
     public static char CheckCharacter(string code)

@@ -21,7 +21,7 @@ public sealed class CommandLine
     /// <summary><c>--board</c>: the seed of a board to open instead of the menu.</summary>
     public ulong? Board { get; private set; }
 
-    /// <summary><c>--board</c> given a board code (anything but digits) instead of a seed, as typed.</summary>
+    /// <summary><c>--board</c> given a board code (it starts with a letter, a seed is digits only) instead of a seed, as typed.</summary>
     public string? BoardCode { get; private set; }
 
     /// <summary>Reads the options; returns null and says why on <paramref name="error"/> when they are off.</summary>

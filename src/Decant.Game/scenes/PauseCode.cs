@@ -19,6 +19,6 @@ public static class PauseCode
         var copy = gm.Owner.Add(new BoardCodeCopy { manager = gm });
         Label(scene, card, "pause-code-title", "BOARD CODE", Centre, new Vector2(-60f, 264f), new Vector2(200f, 30f), 22f, PanelInk);
         copy.CodeText = Label(scene, card, "pause-code-text", "", Centre, new Vector2(0f, 324f), new Vector2(330f, 84f), 22f, PanelInk);
-        Button(scene, card, "pause-code-copy", ArtKeys.ButtonFace, null, "COPY", Centre, new Vector2(110f, 264f), new Vector2(110f, 40f), Calm, "CopyCode", copy.Copy);
+        Button(scene, card, "pause-code-copy", ArtKeys.ButtonFace, null, "COPY", Centre, new Vector2(110f, 264f), new Vector2(110f, 40f), PanelInk, "CopyCode", copy.Copy);
     }
 }
