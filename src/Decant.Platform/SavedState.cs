@@ -125,7 +125,11 @@ public sealed class SavedState
     public void Flush()
     {
         Write(null);
-        foreach (var side in _sideFiles) side.Finish();
+        foreach (var side in _sideFiles)
+        {
+            if (!side.Finish()) Problem?.Invoke("Still writing " + side.Path + " at quit; it may be left as it was");
+            foreach (var line in side.TakeProblems()) Problem?.Invoke("At quit: " + line);
+        }
     }
 
     private readonly List<SideFile> _sideFiles = new();
