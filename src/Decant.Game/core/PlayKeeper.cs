@@ -6,7 +6,7 @@ namespace Decant.Game.Core;
 /// Keeps the play of the gameplay scene for the menu's CONTINUE: after every change of the board or its
 /// history (a move, an undo, a redo, an added tube) the play as it stands is kept, so that leaving in
 /// any way (home, quitting, closing the window, a crash) leaves it there; a win forgets it, and so does
-/// any play that begins afresh (PLAY, a restart, another board) once it is set up.
+/// the same board begun afresh (PLAY, a restart), and a play on another board once it has a move to keep.
 /// </summary>
 public sealed class PlayKeeper : Behaviour
 {
@@ -42,12 +42,20 @@ public sealed class PlayKeeper : Behaviour
         if (manager.StartCode is not { } code || manager.OwnTubes == 0) return;
         if (!Resumed && _done == 0 && _undone == 0 && added == 0)
         {
-            // Nothing played yet on a fresh start: there is nothing to come back to, and what was kept is of another play.
-            store.Forget();
+            // This board started afresh (PLAY, a restart): the play left on it is over. A play left on
+            // another board stays kept until this one has a move to keep in its place, so that a look at
+            // the daily board costs no level its CONTINUE.
+            if (store.Kept is { } kept && IsThisBoard(kept, code)) store.Forget();
             return;
         }
         Resumed = true;
         store.Keep(RecordOf(code, added));
+    }
+
+    private bool IsThisBoard(ResumeRecord kept, string code)
+    {
+        var chosen = manager.chosenBoard;
+        return kept.Code == code && kept.Level == (chosen is null ? manager.LevelIndex : null) && kept.Seed == chosen?.Seed && kept.Daily == chosen?.Daily;
     }
 
     private ResumeRecord RecordOf(string code, int added)

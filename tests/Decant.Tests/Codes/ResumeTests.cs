@@ -154,6 +154,42 @@ public sealed class ResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_look_at_another_board_keeps_the_level_until_a_move_is_made_there()
+    {
+        var first = Run(today: new DateOnly(2026, 12, 24));
+        var left = PlayAndUndo(first, 4, 2);
+        Assert.True(first.Press("PauseGame"));
+        first.Frames(12);
+        Assert.True(first.Press("home"));
+        first.Frames(2);
+        Assert.True(first.Press("Daily"));
+        first.Frames(3);
+        Assert.True(Kept(first));
+        Assert.True(first.Press("PauseGame"));
+        first.Frames(12);
+        Assert.True(first.Press("home"));
+        first.Frames(2);
+        Assert.True(first.Press("Continue"));
+        first.Frames(2);
+        Assert.Equal(left, Left(first.Dump()));
+
+        Assert.True(first.Press("PauseGame"));
+        first.Frames(12);
+        Assert.True(first.Press("home"));
+        first.Frames(2);
+        Assert.True(first.Press("Daily"));
+        first.Frames(2);
+        var move = AidsPlay.Solution(first)[0];
+        AidsPlay.Pour(first, move.From, move.To);
+        Assert.NotNull(first.Dump().GetProperty("daily").GetProperty("date").GetString());
+        first.Quit();
+        var second = Run(first.DataDir, today: new DateOnly(2026, 12, 24));
+        Assert.True(second.Press("Continue"));
+        second.Frames(2);
+        Assert.Equal("DAILY 2026-12-24", second.Manager.Level_no_text.Text);
+    }
+
+    [Fact]
     public void A_daily_board_comes_back_on_its_own_day_and_is_dropped_on_another()
     {
         var day = new DateOnly(2026, 12, 24);
