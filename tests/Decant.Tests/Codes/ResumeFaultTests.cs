@@ -24,23 +24,12 @@ public sealed class ResumeFaultTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    private Process Sim(string name, params string[] lines)
-    {
-        var script = Path.Combine(_dir, name + ".txt");
-        File.WriteAllLines(script, lines);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Decant.dll"), "sim", "--data-dir", Data, "--script", script })
-            start.ArgumentList.Add(a);
-        return Process.Start(start)!;
-    }
+    private Process Sim(string name, params string[] lines) => SimProcess.Start(_dir, Data, name, lines);
 
     private static (JsonElement[] Dumps, string Err) Finish(Process p)
     {
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60000), "the sim did not end");
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result);
-        return (output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray(), err.Result);
+        var (output, errors) = SimProcess.Finish(p);
+        return (output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray(), errors);
     }
 
     /// <summary>Level 5's first two pours of a shortest win and an undo, then a dump: lines of a script.</summary>
@@ -55,11 +44,6 @@ public sealed class ResumeFaultTests : IDisposable
         return [.. lines];
     }
 
-    /// <summary>The board's layers and covers and the play's counts, as CONTINUE must give them back.</summary>
-    private static string Left(JsonElement dump) =>
-        string.Join(" ", dump.GetProperty("tubes").EnumerateArray().Select(t => t.GetProperty("layers").GetRawText() + t.GetProperty("covered").GetRawText()))
-        + " " + string.Join(" ", new[] { "moves", "undo", "redo", "assisted", "code" }.Select(k => dump.GetProperty("play").GetProperty(k).GetRawText()));
-
     [Fact]
     public void A_second_sim_process_continues_what_the_first_left_at_its_quit()
     {
@@ -67,7 +51,7 @@ public sealed class ResumeFaultTests : IDisposable
         var (back, _) = Finish(Sim("second", "frames 1", "dump", "press Continue", "frames 2", "dump"));
 
         Assert.True(back[0].GetProperty("resume").GetBoolean());
-        Assert.Equal(Left(left[^1]), Left(back[1]));
+        Assert.Equal(LeftPlay.Of(left[^1]), LeftPlay.Of(back[1]));
         Assert.Equal(1, back[1].GetProperty("play").GetProperty("redo").GetInt32());
     }
 

@@ -26,15 +26,15 @@ public sealed class ResumeTests : IDisposable
         return game;
     }
 
-    /// <summary>What CONTINUE must give back: every tube's layers, covers and counts, and the play's moves, undo and redo.</summary>
-    private static string Left(JsonElement dump)
+    private static string Left(JsonElement dump) => LeftPlay.Of(dump);
+
+    /// <summary>Leaves the gameplay scene for the menu by the pause panel's HOME.</summary>
+    private static void Home(TestGame game)
     {
-        var play = dump.GetProperty("play");
-        return string.Join("|", dump.GetProperty("tubes").EnumerateArray().Select(t =>
-                t.GetProperty("layers").GetRawText() + t.GetProperty("covered").GetRawText() + t.GetProperty("full").GetRawText() + t.GetProperty("empty").GetRawText()))
-            + " moves " + play.GetProperty("moves").GetRawText() + " undo " + play.GetProperty("undo").GetRawText()
-            + " redo " + play.GetProperty("redo").GetRawText() + " assisted " + play.GetProperty("assisted").GetRawText()
-            + " code " + play.GetProperty("code").GetRawText();
+        Assert.True(game.Press("PauseGame"));
+        game.Frames(12);
+        Assert.True(game.Press("home"));
+        game.Frames(2);
     }
 
     /// <summary>Plays the first pours of a shortest win of the level at <paramref name="level"/>, then undoes one; returns what it left.</summary>
@@ -58,10 +58,7 @@ public sealed class ResumeTests : IDisposable
     {
         var first = Run();
         var left = PlayAndUndo(first, level, pours);
-        Assert.True(first.Press("PauseGame"));
-        first.Frames(12);
-        Assert.True(first.Press("home"));
-        first.Frames(2);
+        Home(first);
         Assert.True(Kept(first));
         first.Quit();
 
@@ -158,25 +155,16 @@ public sealed class ResumeTests : IDisposable
     {
         var first = Run(today: new DateOnly(2026, 12, 24));
         var left = PlayAndUndo(first, 4, 2);
-        Assert.True(first.Press("PauseGame"));
-        first.Frames(12);
-        Assert.True(first.Press("home"));
-        first.Frames(2);
+        Home(first);
         Assert.True(first.Press("Daily"));
         first.Frames(3);
         Assert.True(Kept(first));
-        Assert.True(first.Press("PauseGame"));
-        first.Frames(12);
-        Assert.True(first.Press("home"));
-        first.Frames(2);
+        Home(first);
         Assert.True(first.Press("Continue"));
         first.Frames(2);
         Assert.Equal(left, Left(first.Dump()));
 
-        Assert.True(first.Press("PauseGame"));
-        first.Frames(12);
-        Assert.True(first.Press("home"));
-        first.Frames(2);
+        Home(first);
         Assert.True(first.Press("Daily"));
         first.Frames(2);
         var move = AidsPlay.Solution(first)[0];

@@ -19,10 +19,6 @@ public sealed class ResumeWindowTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private static string Left(JsonElement dump) =>
-        string.Join(" ", dump.GetProperty("tubes").EnumerateArray().Select(t => t.GetProperty("layers").GetRawText() + t.GetProperty("covered").GetRawText()))
-        + " " + string.Join(" ", new[] { "moves", "undo", "redo", "code" }.Select(k => dump.GetProperty("play").GetProperty(k).GetRawText()));
-
     [XdotoolFact]
     public void A_play_left_by_ctrl_q_comes_back_in_the_next_window_by_continue()
     {
@@ -68,7 +64,7 @@ public sealed class ResumeWindowTests : IDisposable
         var back = WindowRun.Script(Data, ["frames 30", "dump", "press Continue", "frames 30", "dump", "quit"])
             .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.True(back[0].GetProperty("resume").GetBoolean());
-        Assert.Equal(Left(left), Left(back[1]));
+        Assert.Equal(Codes.LeftPlay.Of(left), Codes.LeftPlay.Of(back[1]));
 
         var afresh = WindowRun.Script(Data, ["frames 30", "press playbutton", "frames 30", "dump", "quit"]);
         var fresh = JsonDocument.Parse(afresh.Trim().Split('\n')[^1]).RootElement;
