@@ -21,7 +21,7 @@ public sealed partial class myJsonReader
         var manager = GameManager.instance!;
         if (record.Code != manager.StartCode)
         {
-            keeper?.store.Drop(record.Name + " is not the board it was when it was left (its level file has changed)");
+            NotResumed(record.Name + " is not the board it was when it was left (its level file has changed)");
             return;
         }
         var trial = manager.Board.Copy();
@@ -31,7 +31,7 @@ public sealed partial class myJsonReader
             var kept = record.Moves[i];
             if (trial.TryPour(kept.From, kept.To, out var move) != PourRefusal.None || move.Layers != kept.Layers)
             {
-                keeper?.store.Drop(record.Name + ": its move " + (i + 1) + " (" + kept + ") does not replay on it");
+                NotResumed(record.Name + ": its move " + (i + 1) + " (" + kept + ") does not replay on it");
                 return;
             }
             trial.Apply(move);
@@ -45,5 +45,14 @@ public sealed partial class myJsonReader
         manager.History.Restore(record.Moves, record.Done);
         if (record.Assisted) manager.Aids.MarkAssisted();
         if (keeper is not null) keeper.Resumed = true;
+    }
+
+    public const string NotResumedToast = "The board left in progress could not be brought back: it starts afresh";
+
+    /// <summary>The play cannot come back onto this board: the log says why, the player sees the board start afresh and is told so.</summary>
+    private void NotResumed(string why)
+    {
+        keeper?.store.Drop(why);
+        Host.Toasts.Show(NotResumedToast);
     }
 }
