@@ -54,7 +54,7 @@ public static class BoardCode
             }
         }
         int colourBits = wide ? 5 : 4;
-        var bits = new BitWriter();
+        var bits = new CodeBitWriter();
         bits.Put(hidesColours ? 1 : 0, 1);
         bits.Put(wide ? 1 : 0, 1);
         bits.Put(tubes.Count, CountBits);
@@ -104,7 +104,7 @@ public static class BoardCode
         if (code.Length < 3) return Fail(out problem, "it is too short to be a board code");
         if (CheckCharacter(code[..^1]) != code[^1]) return Fail(out problem, "its check character does not match (a character is mistyped, missing or swapped)");
 
-        var bits = new BitReader(code[1..^1].Select(c => Value(c)!.Value).ToArray());
+        var bits = new CodeBitReader(code[1..^1].Select(c => Value(c)!.Value).ToArray());
         bool hides = bits.Take(1) == 1;
         int colourBits = bits.Take(1) == 1 ? 5 : 4;
         int count = bits.Take(CountBits);
@@ -155,66 +155,5 @@ public static class BoardCode
     {
         problem = why;
         return false;
-    }
-
-    private sealed class BitWriter
-    {
-        private readonly List<bool> _bits = new();
-
-        public void Put(int value, int width)
-        {
-            for (int b = width - 1; b >= 0; b--) _bits.Add(((value >> b) & 1) != 0);
-        }
-
-        public IEnumerable<int> Characters()
-        {
-            for (int i = 0; i < _bits.Count; i += 5)
-            {
-                int v = 0;
-                for (int b = 0; b < 5; b++) v = v << 1 | (i + b < _bits.Count && _bits[i + b] ? 1 : 0);
-                yield return v;
-            }
-        }
-    }
-
-    private sealed class BitReader
-    {
-        private readonly int[] _characters;
-        private int _at;
-
-        public BitReader(int[] characters) => _characters = characters;
-
-        private int Length => _characters.Length * 5;
-
-        /// <summary>A read went past the last character.</summary>
-        public bool Overrun { get; private set; }
-
-        /// <summary>What is left is less than a character and all zero.</summary>
-        public bool OnlyPaddingLeft
-        {
-            get
-            {
-                if (Length - _at >= 5) return false;
-                while (_at < Length) if (Take(1) != 0) return false;
-                return true;
-            }
-        }
-
-        public int Take(int width)
-        {
-            int v = 0;
-            for (int b = 0; b < width; b++)
-            {
-                if (_at >= Length)
-                {
-                    Overrun = true;
-                    return 0;
-                }
-                int c = _characters[_at / 5];
-                v = v << 1 | ((c >> (4 - _at % 5)) & 1);
-                _at++;
-            }
-            return v;
-        }
     }
 }
