@@ -56,6 +56,35 @@ public sealed class ResumeFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_play_cut_short_by_a_kill_comes_back_as_far_as_its_last_move()
+    {
+        var lines = TwoPoursAndAnUndo();
+        using (var doomed = Sim("doomed", [.. lines[..^1], "frames 100000000"]))
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            // Two pours and an undo: one move done, one to redo.
+            while (DateTime.UtcNow < deadline && !LeftAtOneOfTwo()) Thread.Sleep(20);
+            doomed.Kill();
+            doomed.WaitForExit();
+        }
+        var (back, _) = Finish(Sim("after", "frames 1", "press Continue", "frames 2", "dump"));
+
+        var play = back[^1].GetProperty("play");
+        Assert.Equal((1, 1), (play.GetProperty("moves").GetInt32(), play.GetProperty("redo").GetInt32()));
+    }
+
+    /// <summary>The kept file says two moves, one of them done: the play after the undo.</summary>
+    private bool LeftAtOneOfTwo()
+    {
+        try
+        {
+            using var kept = JsonDocument.Parse(File.ReadAllText(KeptFile));
+            return kept.RootElement.GetProperty("moves").GetArrayLength() == 2 && kept.RootElement.GetProperty("done").GetInt32() == 1;
+        }
+        catch (Exception e) when (e is IOException or JsonException) { return false; }
+    }
+
+    [Fact]
     public void A_second_process_on_the_folder_plays_on_and_writes_no_kept_play()
     {
         using var claim = Decant.DataFolder.Claim(Data);
