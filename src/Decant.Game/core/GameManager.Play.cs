@@ -76,8 +76,6 @@ public sealed partial class GameManager
         _setUp = true;
         _level = Saved.GetInt(SavedKeys.Level);
         Aids.SetUp(OwnTubes > 0 ? _start : _board.Snapshot());
-        // A play brought back: the board it stands at is checked as after any move.
-        if (_history.Current is { } step) Aids.Moved(step);
     }
 
     /// <summary>A tube on the board shows its layers.</summary>

@@ -75,8 +75,8 @@ public sealed class PlayAids : Behaviour
         if (manager.SetUp) CheckWinnable(History.Current);
     }
 
-    /// <summary>A play brought back as it was left carries its help with it.</summary>
-    public void MarkAssisted() => Assisted = true;
+    /// <summary>A play taken back from a restart was helped: it stays so.</summary>
+    public void KeepAssisted() => Assisted = true;
 
     /// <summary>A move was made: the hint shown is for the board before it, and the board it leads to is checked.</summary>
     public void Moved(PlayStep step)

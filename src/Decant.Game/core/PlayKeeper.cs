@@ -32,6 +32,8 @@ public sealed class PlayKeeper : Behaviour
         }
         var board = manager.Board;
         var history = manager.History;
+        // A play brought back: the board it stands at is checked as after any move.
+        if (!_begun && Resumed && history.Current is { } step) manager.Aids.Moved(step);
         if (_begun && board.Version == _version && history.Done == _done && history.Undone == _undone && manager.Aids.Assisted == _assisted) return;
         _begun = true;
         _version = board.Version;

@@ -43,7 +43,7 @@ public sealed partial class myJsonReader
         for (int i = 0; i < record.Done; i++) board.Apply(record.Moves[i]);
         for (int t = 0; t < record.Covers.Count && t < board.TubeCount; t++) board.Uncover(t, record.Covers[t]);
         manager.History.Restore(record.Moves, record.Done);
-        if (record.Assisted) manager.Aids.MarkAssisted();
+        if (record.Assisted) manager.Aids.KeepAssisted();
         if (keeper is not null) keeper.Resumed = true;
     }
 

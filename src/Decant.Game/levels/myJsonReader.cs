@@ -97,8 +97,8 @@ public sealed partial class myJsonReader : Behaviour
     /// <summary>The board to play instead of the level's file (the daily board, a board by its seed), or null.</summary>
     public ChosenBoard? chosenBoard;
 
-    /// <summary>Whether this board hides colours: every fifth level does, a chosen board when its code says so.</summary>
-    /// <remarks>Decided when the board is set up: a win saves the next level index before the celebration ends.</remarks>
+    /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
+    /// <remarks>Decided when the board is set up (a board by its code says so itself): a win saves the next level index before the celebration ends.</remarks>
     public bool HidesColours { get; private set; }
 
     /// <summary>Tubes on the board of the level file (0 when its count is outside the layout).</summary>
@@ -135,11 +135,11 @@ public sealed partial class myJsonReader : Behaviour
                 gametubes[i] = Host.Scene.Copy(finaltube, BoardLayout.Position(n, i));
             }
             SetBoardWidth(n);
-            if (resume is not null) Resume(resume);
         }
         tubesavailable.SetActive(false);
         tubesUnavailable.SetActive(false);
         if (HidesColours) surpriseLevel();
+        if (resume is not null && BoardTubes > 0) Resume(resume);
         checktubesforsplash();
     }
 

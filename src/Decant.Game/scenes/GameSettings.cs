@@ -36,14 +36,6 @@ public sealed class GameSettings
     /// </summary>
     public ChosenBoard? Chosen { get; set; }
 
-    private ResumeStore? _resume;
-
-    /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>
-    public ResumeStore Resume(Host host) => _resume ??= new ResumeStore(host.Saved, host.Log);
-
-    /// <summary>The kept play that CONTINUE asked for, taken by the gameplay scene that opens next (a restart then starts afresh).</summary>
-    public ResumeRecord? Continuing { get; set; }
-
     /// <summary>Today: <see cref="Today"/>, else the local date; any clock, however far off, gives a date.</summary>
     public DateOnly CurrentDate()
     {
@@ -77,4 +69,12 @@ public sealed class GameSettings
         problem = _paletteProblem;
         return _palette;
     }
+
+    private ResumeStore? _resume;
+
+    /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>
+    public ResumeStore Resume(Host host) => _resume ??= new ResumeStore(host.Saved, host.Log);
+
+    /// <summary>The kept play that CONTINUE asked for, taken by the gameplay scene that opens next (a restart then starts afresh).</summary>
+    public ResumeRecord? Continuing { get; set; }
 }

@@ -115,12 +115,12 @@ public static class GameplayScene
         gm.AddTube = reader.Give_extra_tube;
         reader.tubesavailable = available;
         reader.tubesUnavailable = unavailable;
-        reader.mycanvas = canvas;
-        reader.JsonDataFile = settings.LevelFiles();
-        reader.chosenBoard = settings.Chosen;
         reader.keeper = managerObject.Add(new PlayKeeper { manager = gm, store = settings.Resume(scene.Host) });
         reader.resume = settings.Continuing;
         settings.Continuing = null;
+        reader.mycanvas = canvas;
+        reader.JsonDataFile = settings.LevelFiles();
+        reader.chosenBoard = settings.Chosen;
         var palette = settings.Palette(out var problem);
         if (palette is not null) reader.finalcolors = palette;
         else scene.Host.Log.Problem("Cannot use the palette: " + problem);

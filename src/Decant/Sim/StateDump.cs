@@ -143,13 +143,13 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
-        WriteButtons(w, scene);
-        WritePlay(w, gm);
-        WriteDaily(w, gm);
         var kept = scene.Find<PlayKeeper>()?.store ?? scene.Find<MenuContinue>()?.store;
         w.WriteBoolean("resume", kept?.Kept is not null);
         if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
         else w.WriteNull("clipboard");
+        WriteButtons(w, scene);
+        WritePlay(w, gm);
+        WriteDaily(w, gm);
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
         if (_window is not null)
         {
@@ -175,6 +175,8 @@ public sealed class StateDump
         w.WriteNumber("moves", gm.History.Done);
         Number(w, "par", gm.Aids.Par);
         Number(w, "best", gm.Best);
+        if (gm.StartCode is { } code) w.WriteString("code", code);
+        else w.WriteNull("code");
         w.WriteNumber("undo", gm.Won ? 0 : gm.History.Done);
         w.WriteNumber("redo", gm.Won ? 0 : gm.History.Undone);
         if (gm.Aids.HintMove is { } hint)
@@ -188,8 +190,6 @@ public sealed class StateDump
         if (gm.Aids.Winnable is bool winnable) w.WriteBoolean("solvable", winnable);
         else w.WriteNull("solvable");
         w.WriteBoolean("assisted", gm.Aids.Assisted);
-        if (gm.StartCode is { } code) w.WriteString("code", code);
-        else w.WriteNull("code");
         w.WriteEndObject();
     }
 

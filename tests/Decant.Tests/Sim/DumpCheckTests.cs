@@ -5,8 +5,8 @@ namespace Decant.Tests.Sim;
 /// <summary>
 /// The scripts of tools/dump-check run through <c>decant sim</c> in-process on their frozen levels give the
 /// recorded dumps: every field that was recorded has the same bytes now. Fields added to the dump later,
-/// at the top or inside a recorded object (<c>play.code</c>), are left out of the comparison, so that a new
-/// field does not mean recording everything again.
+/// at any depth (a field of <c>play</c> as much as one of the dump), are left out of the comparison, so
+/// that a new field does not mean recording everything again.
 /// </summary>
 public sealed class DumpCheckTests : IDisposable
 {
@@ -38,26 +38,25 @@ public sealed class DumpCheckTests : IDisposable
         {
             using var want = JsonDocument.Parse(expected[i]);
             using var got = JsonDocument.Parse(actual[i]);
-            Same(want.RootElement, got.RootElement, $"dump {i}");
+            AssertRecorded(want.RootElement, got.RootElement, "dump " + i);
         }
     }
 
-    /// <summary>Every recorded value is there and the same; objects are compared member by member, recorded members only.</summary>
-    private static void Same(JsonElement want, JsonElement got, string at)
+    /// <summary>Every field of <paramref name="want"/>, and of the objects in it, is in <paramref name="got"/> with the same value.</summary>
+    private static void AssertRecorded(JsonElement want, JsonElement got, string at)
     {
         if (want.ValueKind == JsonValueKind.Object && got.ValueKind == JsonValueKind.Object)
         {
             foreach (var field in want.EnumerateObject())
             {
                 Assert.True(got.TryGetProperty(field.Name, out var now), $"{at}: no field {field.Name}");
-                Same(field.Value, now, at + "." + field.Name);
+                AssertRecorded(field.Value, now, at + ", " + field.Name);
             }
             return;
         }
         if (want.ValueKind == JsonValueKind.Array && got.ValueKind == JsonValueKind.Array && want.GetArrayLength() == got.GetArrayLength())
         {
-            int k = 0;
-            foreach (var (w, g) in want.EnumerateArray().Zip(got.EnumerateArray())) Same(w, g, at + "[" + k++ + "]");
+            for (int k = 0; k < want.GetArrayLength(); k++) AssertRecorded(want[k], got[k], at + "[" + k + "]");
             return;
         }
         Assert.True(want.GetRawText() == got.GetRawText(), $"{at}: was {want.GetRawText()}, is {got.GetRawText()}");
