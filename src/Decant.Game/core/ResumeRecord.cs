@@ -106,7 +106,7 @@ public sealed class ResumeRecord
         if (root.ValueKind != JsonValueKind.Object) return Fail(out problem, "it is not a JSON object");
         if (Int(root, "version") != FormatVersion) return Fail(out problem, "it is not of this version of the game");
         if (!root.TryGetProperty("code", out var code) || code.ValueKind != JsonValueKind.String
-            || !BoardCode.TryRead(code.GetString(), out var board, out var why))
+            || !BoardCode.TryRead(code.GetString(), out var board, out _))
             return Fail(out problem, "its board code cannot be read");
         int? level = root.TryGetProperty("level", out _) ? Int(root, "level") : null;
         if (root.TryGetProperty("level", out _) && level is not (>= 0 and < LevelRules.LevelCount))
