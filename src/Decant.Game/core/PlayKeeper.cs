@@ -6,7 +6,8 @@ namespace Decant.Game.Core;
 /// Keeps the play of the gameplay scene for the menu's CONTINUE: after every change of the board or its
 /// history (a move, an undo, a redo, an added tube) the play as it stands is kept, so that leaving in
 /// any way (home, quitting, closing the window, a crash) leaves it there; a win forgets it, and so does
-/// the same board begun afresh (PLAY, a restart), and a play on another board once it has a move to keep.
+/// a level begun afresh (PLAY, a restart) or the same board restarted, and a play on a chosen board once it
+/// has a move to keep.
 /// </summary>
 public sealed class PlayKeeper : Behaviour
 {
@@ -44,10 +45,10 @@ public sealed class PlayKeeper : Behaviour
         if (manager.StartCode is not { } code || manager.OwnTubes == 0) return;
         if (!Resumed && _done == 0 && _undone == 0 && added == 0)
         {
-            // This board started afresh (PLAY, a restart): the play left on it is over. A play left on
-            // another board stays kept until this one has a move to keep in its place, so that a look at
-            // the daily board costs no level its CONTINUE.
-            if (store.Kept is { } kept && IsThisBoard(kept, code)) store.Forget();
+            // A level started afresh (PLAY, a restart, the next level) or this board restarted: the play
+            // left is over. A play left elsewhere stays kept while a chosen board is only looked at, until
+            // that board has a move to keep in its place: a look at the daily board costs no level its CONTINUE.
+            if (store.Kept is { } kept && (manager.chosenBoard is null || IsThisBoard(kept, code))) store.Forget();
             return;
         }
         Resumed = true;

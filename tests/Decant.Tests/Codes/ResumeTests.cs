@@ -175,6 +175,12 @@ public sealed class ResumeTests : IDisposable
         Assert.True(second.Press("Continue"));
         second.Frames(2);
         Assert.Equal("DAILY 2026-12-24", second.Manager.Level_no_text.Text);
+
+        // PLAY starts the level afresh, and the daily board's play is over too.
+        Home(second);
+        Assert.True(second.Press("playbutton"));
+        second.Frames(3);
+        Assert.False(Kept(second));
     }
 
     [Fact]
