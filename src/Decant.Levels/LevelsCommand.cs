@@ -12,7 +12,7 @@ namespace Decant.Levels;
 public static partial class LevelsCommand
 {
     private const string Usage =
-        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED | generate DIR [--seed N] [--force]";
+        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED|CODE | generate DIR [--seed N] [--force]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -28,6 +28,7 @@ public static partial class LevelsCommand
             case "plot" when args.Length is 2 or 3:
                 return Plot(args[1], args.Length == 3 ? args[2] : null, stdout, stderr);
             case "solve" when args.Length == 3 && args[1] == "--board":
+                if (BoardCode.LooksLikeCode(args[2])) return SolveCode(args[2], stdout, stderr);
                 return WithSeed(args[2], stderr, seed => SolveBoard(seed, stdout, stderr));
             case "solve" when args.Length == 2 && !args[1].StartsWith("--", StringComparison.Ordinal):
                 return Solve(args[1], layers: false, stdout, stderr);

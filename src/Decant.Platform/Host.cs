@@ -50,6 +50,9 @@ public sealed class Host
     public PointerInput Pointer { get; } = new();
     public DebugLog Log { get; }
     public UrlOpener Urls { get; } = new();
+
+    /// <summary>The clipboard of text: the system's in the window, recorded in the headless host.</summary>
+    public Clipboard Clipboard { get; } = new();
     public Vibrator Vibration { get; } = new();
     public ToastBoard Toasts { get; }
     public Dice Dice { get; }

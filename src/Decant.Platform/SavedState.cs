@@ -121,8 +121,26 @@ public sealed class SavedState
         Write(now);
     }
 
-    /// <summary>Writes what changed now, whenever the last try was (at quit).</summary>
-    public void Flush() => Write(null);
+    /// <summary>Writes what changed now, whenever the last try was (at quit), and waits for the files kept beside it.</summary>
+    public void Flush()
+    {
+        Write(null);
+        foreach (var side in _sideFiles)
+        {
+            if (!side.Finish()) Problem?.Invoke("Still writing " + side.Path + " at quit; it may be left as it was");
+            foreach (var line in side.TakeProblems()) Problem?.Invoke("At quit: " + line);
+        }
+    }
+
+    private readonly List<SideFile> _sideFiles = new();
+
+    /// <summary>A file of the game's own beside this one, written only if this store owns the folder; finished when this store is flushed at quit.</summary>
+    public SideFile SideFile(string name)
+    {
+        var side = new SideFile(_folder is null ? null : Path.Combine(_folder, name), Owned);
+        _sideFiles.Add(side);
+        return side;
+    }
 
     private void Write(double? now)
     {

@@ -96,6 +96,9 @@ public sealed class Board
 
     public Board Copy() => new(this);
 
+    /// <summary>Takes off every cover that <paramref name="hidden"/> (bit j for layer j) has off: covers only ever come off, none goes on.</summary>
+    public void Uncover(int tube, uint hidden) => _hidden[tube] &= hidden;
+
     /// <summary>
     /// The first <paramref name="tubes"/> tubes (all by default) as the solver takes them: four slot
     /// entries a tube, entry 0 the top slot, 0 for empty.

@@ -21,6 +21,9 @@ public sealed class CommandLine
     /// <summary><c>--board</c>: the seed of a board to open instead of the menu.</summary>
     public ulong? Board { get; private set; }
 
+    /// <summary><c>--board</c> given a board code (it starts with a letter, a seed is digits only) instead of a seed, as typed.</summary>
+    public string? BoardCode { get; private set; }
+
     /// <summary>Reads the options; returns null and says why on <paramref name="error"/> when they are off.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, TextWriter error)
     {
@@ -43,7 +46,10 @@ public sealed class CommandLine
                         line.Today = Read<DateOnly>(Value(), SeedBoard.TryParseDate, "--today takes a date YYYY-MM-DD, for example 2026-12-24");
                         break;
                     case "--board":
-                        line.Board = Read<ulong>(Value(), SeedBoard.TryParseSeed, "--board takes a board's seed, a whole number 0 … 18446744073709551615");
+                        var board = Value();
+                        // A seed is digits only and a code always starts with a letter: the one is never the other.
+                        if (Decant.Rules.BoardCode.LooksLikeCode(board)) line.BoardCode = board;
+                        else line.Board = Read<ulong>(board, SeedBoard.TryParseSeed, "--board takes a board's seed, a whole number 0 … 18446744073709551615, or a board code");
                         break;
                     case "--size":
                         var size = Value().Split('x', 'X');

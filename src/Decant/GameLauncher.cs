@@ -30,6 +30,12 @@ public static class GameLauncher
         // The sim's dice are seeded, so that a script gives the same dumps on every run (the age panel's line included).
         var host = Create(saved, settings, options.Width, options.Height, window, log, window ? null : SimSeed);
         if (options.Board is { } seed) OpenBoard(host, settings, seed);
+        else if (options.BoardCode is { } code && BoardCode.TryRead(code, out var coded, out _))
+        {
+            // Checked before the game was made (BoardOption): it is a board that can be won.
+            settings.Chosen = new ChosenBoard(coded);
+            host.LoadScene(GameplayScene.Index);
+        }
         return host;
     }
 

@@ -13,7 +13,7 @@ public static class PlayCommand
         // setting up the error console is one more thing the window need not wait for.
         var problems = new StringWriter();
         var options = CommandLine.Parse(args, problems);
-        if (options is null)
+        if (options is null || !BoardOption.Check(options, problems))
         {
             Console.Error.Write(problems.ToString());
             return 2;
@@ -55,6 +55,7 @@ public static class PlayCommand
         var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: !claim.HeldElsewhere);
         keeper.Open(remembered: !options.SizeGiven);
         window.Attach(host);
+        SystemClipboard.Attach(host);
         var frames = new WindowFrames(window, host, keeper);
         if (script is not null)
         {

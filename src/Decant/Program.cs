@@ -43,10 +43,10 @@ public static class Program
 
     private static int Usage(TextWriter to, int code)
     {
-        to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
-        to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED]");
+        to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED|CODE]");
+        to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED|CODE]");
         to.WriteLine("       decant --version");
-        to.WriteLine("       decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED | generate DIR [--seed N] [--force]");
+        to.WriteLine("       decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED|CODE | generate DIR [--seed N] [--force]");
         return code;
     }
 }

@@ -8,7 +8,7 @@ public static class SimCommand
     public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter error)
     {
         var options = CommandLine.Parse(args, error);
-        if (options is null) return 2;
+        if (options is null || !BoardOption.Check(options, error)) return 2;
         List<ScriptLine> script;
         try
         {

@@ -17,10 +17,11 @@ public sealed class TestGame : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <param name="dataDir">A data folder another game of the test used before: the next run of the game on it.</param>
     public TestGame(string? levelsDir = null, Action<SavedState>? prepare = null, int width = 540, int height = 960, int seed = 1,
-        DateOnly? today = null)
+        DateOnly? today = null, string? dataDir = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "decant-test-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "decant-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Saved = new SavedState(DataDir);
         prepare?.Invoke(Saved);
@@ -132,6 +133,17 @@ public sealed class TestGame : IDisposable
         System.Text.Json.JsonDocument.Parse(new StateDump(Host).Take()).RootElement;
 
     public static Vector3 V(float x, float y) => new(x, y, 0f);
+
+    /// <summary>Ends the run as the program does at quit: what is pending is written.</summary>
+    public void Quit() => GameLauncher.Quit(Host);
+
+    /// <summary>Presses a key with modifiers, seen by the next frame, and runs that frame.</summary>
+    public void Key(string chord)
+    {
+        Assert.True(KeyChord.TryParse(chord, out var parsed), chord);
+        Host.PressKey(parsed);
+        Frames(1);
+    }
 
     public void Dispose()
     {

@@ -3,10 +3,42 @@ namespace Decant.Game.Core;
 
 /// <summary>
 /// A board the gameplay scene plays instead of the player's level: the daily board of
-/// <paramref name="Daily"/>, or (with no date) a board a player asked for by its seed.
+/// <see cref="Daily"/>, a board a player asked for by its seed, or one given by its board code.
 /// </summary>
-public sealed record ChosenBoard(SeedBoard Board, DateOnly? Daily)
+public sealed record ChosenBoard
 {
-    /// <summary>What the level label shows: "DAILY" and the date, or "BOARD" and the seed.</summary>
-    public string Label => Daily is { } date ? "DAILY " + DailyRecord.Format(date) : "BOARD " + Board.Seed;
+    /// <summary>The board of a seed: the daily board of <paramref name="daily"/>, or (with no date) any board by its seed.</summary>
+    public ChosenBoard(SeedBoard board, DateOnly? daily)
+        : this(board.Tubes, hidesColours: false, board.Seed, daily)
+    {
+    }
+
+    /// <summary>A board given by its code.</summary>
+    public ChosenBoard(CodedBoard board)
+        : this(board.Tubes, board.HidesColours, seed: null, daily: null)
+    {
+    }
+
+    /// <summary>A board as it was chosen, given by its tubes: a seed's board brought back from its code keeps its seed and day.</summary>
+    public ChosenBoard(int[][] tubes, bool hidesColours, ulong? seed, DateOnly? daily)
+    {
+        Tubes = tubes;
+        HidesColours = hidesColours;
+        Seed = seed;
+        Daily = daily;
+    }
+
+    /// <summary>Board tubes in layout order, four slot entries each, top slot first, palette colour ids.</summary>
+    public int[][] Tubes { get; }
+
+    /// <summary>The colours below each tube's top run start covered (a board code can say so; a seed's board never does).</summary>
+    public bool HidesColours { get; }
+
+    /// <summary>The seed the board was made from, or null for a board given by its code.</summary>
+    public ulong? Seed { get; }
+
+    public DateOnly? Daily { get; }
+
+    /// <summary>What the level label shows: "DAILY" and the date, "BOARD" and the seed, or "BOARD" for a board by its code.</summary>
+    public string Label => Daily is { } date ? "DAILY " + DailyRecord.Format(date) : Seed is { } seed ? "BOARD " + seed : "BOARD";
 }

@@ -14,6 +14,7 @@ public sealed partial class GameManager
 
     private PlayHistory _history = new();
     private Board _board = new(Array.Empty<int[]>());
+    private int[][] _start = Array.Empty<int[]>();
     private readonly List<Colour> _colours = new();
     private bool _setUp;
     private int _level;
@@ -45,6 +46,8 @@ public sealed partial class GameManager
     public void SetBoard(Board board, IReadOnlyList<Colour> colours, bool hidesColours)
     {
         _board = board;
+        // Par is of the level's start, also when a play left half-played is brought back onto this board.
+        _start = board.Snapshot();
         OwnTubes = board.TubeCount;
         HidesColours = hidesColours;
         _colours.Clear();
@@ -73,7 +76,7 @@ public sealed partial class GameManager
     {
         _setUp = true;
         _level = PlayingLevel;
-        Aids.SetUp(_board.Snapshot(OwnTubes > 0 ? OwnTubes : -1));
+        Aids.SetUp(OwnTubes > 0 ? _start : _board.Snapshot());
     }
 
     /// <summary>A tube on the board shows its layers.</summary>

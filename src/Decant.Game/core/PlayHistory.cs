@@ -20,6 +20,23 @@ public sealed class PlayHistory
     /// <summary>The last move made, or null at the start.</summary>
     public PlayStep? Current => Done > 0 ? _steps[Done - 1] : null;
 
+    /// <summary>Every step, those done and then those undone, in the order they were made.</summary>
+    public IEnumerable<Move> Moves
+    {
+        get
+        {
+            foreach (var step in _steps) yield return step.Move;
+        }
+    }
+
+    /// <summary>Brings back a play's steps with the first <paramref name="done"/> of them done, as it was left.</summary>
+    public void Restore(IEnumerable<Move> moves, int done)
+    {
+        _steps.Clear();
+        foreach (var move in moves) _steps.Add(new PlayStep(move));
+        Done = Math.Clamp(done, 0, _steps.Count);
+    }
+
     /// <summary>A new move: the undone steps are gone.</summary>
     public PlayStep Record(Move move)
     {

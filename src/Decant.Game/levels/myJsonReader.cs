@@ -101,7 +101,7 @@ public sealed partial class myJsonReader : Behaviour
     public int? replayLevel;
 
     /// <summary>Whether this board hides colours: every fifth level does, a chosen board never.</summary>
-    /// <remarks>Decided when the board is set up: a win saves the next level index before the celebration ends.</remarks>
+    /// <remarks>Decided when the board is set up (a board by its code says so itself): a win saves the next level index before the celebration ends.</remarks>
     public bool HidesColours { get; private set; }
 
     /// <summary>Tubes on the board of the level file (0 when its count is outside the layout).</summary>
@@ -126,7 +126,7 @@ public sealed partial class myJsonReader : Behaviour
         }
         if (chosenBoard is null && !TryRead(level)) return;
 
-        HidesColours = chosenBoard is null && LevelRules.HidesColours(level);
+        HidesColours = chosenBoard?.HidesColours ?? LevelRules.HidesColours(level);
         int n = mydataset.tubes![0];
         if (BoardLayout.Covers(n))
         {
@@ -142,6 +142,7 @@ public sealed partial class myJsonReader : Behaviour
         tubesavailable.SetActive(false);
         tubesUnavailable.SetActive(false);
         if (HidesColours) surpriseLevel();
+        if (resume is not null && BoardTubes > 0) Resume(resume);
         checktubesforsplash();
     }
 
@@ -173,6 +174,7 @@ public sealed partial class myJsonReader : Behaviour
         }
         var manager = GameManager.instance!;
         manager.SetBoard(new Board(tubes, HidesColours), colours, HidesColours);
+        manager.StartCode = CodeOf(n);
         if (HidesColours) manager.LayerTaken = surpriseLevel;
     }
 
@@ -224,12 +226,12 @@ public sealed partial class myJsonReader : Behaviour
     private bool TryTake(ChosenBoard chosen)
     {
         int count = finalcolors?.Count ?? 0;
-        if (chosen.Board.Tubes.Any(t => t.Any(id => id >= count)))
+        if (chosen.Tubes.Any(t => t.Any(id => id >= count)))
         {
             Fail(chosen.Label + ": the palette has no colour for some of its layers");
             return false;
         }
-        mydataset = datasset.Of(chosen.Board.Tubes);
+        mydataset = datasset.Of(chosen.Tubes);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using Decant.Game.Core;
+using Decant.Platform;
 
 namespace Decant.Game.Scenes;
 
@@ -80,4 +81,12 @@ public sealed class GameSettings
         problem = _paletteProblem;
         return _palette;
     }
+
+    private ResumeStore? _resume;
+
+    /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>
+    public ResumeStore Resume(Host host) => _resume ??= new ResumeStore(host.Saved, host.Log);
+
+    /// <summary>The kept play that CONTINUE asked for, taken by the gameplay scene that opens next (a restart then starts afresh).</summary>
+    public ResumeRecord? Continuing { get; set; }
 }

@@ -107,6 +107,7 @@ public static class GameplayScene
         splash.SetActive(false);
 
         gm.PausePanel = BuildPausePanel(scene, canvas, gm);
+        PauseCode.Add(scene, gm.PausePanel, gm);
         gm.SettingsPanel = BuildSettingsPanel(scene, canvas, gm);
         VersionLine.Add(scene, gm.SettingsPanel, settings.Version);
         BuildAgePanel(scene, canvas, gm);
@@ -124,6 +125,9 @@ public static class GameplayScene
         gm.AddTube = reader.Give_extra_tube;
         reader.tubesavailable = available;
         reader.tubesUnavailable = unavailable;
+        reader.keeper = managerObject.Add(new PlayKeeper { manager = gm, store = settings.Resume(scene.Host) });
+        reader.resume = settings.Continuing;
+        settings.Continuing = null;
         reader.mycanvas = canvas;
         reader.JsonDataFile = settings.LevelFiles();
         reader.chosenBoard = settings.Chosen;

@@ -68,6 +68,7 @@ public static class MenuScene
 
         menu.MainScreen = main;
         menu.storePanel = store;
+        scene.Create("board-code-paste").Add(new BoardCodePaste { mainScreen = main, palette = settings.Palette(out _), choose = chosen => settings.Chosen = chosen });
         main.SetActive(false);
         store.SetActive(false);
     }
@@ -83,6 +84,7 @@ public static class MenuScene
         Volumecontroller.Attach(scene, sound.Owner, sound);
 
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
+        AddContinue(scene, main, settings);
         Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, nameof(menu.playbutton), menu.playbutton).Main = true;
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, nameof(menu.storebutton), menu.storebutton);
         var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen));
@@ -93,6 +95,21 @@ public static class MenuScene
         var hint = Label(scene, main, "play-hint", "Click PLAY to start", Centre, new Vector2(0f, 457f), new Vector2(420f, 40f), 28f).Owner;
         hint.Add(new autodisable());
         return main;
+    }
+
+    /// <summary>CONTINUE above PLAY, shown while a play left half-played is kept.</summary>
+    private static void AddContinue(Scene scene, SceneObject main, GameSettings settings)
+    {
+        var keeper = scene.Create("menu-continue").Add(new MenuContinue { store = settings.Resume(scene.Host), today = settings.CurrentDate });
+        keeper.open = kept =>
+        {
+            settings.Continuing = kept;
+            settings.Chosen = kept.Chosen();
+            // A level other than the current one was being played again: it goes on as a replay.
+            if (kept.Level is int level && level != scene.Host.Saved.GetInt(SavedKeys.Level)) settings.Replay = level;
+            scene.Host.LoadScene(SceneIds.Gameplay);
+        };
+        keeper.button = Button(scene, main, "continue", ArtKeys.ButtonFace, ArtKeys.IconPlay, "CONTINUE", Centre, new Vector2(0f, -55f), new Vector2(320f, 90f), Accent, "Continue", keeper.Continue).Owner;
     }
 
     private static void BuildPrivacyGate(Scene scene, SceneObject canvas, loader menu)

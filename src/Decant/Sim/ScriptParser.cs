@@ -16,7 +16,7 @@ public static class ScriptParser
             var trimmed = text.Trim();
             if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
             var words = trimmed.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            var line = new ScriptLine(number, words[0], words[1..]);
+            var line = new ScriptLine(number, words[0], words[1..]) { Rest = trimmed[words[0].Length..].TrimStart() };
             Check(line);
             lines.Add(line);
         }
@@ -56,6 +56,7 @@ public static class ScriptParser
             case "dump": Count(0, 0); break;
             case "screenshot": Count(1, 1); break;
             case "quit": Count(0, 0); break;
+            case "clipboard": break;
             default: throw new ScriptError(l.Number, $"unknown command '{l.Command}'");
         }
     }

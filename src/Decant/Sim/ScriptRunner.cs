@@ -102,6 +102,7 @@ public sealed class ScriptRunner
                 else _window.Screenshot(a[0]);
                 break;
             case "quit": Quit = true; break;
+            case "clipboard": _host.Clipboard.Offer(l.Rest); break;
         }
     }
 

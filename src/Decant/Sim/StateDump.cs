@@ -143,6 +143,10 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
+        var kept = scene.Find<PlayKeeper>()?.store ?? scene.Find<MenuContinue>()?.store;
+        w.WriteBoolean("resume", kept?.Kept is not null);
+        if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
+        else w.WriteNull("clipboard");
         WriteButtons(w, scene);
         WritePlay(w, gm);
         WriteDaily(w, gm);
@@ -174,6 +178,8 @@ public sealed class StateDump
         w.WriteNumber("moves", gm.History.Done);
         Number(w, "par", gm.Aids.Par);
         Number(w, "best", gm.Best);
+        if (gm.StartCode is { } code) w.WriteString("code", code);
+        else w.WriteNull("code");
         w.WriteNumber("undo", gm.Won ? 0 : gm.History.Done);
         w.WriteNumber("redo", gm.Won ? 0 : gm.History.Undone);
         if (gm.Aids.HintMove is { } hint)
@@ -218,7 +224,7 @@ public sealed class StateDump
         {
             w.WriteStartObject("daily");
             w.WriteString("date", DailyRecord.Format(date));
-            w.WriteNumber("seed", chosen.Board.Seed);
+            w.WriteNumber("seed", chosen.Seed ?? SeedBoard.DailySeed(date));
             w.WriteEndObject();
         }
         else w.WriteNull("daily");

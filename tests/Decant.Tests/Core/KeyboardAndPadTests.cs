@@ -98,7 +98,7 @@ public class KeyboardAndPadTests
             Assert.True(focus.TryGetProperty("op", out var op), "the focus left the panel: " + focus.GetRawText());
             seen.Add(op.GetString()!);
         }
-        Assert.Equal(new[] { "Restart", "Resume", "home" }, seen.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "CopyCode", "Restart", "Resume", "home" }, seen.Order(StringComparer.Ordinal));
     }
 
     /// <summary>The cursor on the board by keys and by the pad: a first move shows it on tube 0, the next one moves it.</summary>

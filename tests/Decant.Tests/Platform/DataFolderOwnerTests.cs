@@ -20,24 +20,9 @@ public sealed class DataFolderOwnerTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private Process Sim(string name, params string[] lines)
-    {
-        var script = Path.Combine(_dir, name + ".txt");
-        File.WriteAllLines(script, lines);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Decant.dll"), "sim", "--data-dir", Data, "--script", script })
-            start.ArgumentList.Add(a);
-        return Process.Start(start)!;
-    }
+    private Process Sim(string name, params string[] lines) => SimProcess.Start(_dir, Data, name, lines);
 
-    private static (string Out, string Err) Finish(Process p)
-    {
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60000), "the sim did not end");
-        Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result);
-        return (output, err.Result);
-    }
+    private static (string Out, string Err) Finish(Process p) => SimProcess.Finish(p);
 
     /// <summary>A sim that takes the folder, saves a level and stars, and then plays on (menu frames) until it is killed.</summary>
     private Process Owner()

@@ -1,0 +1,79 @@
+using Decant.Game.Core;
+using Decant.Platform;
+
+namespace Decant.Game.Frontend;
+
+/// <summary>
+/// Ctrl+V on the menu's main screen plays the board whose code is on the clipboard. A code that is no
+/// code or breaks the rules is refused at once; the solver then makes sure the board can be won, off
+/// the frame thread, and only a board it wins is opened. Each refusal is a toast that says which.
+/// </summary>
+public sealed class BoardCodePaste : Behaviour
+{
+    public const string EmptyToast = "The clipboard holds no board code";
+
+    private static readonly KeyChord CtrlV = new(Key.V, KeyModifiers.Ctrl);
+
+    /// <summary>The screen a code may be pasted on: not over the privacy gate or in the store.</summary>
+    public SceneObject mainScreen = null!;
+
+    /// <summary>The palette the board's colours must come from; null when it could not be read.</summary>
+    public Palette? palette;
+
+    /// <summary>Hands the board to the gameplay scene that is loaded next.</summary>
+    public Action<ChosenBoard> choose = null!;
+
+    private BackgroundJob? _check;
+
+    public override void Tick()
+    {
+        if (Host.Keys.WentDown(CtrlV) && mainScreen.IsLive) Paste();
+    }
+
+    public void Paste()
+    {
+        // One check at a time: a second paste while the solver runs would open two boards.
+        if (_check is { Pending: true }) return;
+        var text = Host.Clipboard.Read();
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Host.Toasts.Show(EmptyToast);
+            return;
+        }
+        if (palette is null)
+        {
+            Host.Toasts.Show("This board could not be loaded");
+            return;
+        }
+        var refusal = BoardCodeCheck.Read(text, palette, out var board);
+        if (refusal is not null)
+        {
+            Refuse(refusal);
+            return;
+        }
+        var colours = palette;
+        _check = Host.Background.Start(stop =>
+        {
+            var lost = BoardCodeCheck.Winnable(board, colours, stop);
+            return () => Checked(board, lost);
+        });
+    }
+
+    private void Checked(CodedBoard board, string? refusal)
+    {
+        _check = null;
+        if (refusal is not null)
+        {
+            Refuse(refusal);
+            return;
+        }
+        choose(new ChosenBoard(board));
+        Host.LoadScene(SceneIds.Gameplay);
+    }
+
+    private void Refuse(string refusal)
+    {
+        Host.Log.Write("Board code refused: " + refusal);
+        Host.Toasts.Show(refusal);
+    }
+}

@@ -1,0 +1,44 @@
+using Decant.Game.Core;
+using Decant.Platform;
+
+namespace Decant.Game.Frontend;
+
+/// <summary>
+/// The menu's CONTINUE: shown above PLAY while a play left half-played is kept and still fits the game
+/// (a level's play while that level is open, its own or a replay of a won one; a daily board's on its own day); it opens that
+/// play as it was left. A kept play that no longer fits is said in the log and dropped when the menu starts.
+/// </summary>
+public sealed class MenuContinue : Behaviour
+{
+    public ResumeStore store = null!;
+
+    /// <summary>The CONTINUE button's object.</summary>
+    public SceneObject button = null!;
+
+    /// <summary>The date the game believes it is.</summary>
+    public Func<DateOnly> today = null!;
+
+    /// <summary>Opens the gameplay scene on the kept play.</summary>
+    public Action<ResumeRecord> open = null!;
+
+    public override void Begin()
+    {
+        if (store.Kept is { } kept && Stale(kept) is { } why) store.Drop(why);
+        button.SetActive(store.Kept is not null);
+    }
+
+    private string? Stale(ResumeRecord kept)
+    {
+        // A replay of a won level stays open to take up again; a level beyond the ones reached does not.
+        if (kept.Level is int left && !LevelProgress.IsOpen(Saved, left))
+            return kept.Name + " was left, and it is not open in this progress";
+        if (kept.Daily is { } day && day != today())
+            return kept.Name + " can be taken up again on its own day only, and today is " + DailyRecord.Format(today());
+        return null;
+    }
+
+    public void Continue()
+    {
+        if (store.Kept is { } kept) open(kept);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Decant.Game.Art;
+using Decant.Game.Core;
+using Decant.Platform;
+using static Decant.Game.Scenes.UiBuilder;
+
+namespace Decant.Game.Scenes;
+
+/// <summary>The board code on a card of its own under the pause panel's, with its copy button.</summary>
+public static class PauseCode
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Under the pause card (which reaches 220 reference pixels below the middle), shown and hidden with it.</summary>
+    public static void Add(Scene scene, SceneObject pausePanel, GameManager gm)
+    {
+        var card = scene.Create("pause-code", pausePanel);
+        card.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = new Vector2(0f, 332f), Size = new Vector2(360f, 204f), Colour = Paper });
+        var copy = gm.Owner.Add(new BoardCodeCopy { manager = gm });
+        Label(scene, card, "pause-code-title", "BOARD CODE", Centre, new Vector2(0f, 254f), new Vector2(320f, 30f), 22f, PanelInk);
+        copy.CodeText = Label(scene, card, "pause-code-text", "", Centre, new Vector2(0f, 298f), new Vector2(330f, 56f), 22f, PanelInk);
+        // As tall as the panel's own buttons, so that its caption is as large and reads as well on its face.
+        Button(scene, card, "pause-code-copy", ArtKeys.ButtonFace, null, "COPY", Centre, new Vector2(0f, 380f), new Vector2(200f, 80f), Calm, "CopyCode", copy.Copy);
+    }
+}

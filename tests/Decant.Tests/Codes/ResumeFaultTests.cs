@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Decant.Game.Core;
+using Decant.Platform;
+using Decant.Tests.Aids;
+using Decant.Tests.Platform;
+
+namespace Decant.Tests.Codes;
+
+/// <summary>
+/// The kept play's file in the world: real sim processes one after the other and side by side on one
+/// folder, a file that is not what it should be (damaged, stale, a pipe, a folder, a link), a full disk.
+/// In every case the game says what is wrong in its log and goes on.
+/// </summary>
+public sealed class ResumeFaultTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("decant-resume-").FullName;
+
+    private string Data => Path.Combine(_dir, "data");
+    private string KeptFile => Path.Combine(Data, ResumeStore.FileName);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private Process Sim(string name, params string[] lines) => SimProcess.Start(_dir, Data, name, lines);
+
+    private static (JsonElement[] Dumps, string Err) Finish(Process p)
+    {
+        var (output, errors) = SimProcess.Finish(p);
+        return (output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray(), errors);
+    }
+
+    /// <summary>Level 5's first two pours of a shortest win and an undo, then a dump: lines of a script.</summary>
+    private static string[] TwoPoursAndAnUndo()
+    {
+        using var game = new TestGame().Play(4);
+        game.Frames(1);
+        var moves = AidsPlay.Solution(game);
+        var lines = new List<string> { "set firstopen 1", "set unlockedlevels 4", "load 1", "frames 2" };
+        foreach (var m in moves.Take(2)) lines.AddRange(["tap tube " + m.From, "tap tube " + m.To, "wait 2.5"]);
+        lines.AddRange(["press Undo", "frames 2", "dump"]);
+        return [.. lines];
+    }
+
+    [Fact]
+    public void A_second_sim_process_continues_what_the_first_left_at_its_quit()
+    {
+        var (left, _) = Finish(Sim("first", [.. TwoPoursAndAnUndo(), "quit"]));
+        var (back, _) = Finish(Sim("second", "frames 1", "dump", "press Continue", "frames 2", "dump"));
+
+        Assert.True(back[0].GetProperty("resume").GetBoolean());
+        Assert.Equal(LeftPlay.Of(left[^1]), LeftPlay.Of(back[1]));
+        Assert.Equal(1, back[1].GetProperty("play").GetProperty("redo").GetInt32());
+    }
+
+    [Fact]
+    public void A_play_cut_short_by_a_kill_comes_back_as_far_as_its_last_move()
+    {
+        var lines = TwoPoursAndAnUndo();
+        using (var doomed = Sim("doomed", [.. lines[..^1], "frames 100000000"]))
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            // Two pours and an undo: one move done, one to redo.
+            while (DateTime.UtcNow < deadline && !LeftAtOneOfTwo()) Thread.Sleep(20);
+            doomed.Kill();
+            doomed.WaitForExit();
+        }
+        var (back, _) = Finish(Sim("after", "frames 1", "press Continue", "frames 2", "dump"));
+
+        var play = back[^1].GetProperty("play");
+        Assert.Equal((1, 1), (play.GetProperty("moves").GetInt32(), play.GetProperty("redo").GetInt32()));
+    }
+
+    /// <summary>The kept file says two moves, one of them done: the play after the undo.</summary>
+    private bool LeftAtOneOfTwo()
+    {
+        try
+        {
+            using var kept = JsonDocument.Parse(File.ReadAllText(KeptFile));
+            return kept.RootElement.GetProperty("moves").GetArrayLength() == 2 && kept.RootElement.GetProperty("done").GetInt32() == 1;
+        }
+        catch (Exception e) when (e is IOException or JsonException) { return false; }
+    }
+
+    [Fact]
+    public void A_second_process_on_the_folder_plays_on_and_writes_no_kept_play()
+    {
+        using var claim = Decant.DataFolder.Claim(Data);
+        var (dumps, errors) = Finish(Sim("second", [.. TwoPoursAndAnUndo(), "quit"]));
+
+        Assert.Contains("Another Decant is using the data folder", errors);
+        Assert.True(dumps[^1].GetProperty("resume").GetBoolean());
+        Assert.False(File.Exists(KeptFile));
+    }
+
+    public static TheoryData<string, string> Unfit() => new()
+    {
+        { "{ not json", "cannot be used: it is not valid JSON" },
+        { "[1, 2]", "cannot be used: it is not a JSON object" },
+        { """{"version":2,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[],"done":0,"assisted":false,"covers":[]}""", "it is not of this version of the game" },
+        { """{"version":1,"code":"AH8368HTKAMD928","level":4,"added":0,"moves":[],"done":0,"assisted":false,"covers":[]}""", "its board code cannot be read" },
+        { """{"version":1,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[[2,0,2]],"done":2,"assisted":false,"covers":[]}""", "its count of moves done is not one of its moves" },
+        { """{"version":1,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[[2,9,2]],"done":1,"assisted":false,"covers":[]}""", "a move is not one this board has room for" },
+        { """{"version":1,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[[2,0,2]],"done":1,"assisted":false,"covers":[0,0,0,0,99]}""", "its covers do not fit the board" },
+        { """{"version":1,"code":"AH8368HTKAMD927","level":4,"seed":5,"added":0,"moves":[],"done":0,"assisted":false,"covers":[]}""", "of a level and of a chosen board at once" },
+        { """{"version":1,"code":"AH8368HTKAMD927","level":7,"added":0,"moves":[[2,0,2]],"done":1,"assisted":false,"covers":[]}""", "LEVEL 8 was left, and it is not open in this progress" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unfit))]
+    public void A_kept_play_that_does_not_fit_is_said_in_the_log_and_dropped_at_start(string text, string why)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(KeptFile, text);
+        using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("unlockedlevels", 4); }, dataDir: Data);
+        game.Frames(1);
+
+        var dump = game.Dump();
+        Assert.False(dump.GetProperty("resume").GetBoolean());
+        Assert.False(game.Press("Continue"));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.StartsWith("The board left in progress is dropped: ", StringComparison.Ordinal) && l.GetString()!.Contains(why));
+        game.Quit();
+        Assert.False(File.Exists(KeptFile));
+    }
+
+    [Fact]
+    public void Moves_that_do_not_replay_on_the_level_are_dropped_when_it_opens_and_the_level_starts_afresh()
+    {
+        Directory.CreateDirectory(Data);
+        // Tube 0 of level 5 is empty: nothing pours from it.
+        File.WriteAllText(KeptFile, """{"version":1,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[[0,1,1]],"done":1,"assisted":false,"covers":[]}""");
+        using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("unlockedlevels", 4); }, dataDir: Data);
+        game.Frames(1);
+        Assert.True(game.Press("Continue"));
+        game.Frames(2);
+
+        var dump = game.Dump();
+        Assert.Equal(0, dump.GetProperty("play").GetProperty("moves").GetInt32());
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 5: its move 1 (0 → 1 (1)) does not replay on it"));
+        Assert.False(dump.GetProperty("resume").GetBoolean());
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_pipe_or_a_folder_in_the_files_place_is_said_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(Data);
+        Fifo.Make(KeptFile);
+        using (var game = new TestGame(prepare: s => s.SetInt("firstopen", 1), dataDir: Data))
+        {
+            game.Frames(1);
+            Assert.Contains(game.Dump().GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("is a pipe"));
+            game.Quit();
+        }
+        Assert.False(Path.Exists(KeptFile));
+
+        Directory.CreateDirectory(KeptFile);
+        using var again = new TestGame(prepare: s => s.SetInt("firstopen", 1), dataDir: Data);
+        again.Frames(1);
+        Assert.Contains(again.Dump().GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("is a folder"));
+        again.Play(4);
+        again.Frames(1);
+        var first = AidsPlay.Solution(again)[0];
+        AidsPlay.Pour(again, first.From, first.To);
+        again.Quit();
+        Assert.Contains(again.Dump().GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("cannot write"));
+        Assert.True(Directory.Exists(KeptFile));
+    }
+
+    [Fact]
+    public void A_link_planted_in_the_files_place_is_replaced_and_what_it_points_to_is_left_alone()
+    {
+        Directory.CreateDirectory(Data);
+        var precious = Path.Combine(_dir, "precious.txt");
+        File.WriteAllText(precious, "not the game's");
+        File.CreateSymbolicLink(KeptFile, precious);
+        using var game = new TestGame(prepare: s => s.SetInt("firstopen", 1), dataDir: Data);
+        game.Frames(1);
+        game.Play(4);
+        game.Frames(1);
+        var first = AidsPlay.Solution(game)[0];
+        AidsPlay.Pour(game, first.From, first.To);
+        game.Quit();
+
+        Assert.Equal("not the game's", File.ReadAllText(precious));
+        Assert.Null(new FileInfo(KeptFile).LinkTarget);
+        Assert.Contains("\"moves\":[[", File.ReadAllText(KeptFile));
+    }
+
+    [SmallDiskFact]
+    public void A_full_disk_is_said_once_and_the_play_is_kept_once_there_is_room_again()
+    {
+        using var disk = new SmallDisk();
+        using var game = new TestGame(prepare: s => s.SetInt("firstopen", 1), dataDir: disk.Path);
+        game.Play(4);
+        game.Frames(1);
+        var moves = AidsPlay.Solution(game);
+        disk.Fill();
+        AidsPlay.Pour(game, moves[0].From, moves[0].To);
+        game.Quit();
+        var log = game.Dump().GetProperty("log").EnumerateArray().Select(l => l.GetString()!).ToList();
+        Assert.Contains(log, l => l.Contains("The board left in progress") && l.Contains("cannot write") || l.Contains("At quit: cannot write"));
+        Assert.Equal(1, AidsPlay.Play(game).GetProperty("moves").GetInt32());
+
+        disk.Free();
+        AidsPlay.Pour(game, moves[1].From, moves[1].To);
+        game.Quit();
+        Assert.Contains("\"done\":2", File.ReadAllText(Path.Combine(disk.Path, ResumeStore.FileName)));
+    }
+}
