@@ -49,7 +49,9 @@ public static class GameplayScene
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;
         camera.Add(new ViewCamera { Background = UiPalette.Night });
-        camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
+        // The plan first: a new window size moves the board before the fit sizes the camera to it.
+        var follower = camera.Add(new BoardFollower { manager = gm });
+        follower.fit = camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
         gm.gamecamera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
