@@ -125,8 +125,8 @@ public static class GameplayScene
 
         BuildHintMarks(scene, gm);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { manager = gm, reader = reader });
-        var keyboard = scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
-        keyboard.Letters = letters;
+        scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
+        scene.Create("tube-letters").Add(new TubeLetters { manager = gm, Letters = letters });
         scene.Create("pointer").Add(new PointerControls { manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
         scene.Create("focus-pause").Add(new FocusPause { manager = gm });
