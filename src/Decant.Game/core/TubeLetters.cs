@@ -27,17 +27,27 @@ public sealed class TubeLetters : Behaviour
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
     public GameManager manager = null!;
 
+    /// <summary>Samples of a pour step's tilt the letters are kept clear of: its ends, two angles between, and the angle now.</summary>
+    private const int Samples = 5;
+
+    // Kept from frame to frame so that placing the letters allocates nothing.
+    private readonly TubeController[] _tubes = new TubeController[KeyboardControls.TubeKeys.Length];
+    private readonly bool[] _inPour = new bool[KeyboardControls.TubeKeys.Length];
+    private readonly Vector2[] _glasses = new Vector2[KeyboardControls.TubeKeys.Length * Samples * 4];
+
     public override void Tick()
     {
         bool show = Saved.GetInt(KeyboardControls.LettersKey) == 1 && !manager.WinPanel.ActiveSelf;
         var camera = manager.gamecamera.Find<ViewCamera>();
         var tubes = manager.tubesInGame;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
+        int n = show && camera is not null ? Math.Min(tubes.Count, _tubes.Length) : 0;
+        int quads = n > 0 ? FindPours(tubes, n, camera!, w, h) : 0;
         float scale = UiElement.ScaleFor(w, h);
         for (int i = 0; i < Letters.Length; i++)
         {
             var letter = Letters[i];
-            bool here = show && camera is not null && i < tubes.Count && !InPour(tubes, i);
+            bool here = i < n && !_inPour[i];
             if (here)
             {
                 var at = tubes[i].Position;
@@ -46,55 +56,59 @@ public sealed class TubeLetters : Behaviour
                 letter.Offset = over / scale;
                 letter.Size = Box * pixelsPerUnit / scale;
                 letter.FontSize = Type * pixelsPerUnit / scale;
-                here = !UnderPouringGlass(tubes, letter.ScreenRect(w, h), camera, w, h);
+                here = !UnderPouringGlass(letter.ScreenRect(w, h), quads);
             }
             if (letter.Owner.ActiveSelf != here) letter.Owner.SetActive(here);
         }
     }
 
-    /// <summary>Whether tube <paramref name="i"/> pours, or a pour runs into it.</summary>
-    private static bool InPour(List<SceneObject> tubes, int i)
-    {
-        var tube = tubes[i].Find<TubeController>()!;
-        if (tube.isrotating) return true;
-        for (int k = 0; k < tubes.Count; k++)
-        {
-            var other = tubes[k].Find<TubeController>()!;
-            if (other.isrotating && other.NextTube == tube) return true;
-        }
-        return false;
-    }
-
     /// <summary>
-    /// Whether a pouring glass lies over <paramref name="rect"/> anywhere in its present tilt step. The
-    /// glasses turn after the letters are placed in a frame, so the whole step counts, not the angle the
-    /// glass has now: a letter hides once for the step instead of a frame late.
+    /// Marks the first <paramref name="n"/> tubes that pour or are poured into, and lays out on screen
+    /// the glasses that pour, each at every sampled angle of its present tilt step; returns how many
+    /// quads that makes. The glasses turn after the letters are placed in a frame, so the whole step
+    /// counts, not the angle a glass has now: a letter hides once for the step instead of a frame late.
     /// </summary>
-    private static bool UnderPouringGlass(List<SceneObject> tubes, UiRect rect, ViewCamera camera, int w, int h)
+    private int FindPours(List<SceneObject> tubes, int n, ViewCamera camera, int w, int h)
     {
-        for (int k = 0; k < tubes.Count; k++)
+        for (int i = 0; i < n; i++)
         {
-            var tube = tubes[k].Find<TubeController>()!;
+            _tubes[i] = tubes[i].Find<TubeController>()!;
+            _inPour[i] = false;
+        }
+        int quads = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var tube = _tubes[k];
             if (!tube.isrotating || tube.NextTube is null) continue;
+            _inPour[k] = true;
+            for (int j = 0; j < n; j++)
+                if (_tubes[j] == tube.NextTube) _inPour[j] = true;
             var mouth = tubes[k].Position;
             bool mirrored = tube.NextTube.Owner.Position.X >= 0f;
             float from = tube.RotStart, to = tube.RotEnd;
-            for (int s = 0; s <= 4; s++)
+            for (int s = 0; s < Samples; s++)
             {
-                float a = s == 4 ? tubes[k].Euler.Z : from + (to - from) * s / 3f;
-                if (GlassOver(rect, mouth, a, mirrored, camera, w, h)) return true;
+                float a = s == Samples - 1 ? tubes[k].Euler.Z : from + (to - from) * s / (Samples - 2);
+                Glass(_glasses.AsSpan(quads * 4, 4), mouth, a, mirrored, camera, w, h);
+                quads++;
             }
         }
+        return quads;
+    }
+
+    private bool UnderPouringGlass(UiRect rect, int quads)
+    {
+        for (int q = 0; q < quads; q++)
+            if (ScreenOverlap.QuadMeetsRect(_glasses.AsSpan(q * 4, 4), rect)) return true;
         return false;
     }
 
-    /// <summary>Whether a glass with its mouth at <paramref name="mouth"/>, tilted by <paramref name="degrees"/>, overlaps <paramref name="rect"/> on screen.</summary>
-    private static bool GlassOver(UiRect rect, Vector3 mouth, float degrees, bool mirrored, ViewCamera camera, int w, int h)
+    /// <summary>The corners on screen of a glass with its mouth at <paramref name="mouth"/>, tilted by <paramref name="degrees"/>, with the clearance round it.</summary>
+    private static void Glass(Span<Vector2> quad, Vector3 mouth, float degrees, bool mirrored, ViewCamera camera, int w, int h)
     {
         float half = GlassShape.OuterWidth / 2f + Clearance;
         float top = GlassShape.RimTop + Clearance, bottom = GlassShape.FloorBottom - Clearance;
         float t = degrees * MathF.PI / 180f, cos = MathF.Cos(t), sin = MathF.Sin(t);
-        Span<Vector2> quad = stackalloc Vector2[4];
         quad[0] = new Vector2(-half, bottom);
         quad[1] = new Vector2(half, bottom);
         quad[2] = new Vector2(half, top);
@@ -107,6 +121,5 @@ public sealed class TubeLetters : Behaviour
             if (mirrored) x = -x;
             quad[c] = camera.WorldToScreen(new Vector2(mouth.X + x, mouth.Y + y), w, h);
         }
-        return ScreenOverlap.QuadMeetsRect(quad, rect);
     }
 }
