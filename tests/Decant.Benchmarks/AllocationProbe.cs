@@ -26,6 +26,7 @@ public static class AllocationProbe
         PoursWaiting();
         PlayTimed();
         LevelsPanelOpen();
+        WideWithLetters();
     }
 
     /// <summary>
@@ -99,6 +100,21 @@ public static class AllocationProbe
         Measure(() => host.RunFrame(1 / 60f), "menu, levels panel on its last page, every par found");
         host.LoadScene(0);
         host.RunFrame(1 / 60f);
+    }
+
+    /// <summary>
+    /// The three pours in a wide window with the tube keys' letters shown: the board in its wide layout,
+    /// and every letter placed, and tested against the pouring glasses, every frame.
+    /// </summary>
+    private static void WideWithLetters()
+    {
+        var bench = new FrameBenchmarks { Pours = 3 };
+        bench.Setup();
+        bench.Host.Saved.SetInt(KeyboardControls.LettersKey, 1);
+        bench.Host.ScreenWidth = 1280;
+        bench.Host.ScreenHeight = 720;
+        Measure(bench, "18 tubes at 1280x720, 3 pours running, key letters shown");
+        bench.Cleanup();
     }
 
     /// <summary>

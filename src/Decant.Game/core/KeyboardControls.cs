@@ -6,8 +6,8 @@ namespace Decant.Game.Core;
 
 /// <summary>
 /// Keys for desktop players: 1 … 9, 0 and then Q … I tap the board's tubes 0 … 17 in layout order,
-/// through the same tap path as the mouse; once the player has used one, each tube shows its key under
-/// it, from then on. Escape puts a lifted tube down, or else opens the pause panel and closes it (or the
+/// through the same tap path as the mouse; once the player has used one, each tube shows its key from
+/// then on (<see cref="TubeLetters"/>). Escape puts a lifted tube down, or else opens the pause panel and closes it (or the
 /// settings panel) again. Ctrl+Z or Backspace undoes, Ctrl+Y or Ctrl+Shift+Z redoes, H shows the hint
 /// (or makes it) and R restarts the level, while no panel is up. R is no tube key for that reason: the
 /// letters run Q W E T Y U I O. The gamepad: Start pauses and resumes, B puts a lifted tube down or
@@ -23,9 +23,6 @@ public sealed class KeyboardControls : Behaviour
         Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0,
         Key.Q, Key.W, Key.E, Key.T, Key.Y, Key.U, Key.I, Key.O,
     };
-
-    /// <summary>One label per tube key, on the in-game canvas, hidden until the keys are in use.</summary>
-    public Label[] Letters = Array.Empty<Label>();
 
     private static readonly KeyChord CtrlZ = new(Key.Z, KeyModifiers.Ctrl);
     private static readonly KeyChord CtrlY = new(Key.Y, KeyModifiers.Ctrl);
@@ -56,30 +53,6 @@ public sealed class KeyboardControls : Behaviour
             var box = tubes[i].Find<TapBox>();
             if (box is null) continue;
             TapRouter.RouteAtWorldPoint(Host.Scene, box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
-        }
-        PlaceLetters(manager);
-    }
-
-    /// <summary>Each letter just under its tube's place on the board, sized to the tube as the camera shows it.</summary>
-    private void PlaceLetters(GameManager manager)
-    {
-        bool show = Saved.GetInt(LettersKey) == 1 && !manager.WinPanel.ActiveSelf;
-        var camera = manager.gamecamera.Find<ViewCamera>();
-        var tubes = manager.tubesInGame;
-        int w = Host.ScreenWidth, h = Host.ScreenHeight;
-        float scale = UiElement.ScaleFor(w, h);
-        for (int i = 0; i < Letters.Length; i++)
-        {
-            var letter = Letters[i];
-            bool here = show && camera is not null && i < tubes.Count;
-            if (letter.Owner.ActiveSelf != here) letter.Owner.SetActive(here);
-            if (!here) continue;
-            var rest = tubes[i].Find<TubeController>()!.Pos;
-            var under = camera!.WorldToScreen(new Vector2(rest.X, rest.Y + GlassShape.FloorBottom - 1.1f), w, h);
-            float pixelsPerUnit = h / (2f * camera.OrthographicSize);
-            letter.Offset = under / scale;
-            letter.Size = new Vector2(4f, 2f) * pixelsPerUnit / scale;
-            letter.FontSize = 1.6f * pixelsPerUnit / scale;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Decant.Game.Art;
 using Decant.Game.Core;
 
@@ -19,6 +20,14 @@ public readonly record struct BoardReach(float Left, float Right, float Bottom, 
     /// <summary>The reach of a board of <paramref name="count"/> tubes (2 … 18) laid out by the board layout.</summary>
     public static BoardReach For(int count)
     {
+        Span<Vector3> at = stackalloc Vector3[count];
+        for (int i = 0; i < count; i++) at[i] = BoardLayout.Position(count, i);
+        return Of(at);
+    }
+
+    /// <summary>The reach of tubes standing at <paramref name="places"/>.</summary>
+    public static BoardReach Of(ReadOnlySpan<Vector3> places)
+    {
         float half = GlassShape.OuterWidth / 2f, rim = GlassShape.RimTop, floor = -GlassShape.FloorBottom;
         // A pouring glass turns about its mouth by the pour angles: how far its corners get behind the
         // mouth (the rim's), ahead of it (the floor's) and above it (the rim's).
@@ -26,9 +35,8 @@ public readonly record struct BoardReach(float Left, float Right, float Bottom, 
         var offset = TubeController.PourOffset;
         float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
         float restLeft = float.MaxValue, restRight = float.MinValue;
-        for (int i = 0; i < count; i++)
+        foreach (var at in places)
         {
-            var at = BoardLayout.Position(count, i);
             float mouth = at.X + offset.X;
             // A target left of the middle gets a glass lying out to the right, any other one to the left.
             bool toRight = at.X < 0f;

@@ -28,18 +28,11 @@ public sealed class MatchWidth : Behaviour
     {
         if (_camera is null) return;
         float w = Host.ScreenWidth, h = Host.ScreenHeight;
-        float q = sceneWidth / w;
-        q *= 0.5f;
-        float size = q * h;
+        float size = SizeFor(sceneWidth, board, Host.ScreenWidth, Host.ScreenHeight, out bool heightDecides);
         if (!board.IsEmpty)
         {
             float s = UiElement.ScaleFor(Host.ScreenWidth, Host.ScreenHeight);
             float top = (topBand + margin) * s, bottom = (bottomBand + margin) * s, side = margin * s;
-            float free = MathF.Max(1f, h - top - bottom);
-            // The size at which the board's reach just fills the free band's height.
-            float heightFit = (board.Top - board.Bottom) * h / (2f * free);
-            bool heightDecides = heightFit > size;
-            if (heightDecides) size = heightFit;
             float unitsPerPixel = 2f * size / h;
             // Across: centred, as the width fit always showed the board. Where the height decides there is
             // room to spare across, and the board moves as little as keeps a pour on screen, never so far
@@ -57,6 +50,27 @@ public sealed class MatchWidth : Behaviour
             Owner.LocalPosition = new Vector3(x, y, Owner.LocalPosition.Z);
         }
         _camera.OrthographicSize = size;
+    }
+
+    /// <summary>
+    /// The camera size that shows <paramref name="width"/> across a screen of the given size and, unless
+    /// <paramref name="reach"/> is empty, the whole reach between the interface's bands.
+    /// </summary>
+    public float SizeFor(float width, in BoardReach reach, int screenWidth, int screenHeight, out bool heightDecides)
+    {
+        float w = screenWidth, h = screenHeight;
+        float q = width / w;
+        q *= 0.5f;
+        float size = q * h;
+        heightDecides = false;
+        if (reach.IsEmpty) return size;
+        float s = UiElement.ScaleFor(screenWidth, screenHeight);
+        float top = (topBand + margin) * s, bottom = (bottomBand + margin) * s;
+        float free = MathF.Max(1f, h - top - bottom);
+        // The size at which the board's reach just fills the free band's height.
+        float heightFit = (reach.Top - reach.Bottom) * h / (2f * free);
+        heightDecides = heightFit > size;
+        return heightDecides ? heightFit : size;
     }
 
     /// <summary><paramref name="x"/> kept between <paramref name="low"/> and <paramref name="high"/>; unchanged when there is no room between them.</summary>

@@ -16,9 +16,10 @@ public sealed partial class myJsonReader
         int n = tubes.Count;
         if (BoardLayout.Covers(n))
         {
-            for (int i = 0; i < n; i++) tubes[i].Position = BoardLayout.Position(n, i);
-            for (int i = 0; i < n; i++) tubes[i].Find<TubeController>()!.Pos = BoardLayout.Position(n, i);
-            SetBoardWidth(n);
+            var plan = PlanFor(n);
+            for (int i = 0; i < n; i++) tubes[i].Position = plan.Position(i);
+            for (int i = 0; i < n; i++) tubes[i].Find<TubeController>()!.Pos = plan.Position(i);
+            SetBoardWidth(plan);
         }
         mycanvas.Find<Canvas>()!.SortingOrder = 0;
         Splash.SetActive(false);

@@ -132,12 +132,13 @@ public sealed partial class myJsonReader : Behaviour
         {
             BoardTubes = n;
             SetUpBoard(n);
+            var plan = PlanFor(n);
             for (int i = 0; i < n; i++)
             {
                 GameManager.instance!.TubeMade();
-                gametubes[i] = Host.Scene.Copy(finaltube, BoardLayout.Position(n, i));
+                gametubes[i] = Host.Scene.Copy(finaltube, plan.Position(i));
             }
-            SetBoardWidth(n);
+            SetBoardWidth(plan);
         }
         tubesavailable.SetActive(false);
         tubesUnavailable.SetActive(false);
@@ -191,14 +192,8 @@ public sealed partial class myJsonReader : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Hands the board width of <paramref name="count"/> tubes, and how high and low the board reaches, to the main camera's fit.</summary>
-    private void SetBoardWidth(int count)
-    {
-        var fit = Host.Scene.MainCamera?.Owner.Find<MatchWidth>();
-        if (fit is null) return;
-        fit.sceneWidth = BoardLayout.Width(count);
-        fit.board = BoardReach.For(count);
-    }
+    /// <summary>Hands the board width of the <paramref name="plan"/>, and how far the board reaches, to the main camera's fit.</summary>
+    private void SetBoardWidth(BoardPlan plan) => Follower?.LaidOut(plan);
 
     /// <summary>Reads and checks the level's file; a file that cannot be played sends the player back to the menu with a message.</summary>
     private bool TryRead(int level)

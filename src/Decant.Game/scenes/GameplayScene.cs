@@ -55,7 +55,9 @@ public static class GameplayScene
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;
         camera.Add(new ViewCamera { Background = UiPalette.Night });
-        camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
+        // The plan first: a new window size moves the board before the fit sizes the camera to it.
+        var follower = camera.Add(new BoardFollower { manager = gm });
+        follower.fit = camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
         gm.gamecamera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
@@ -139,8 +141,8 @@ public static class GameplayScene
         BuildHintMarks(scene, gm);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { manager = gm, reader = reader });
         DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
-        var keyboard = scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
-        keyboard.Letters = letters;
+        scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
+        scene.Create("tube-letters").Add(new TubeLetters { manager = gm, Letters = letters });
         scene.Create("pointer").Add(new PointerControls { manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
         scene.Create("focus-pause").Add(new FocusPause { manager = gm });

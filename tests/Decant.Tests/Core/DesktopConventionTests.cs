@@ -156,7 +156,7 @@ public class DesktopConventionTests
     }
 
     [Fact]
-    public void Tube_letters_appear_under_the_tubes_once_a_tube_key_is_used_and_stay_for_later_levels()
+    public void Tube_letters_appear_over_the_tubes_once_a_tube_key_is_used_and_stay_for_later_levels()
     {
         using var levels = Board();
         using var game = Playing(levels);
@@ -171,9 +171,9 @@ public class DesktopConventionTests
         {
             var r = shown[i].Find<Label>()!.ScreenRect(w, h);
             var glass = tubes[i].GetProperty("screen");
-            // Centred under its glass (tube 0 is lifted: the letter stays under its place), inside the window.
+            // Centred just over its glass (tube 0 is lifted: its letter rides up with it), inside the window.
             Assert.Equal((glass[0].GetSingle() + glass[2].GetSingle()) / 2f, r.X + r.Width / 2f, 0);
-            Assert.True(r.Y >= glass[3].GetSingle() - (i == 0 ? 60f : 0f) && r.Y + r.Height <= h, $"letter {i} at {r} for glass {glass}");
+            Assert.True(r.Y + r.Height <= glass[1].GetSingle() && r.Y + r.Height >= glass[1].GetSingle() - 20f && r.Y >= 0, $"letter {i} at {r} for glass {glass}");
         }
 
         game.Play(0);

@@ -51,10 +51,32 @@ public sealed class RefusalLineScreenshotTests(ITestOutputHelper output) : IDisp
         var rect = label.ScreenRect(width, height);
 
         double? over = ContrastMeter.Measure(PngImage.Load(line), rect, label.Colour);
-        double? under = ContrastMeter.Measure(PngImage.Load(paused), rect, label.Colour);
+        // Where the panel's card lies over the line, the card's own words may be there (in a wide window its
+        // title is): the line is looked for beside the card.
+        game.Press("PauseGame");
+        game.Frames(2);
+        var card = game.Object("PausePanel-card").Find<Picture>()!.ScreenRect(width, height);
+        double? under = ContrastMeter.Measure(PngImage.Load(paused), Beside(rect, card), label.Colour);
         output.WriteLine($"{width}x{height}: \"{label.Text}\" {label.FontSize * UiElement.ScaleFor(width, height):0} px at {rect.X:0},{rect.Y:0}: {over:0.00}:1; under the pause panel: {(under is null ? "not seen" : under.Value.ToString("0.00") + ":1")}");
         Assert.True(over >= 4.5, $"the line reads at {over:0.00}:1");
         // The panel's backdrop dims what is under it: the letters are no longer in their own colour.
         Assert.Null(under);
+    }
+
+    /// <summary>The largest part of <paramref name="r"/> that <paramref name="card"/> leaves uncovered, on one of its sides.</summary>
+    private static UiRect Beside(UiRect r, UiRect card)
+    {
+        float left = card.X - r.X, right = r.X + r.Width - (card.X + card.Width);
+        float above = card.Y - r.Y, below = r.Y + r.Height - (card.Y + card.Height);
+        bool apart = left >= r.Width || right >= r.Width || above >= r.Height || below >= r.Height;
+        if (apart) return r;
+        var parts = new[]
+        {
+            r with { Width = Math.Max(0f, left) },
+            new UiRect(card.X + card.Width, r.Y, Math.Max(0f, right), r.Height),
+            r with { Height = Math.Max(0f, above) },
+            new UiRect(r.X, card.Y + card.Height, r.Width, Math.Max(0f, below)),
+        };
+        return parts.MaxBy(p => p.Width * p.Height);
     }
 }

@@ -6,11 +6,11 @@ namespace Decant.Tests.Window;
 public static class WindowRun
 {
     /// <summary>Runs <paramref name="lines"/> in a window of <paramref name="size"/> with its data in <paramref name="dir"/>, on a 1024 × 1024 screen; returns standard output.</summary>
-    public static string Script(string dir, IEnumerable<string> lines, string size = "540x960", IDictionary<string, string>? environment = null)
+    public static string Script(string dir, IEnumerable<string> lines, string size = "540x960", IDictionary<string, string>? environment = null, string screen = "1024x1024", params string[] more)
     {
         var script = Path.Combine(dir, "script.txt");
         File.WriteAllLines(script, lines);
-        return Run(script, dir, size, "1024x1024", environment);
+        return Run(script, dir, size, screen, environment, more);
     }
 
     /// <summary>Plays a script file in a window of the given size, with a data folder of its own beside the script, on a 2048 × 2048 screen.</summary>
@@ -49,9 +49,9 @@ public static class WindowRun
         Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + alsoShow?.Invoke());
     }
 
-    private static string Run(string script, string dataDir, string size, string screen, IDictionary<string, string>? environment)
+    private static string Run(string script, string dataDir, string size, string screen, IDictionary<string, string>? environment, params string[] more)
     {
-        using var p = Start(new[] { "--data-dir", dataDir, "--script", script, "--size", size }, screen, environment);
+        using var p = Start(new[] { "--data-dir", dataDir, "--script", script, "--size", size }.Concat(more), screen, environment);
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(180000), "the game did not quit after its script");
