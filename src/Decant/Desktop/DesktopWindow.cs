@@ -77,6 +77,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(0);
         // Escape belongs to the game (it closes panels); the window closes from its title bar.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowEvents.Hook();
         // Tubes turned half a turn draw mirrored; their triangles must not be culled.
         Rlgl.DisableBackfaceCulling();
         // The audio device and the large font atlas wait for the first frame: see FinishStart.
@@ -132,11 +133,22 @@ public sealed class DesktopWindow : IDisposable
         int w = Width, h = Height;
         host.ScreenWidth = w;
         host.ScreenHeight = h;
-        var m = ToRenderPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var m = ToRenderPixels(Raylib.GetMousePosition(), sw, sh, w, h);
         host.PointerMove(m);
+        if (WindowEvents.Hooked) WindowEvents.Queue.Deliver(host, sw, sh, w, h);
         // Buttons and keys are read once for what one look at the system's events brought.
         if (!_polled) return;
         _polled = false;
+        if (!WindowEvents.Hooked) ReadPolled(host, m);
+    }
+
+    /// <summary>
+    /// Where the window library's events cannot be taken as they come: raylib's state after its look at
+    /// them, which misses a button pressed and released within one look.
+    /// </summary>
+    private static void ReadPolled(Host host, Vector2 m)
+    {
         ReadButton(host, MouseButton.Left, PointerButton.Left, m);
         ReadButton(host, MouseButton.Right, PointerButton.Right, m);
         // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
@@ -227,7 +239,7 @@ public sealed class DesktopWindow : IDisposable
         double now = Raylib.GetTime();
         bool drew = MustDraw(host, now) || looks;
         if (drew) Draw(host);
-        if (!drew && mayWait && host.Settled && !DecorationDue(host, now)) WaitForInput(host);
+        if (!drew && mayWait && host.Settled && WindowEvents.Queue.Count == 0 && !DecorationDue(host, now)) WaitForInput(host);
         else
         {
             now = Raylib.GetTime();
@@ -413,6 +425,7 @@ public sealed class DesktopWindow : IDisposable
         _clip.Dispose();
         _batch.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        WindowEvents.Unhook();
         Raylib.CloseWindow();
     }
 }
