@@ -134,23 +134,22 @@ public sealed class DesktopWindow : IDisposable
         host.ScreenWidth = w;
         host.ScreenHeight = h;
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-        var m = ToRenderPixels(Raylib.GetMousePosition(), sw, sh, w, h);
-        host.PointerMove(m);
-        if (WindowEvents.Hooked) WindowEvents.Queue.Deliver(host, sw, sh, w, h);
+        var mouse = Raylib.GetMousePosition();
+        host.PointerMove(ToRenderPixels(mouse, sw, sh, w, h));
         // Buttons and keys are read once for what one look at the system's events brought.
-        if (!_polled) return;
+        if (_polled && !WindowEvents.Hooked) ReadPolled(mouse);
         _polled = false;
-        if (!WindowEvents.Hooked) ReadPolled(host, m);
+        WindowEvents.Queue.Deliver(host, sw, sh, w, h);
     }
 
     /// <summary>
     /// Where the window library's events cannot be taken as they come: raylib's state after its look at
     /// them, which misses a button pressed and released within one look.
     /// </summary>
-    private static void ReadPolled(Host host, Vector2 m)
+    private static void ReadPolled(Vector2 mouse)
     {
-        ReadButton(host, MouseButton.Left, PointerButton.Left, m);
-        ReadButton(host, MouseButton.Right, PointerButton.Right, m);
+        ReadButton(MouseButton.Left, PointerButton.Left, mouse);
+        ReadButton(MouseButton.Right, PointerButton.Right, mouse);
         // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
         // chord can go down and up again between two frames, and by then the modifier is no longer down.
         var queued = KeyModifiers.None;
@@ -158,7 +157,7 @@ public sealed class DesktopWindow : IDisposable
         {
             queued |= ModifierOf((KeyboardKey)code);
             var key = KeyFor((KeyboardKey)code);
-            if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers() | queued));
+            if (key != Key.None) WindowEvents.Queue.Add(WindowEvent.KeyDown(new KeyChord(key, HeldModifiers() | queued)));
         }
     }
 
@@ -169,10 +168,10 @@ public sealed class DesktopWindow : IDisposable
     public static Vector2 ToRenderPixels(Vector2 mouse, int screenWidth, int screenHeight, int renderWidth, int renderHeight) =>
         screenWidth > 0 && screenHeight > 0 ? new Vector2(mouse.X * renderWidth / screenWidth, mouse.Y * renderHeight / screenHeight) : mouse;
 
-    private static void ReadButton(Host host, MouseButton mouse, PointerButton button, Vector2 at)
+    private static void ReadButton(MouseButton mouse, PointerButton button, Vector2 at)
     {
-        if (Raylib.IsMouseButtonPressed(mouse)) host.PointerDown(at, button);
-        if (Raylib.IsMouseButtonReleased(mouse)) host.PointerUp(at, button);
+        if (Raylib.IsMouseButtonPressed(mouse)) WindowEvents.Queue.Add(WindowEvent.Button(PointerEventKind.Down, button, at));
+        if (Raylib.IsMouseButtonReleased(mouse)) WindowEvents.Queue.Add(WindowEvent.Button(PointerEventKind.Up, button, at));
     }
 
     /// <summary>The modifiers held now, either side of the keyboard.</summary>
