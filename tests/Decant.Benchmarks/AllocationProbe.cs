@@ -20,6 +20,10 @@ public static class AllocationProbe
             bench.Cleanup();
         }
         SearchRunning();
+        var input = new InputBenchmarks();
+        input.Setup();
+        Measure(input.FrameWithInput, "18 tubes, 3 pours running, a click and a key each frame");
+        input.Cleanup();
     }
 
     /// <summary>
@@ -49,12 +53,14 @@ public static class AllocationProbe
         bench.Cleanup();
     }
 
-    private static void Measure(FrameBenchmarks bench, string what)
+    private static void Measure(FrameBenchmarks bench, string what) => Measure(bench.Frame, what);
+
+    private static void Measure(Action frame, string what)
     {
-        for (int i = 0; i < 1000; i++) bench.Frame();
+        for (int i = 0; i < 1000; i++) frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 10000; i++) bench.Frame();
+        for (int i = 0; i < 10000; i++) frame();
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{what}: {bytes} bytes in 10000 frames, {watch.Elapsed.TotalMicroseconds / 10000:F1} µs a frame");

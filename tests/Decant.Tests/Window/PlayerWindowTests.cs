@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Decant.Desktop;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Tests.Window;
@@ -72,6 +73,18 @@ public sealed class PlayerWindowTests : IDisposable
     {
         // The whole chord, down and up, falls between two frames: the Q still goes down with Ctrl held.
         OpenAndQuit("540x960", quit: "xdotool key ctrl+q", times: 10);
+    }
+
+    [XdotoolFact]
+    public void A_quick_click_wakes_a_still_window_and_starts_a_level()
+    {
+        // Past the privacy gate; then the menu is left alone until the window waits for input. PLAY sits
+        // a little below the middle of the menu; in the level, key 1 is the first tube's.
+        var program = Path.Combine(AppContext.BaseDirectory, "Decant.dll");
+        OpenAndQuit("540x960", before: "printf 'set firstopen 1\\nquit\\n' | dotnet '" + program + "' sim --data-dir '" + Data + "' > /dev/null",
+            quit: "sleep 4; xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT * 9 / 16)); xdotool click 1; sleep 1.5; xdotool key 1; sleep 0.5; xdotool key ctrl+q");
+        var saved = SavedState.Parse(File.ReadAllText(Path.Combine(Data, SavedState.FileName)));
+        Assert.True(saved.TryGetValue(KeyboardControls.LettersKey, out var letters) && letters.Int == 1, "the click on PLAY started no level");
     }
 
     [XdotoolFact]
