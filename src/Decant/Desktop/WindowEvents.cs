@@ -12,7 +12,8 @@ namespace Decant.Desktop;
 /// the modifiers held when it happened; its own handlers are installed in front of raylib's, which they
 /// still call, so raylib goes on as before. The library raylib ships for Linux exports none of these
 /// functions but lists them in its symbol table (see <see cref="LibrarySymbols"/>); those for Windows
-/// and macOS neither export nor list them, and there the window reads raylib's state each frame instead.
+/// and macOS neither export nor list them, and there the window reads raylib's state each frame into the
+/// same queue instead.
 /// </summary>
 public static unsafe class WindowEvents
 {
@@ -28,7 +29,7 @@ public static unsafe class WindowEvents
     private static delegate* unmanaged<nint, int, int, int, void> _button;
     private static delegate* unmanaged<nint, nint, nint> _setKey, _setButton;
 
-    /// <summary>What the player did since the host last took it; filled only while <see cref="Hooked"/>.</summary>
+    /// <summary>What the player did since the host last took it; where the handlers are not installed, the window fills it from raylib's state each frame.</summary>
     public static WindowEventRing Queue { get; } = new();
 
     /// <summary>Whether the events come from the window library's handlers rather than from raylib's state.</summary>
