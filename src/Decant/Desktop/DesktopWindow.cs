@@ -65,6 +65,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
     public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
     {
+        WindowEvents.Prepare();
         // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // On a scaled screen the frame is drawn at the screen's own pixels, so it stays sharp.

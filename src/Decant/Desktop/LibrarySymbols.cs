@@ -51,7 +51,7 @@ public static partial class LibrarySymbols
             for (int i = 0; i < names.Length; i++) found[i] = info.Base + (nint)values[i];
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }

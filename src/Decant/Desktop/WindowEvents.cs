@@ -35,14 +35,21 @@ public static unsafe class WindowEvents
     /// <summary>Whether the events come from the window library's handlers rather than from raylib's state.</summary>
     public static bool Hooked => _window != 0;
 
+    private static Task<nint[]?>? _finding;
+
+    /// <summary>
+    /// Starts looking for the window library's functions, which needs no window: the look reads the
+    /// library's file, and runs while the window opens instead of after it.
+    /// </summary>
+    public static void Prepare() => _finding ??= Task.Run(Find);
+
     /// <summary>Installs the handlers on the window raylib has open on this thread; false, changing nothing, where that cannot be done.</summary>
     public static bool Hook()
     {
         if (Hooked) return true;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return false;
-        Span<nint> found = stackalloc nint[Functions.Length];
-        if (!LibrarySymbols.TryFind(anchor, "InitWindow", Functions, found)) return false;
+        Prepare();
+        var found = _finding!.GetAwaiter().GetResult();
+        if (found is null) return false;
         var window = ((delegate* unmanaged<nint>)found[0])();
         if (window == 0) return false;
         _setKey = (delegate* unmanaged<nint, nint, nint>)found[1];
@@ -52,6 +59,14 @@ public static unsafe class WindowEvents
         _button = (delegate* unmanaged<nint, int, int, int, void>)_setButton(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
         _window = window;
         return true;
+    }
+
+    private static nint[]? Find()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return null;
+        var found = new nint[Functions.Length];
+        return LibrarySymbols.TryFind(anchor, "InitWindow", Functions, found) ? found : null;
     }
 
     /// <summary>Gives raylib back its own handlers, before the window closes.</summary>
