@@ -27,6 +27,10 @@ public static class AllocationProbe
         PlayTimed();
         LevelsPanelOpen();
         WideWithLetters();
+        var input = new InputBenchmarks();
+        input.Setup();
+        Measure(input.FrameWithInput, "18 tubes, 3 pours running, a click and a key each frame");
+        input.Cleanup();
     }
 
     /// <summary>

@@ -66,6 +66,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
     public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
     {
+        WindowEvents.Prepare();
         // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // On a scaled screen the frame is drawn at the screen's own pixels, so it stays sharp.
@@ -78,6 +79,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(0);
         // Escape belongs to the game (it closes panels); the window closes from its title bar.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowEvents.Hook();
         // Tubes turned half a turn draw mirrored; their triangles must not be culled.
         Rlgl.DisableBackfaceCulling();
         // The audio device and the large font atlas wait for the first frame: see FinishStart.
@@ -133,14 +135,26 @@ public sealed class DesktopWindow : IDisposable
         int w = Width, h = Height;
         host.ScreenWidth = w;
         host.ScreenHeight = h;
-        var m = ToRenderPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), w, h);
-        host.PointerMove(m);
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        host.PointerMove(ToRenderPixels(mouse, sw, sh, w, h));
         // Buttons and keys are read once for what one look at the system's events brought.
-        if (!_polled) return;
+        bool polled = _polled;
+        if (polled && !WindowEvents.Hooked) ReadPolled(mouse);
         _polled = false;
-        _pad.Read(host);
-        ReadButton(host, MouseButton.Left, PointerButton.Left, m);
-        ReadButton(host, MouseButton.Right, PointerButton.Right, m);
+        WindowEvents.Queue.Deliver(host, sw, sh, w, h);
+        // The pad has no events of its own: its state is what the last look at the system left.
+        if (polled) _pad.Read(host);
+    }
+
+    /// <summary>
+    /// Where the window library's events cannot be taken as they come: raylib's state after its look at
+    /// them, which misses a button pressed and released within one look.
+    /// </summary>
+    private static void ReadPolled(Vector2 mouse)
+    {
+        ReadButton(MouseButton.Left, PointerButton.Left, mouse);
+        ReadButton(MouseButton.Right, PointerButton.Right, mouse);
         // A modifier pressed earlier in this frame's queue counts as held for the keys after it: a quick
         // chord can go down and up again between two frames, and by then the modifier is no longer down.
         var queued = KeyModifiers.None;
@@ -148,7 +162,7 @@ public sealed class DesktopWindow : IDisposable
         {
             queued |= ModifierOf((KeyboardKey)code);
             var key = KeyFor((KeyboardKey)code);
-            if (key != Key.None) host.PressKey(new KeyChord(key, HeldModifiers() | queued));
+            if (key != Key.None) WindowEvents.Queue.Add(WindowEvent.KeyDown(new KeyChord(key, HeldModifiers() | queued)));
         }
     }
 
@@ -159,10 +173,10 @@ public sealed class DesktopWindow : IDisposable
     public static Vector2 ToRenderPixels(Vector2 mouse, int screenWidth, int screenHeight, int renderWidth, int renderHeight) =>
         screenWidth > 0 && screenHeight > 0 ? new Vector2(mouse.X * renderWidth / screenWidth, mouse.Y * renderHeight / screenHeight) : mouse;
 
-    private static void ReadButton(Host host, MouseButton mouse, PointerButton button, Vector2 at)
+    private static void ReadButton(MouseButton mouse, PointerButton button, Vector2 at)
     {
-        if (Raylib.IsMouseButtonPressed(mouse)) host.PointerDown(at, button);
-        if (Raylib.IsMouseButtonReleased(mouse)) host.PointerUp(at, button);
+        if (Raylib.IsMouseButtonPressed(mouse)) WindowEvents.Queue.Add(WindowEvent.Button(PointerEventKind.Down, button, at));
+        if (Raylib.IsMouseButtonReleased(mouse)) WindowEvents.Queue.Add(WindowEvent.Button(PointerEventKind.Up, button, at));
     }
 
     /// <summary>The modifiers held now, either side of the keyboard.</summary>
@@ -229,7 +243,7 @@ public sealed class DesktopWindow : IDisposable
         double now = Raylib.GetTime();
         bool drew = MustDraw(host, now) || looks;
         if (drew) Draw(host);
-        if (!drew && mayWait && host.Settled && !DecorationDue(host, now)) WaitForInput(host);
+        if (!drew && mayWait && host.Settled && WindowEvents.Queue.Count == 0 && !DecorationDue(host, now)) WaitForInput(host);
         else
         {
             now = Raylib.GetTime();
@@ -417,6 +431,7 @@ public sealed class DesktopWindow : IDisposable
         _clip.Dispose();
         _batch.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        WindowEvents.Unhook();
         Raylib.CloseWindow();
     }
 }

@@ -1,4 +1,5 @@
 using Decant.Desktop;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Tests.Window;
@@ -18,30 +19,61 @@ public sealed class PlayerWindowTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    /// <summary>Opens a player's window at <paramref name="size"/>, waits for it, presses Ctrl+Q over it and waits for the game to end.</summary>
-    private void OpenAndQuit(string size, string before = "", string after = "", int windows = 1)
+    /// <summary>Ctrl held down a while around the Q, as a player holds it.</summary>
+    private const string HeldCtrlQ = "xdotool keydown ctrl; sleep 0.2; xdotool key q; sleep 0.2; xdotool keyup ctrl";
+
+    /// <summary>
+    /// Opens a player's window at <paramref name="size"/>, waits for it, presses <paramref name="quit"/>
+    /// over it and waits for the game to end, <paramref name="times"/> times over: each time it must end
+    /// within ten seconds, and well.
+    /// </summary>
+    private void OpenAndQuit(string size, string before = "", string after = "", int windows = 1, string quit = HeldCtrlQ, int times = 1)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Decant.dll");
         var shell = Path.Combine(_dir, "player.sh");
         File.WriteAllText(shell, $$"""
             set -eu
             {{before}}
-            dotnet '{{program}}' play --data-dir '{{Data}}' --size {{size}} > '{{_dir}}/out.txt' 2> '{{_dir}}/err.txt' &
-            game=$!
-            until [ "$(xdotool search --name '^Decant$' | wc -l)" -ge {{windows}} ]; do sleep 0.1; done
-            wid=$(xdotool search --name '^Decant$' | sort -n | tail -1)
-            sleep 1.5
-            eval $(xdotool getwindowgeometry --shell "$wid")
-            xdotool mousemove --sync $((X + WIDTH / 2)) $((Y + HEIGHT / 2))
-            xdotool windowfocus "$wid"
-            sleep 0.3
-            # Ctrl held down around the Q: the window reads a chord's modifier at the frame, so a chord
-            # pressed and released between two frames can go missing.
-            xdotool keydown ctrl; sleep 0.2; xdotool key q; sleep 0.2; xdotool keyup ctrl
-            wait $game
+            closed=0
+            for run in $(seq {{times}}); do
+                dotnet '{{program}}' play --data-dir '{{Data}}' --size {{size}} > '{{_dir}}/out.txt' 2> '{{_dir}}/err.txt' &
+                game=$!
+                until [ "$(xdotool search --name '^Decant$' | wc -l)" -ge {{windows}} ]; do sleep 0.1; done
+                wid=$(xdotool search --name '^Decant$' | sort -n | tail -1)
+                sleep 1.5
+                eval $(xdotool getwindowgeometry --shell "$wid")
+                # Not --sync: the window opens in the middle of the screen, where the pointer already is, and
+                # xdotool would wait for a move that never comes.
+                xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2))
+                xdotool windowfocus "$wid"
+                sleep 0.3
+                {{quit}}
+                for i in $(seq 100); do kill -0 $game 2> /dev/null || break; sleep 0.1; done
+                if kill -0 $game 2> /dev/null; then kill $game; wait $game || true; else wait $game; closed=$((closed + 1)); fi
+            done
+            [ $closed -eq {{times}} ] || { echo "closed $closed times of {{times}}" >&2; exit 1; }
             {{after}}
             """);
-        WindowRun.Shell(shell, "2048x1024", "the window did not close on Ctrl+Q", () => File.ReadAllText(Path.Combine(_dir, "err.txt")));
+        WindowRun.Shell(shell, "2048x1024", "the window did not close on " + quit, () => File.ReadAllText(Path.Combine(_dir, "err.txt")), 90000 + 15000 * times);
+    }
+
+    [XdotoolFact]
+    public void A_quick_Ctrl_Q_closes_the_window_every_time()
+    {
+        // The whole chord, down and up, falls between two frames: the Q still goes down with Ctrl held.
+        OpenAndQuit("540x960", quit: "xdotool key ctrl+q", times: 10);
+    }
+
+    [XdotoolFact]
+    public void A_quick_click_wakes_a_still_window_and_starts_a_level()
+    {
+        // Past the privacy gate; then the menu is left alone until the window waits for input. PLAY sits
+        // a little below the middle of the menu; in the level, key 1 is the first tube's.
+        var program = Path.Combine(AppContext.BaseDirectory, "Decant.dll");
+        OpenAndQuit("540x960", before: "printf 'set firstopen 1\\nquit\\n' | dotnet '" + program + "' sim --data-dir '" + Data + "' > /dev/null",
+            quit: "sleep 4; xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT * 9 / 16)); xdotool click 1; sleep 1.5; xdotool key 1; sleep 0.5; xdotool key ctrl+q");
+        var saved = SavedState.Parse(File.ReadAllText(Path.Combine(Data, SavedState.FileName)));
+        Assert.True(saved.TryGetValue(KeyboardControls.LettersKey, out var letters) && letters.Int == 1, "the click on PLAY started no level");
     }
 
     [XdotoolFact]

@@ -1,0 +1,120 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Decant.Desktop;
+
+/// <summary>
+/// Finds, in a shared library already loaded, functions it keeps to itself: the window library linked
+/// into raylib exports none of its own functions, but the library file still lists them in its symbol
+/// table. Only 64-bit little-endian ELF files (Linux) are read. A function is given only when one of the
+/// library's exports, looked up the same way, lands exactly where the system loaded it, so a table that
+/// does not describe the loaded code gives nothing.
+/// </summary>
+public static partial class LibrarySymbols
+{
+    private const int SymbolTable = 2, FunctionSymbol = 2, SymbolSize = 24, SectionSize = 64;
+
+    /// <summary>A symbol table larger than this is not read: no library of the game's has one near it.</summary>
+    private const long MaxTableBytes = 64L << 20;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct LoadedAt
+    {
+        public nint File;
+        public nint Base;
+        public nint Name;
+        public nint Address;
+    }
+
+    [LibraryImport("libdl.so.2", EntryPoint = "dladdr")]
+    private static partial int Locate(nint address, out LoadedAt info);
+
+    /// <summary>
+    /// Fills <paramref name="found"/> with the loaded address of each function of <paramref name="names"/>,
+    /// in the library that holds <paramref name="anchor"/>, the loaded address of its export
+    /// <paramref name="anchorName"/>. False, with nothing found, if any is missing or cannot be told.
+    /// </summary>
+    public static bool TryFind(nint anchor, string anchorName, ReadOnlySpan<string> names, Span<nint> found)
+    {
+        found.Clear();
+        if (!OperatingSystem.IsLinux() || anchor == 0 || found.Length < names.Length) return false;
+        try
+        {
+            if (Locate(anchor, out var info) == 0 || info.File == 0) return false;
+            var path = Marshal.PtrToStringUTF8(info.File);
+            if (string.IsNullOrEmpty(path)) return false;
+            using var file = File.OpenHandle(path);
+            var values = new long[names.Length + 1];
+            if (!Read(file, anchorName, names, values) || info.Base + (nint)values[^1] != anchor) return false;
+            for (int i = 0; i < names.Length; i++) found[i] = info.Base + (nint)values[i];
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The table's value of each function of <paramref name="names"/>, and last of the anchor; false if any is not there.</summary>
+    private static bool Read(SafeFileHandle file, string anchorName, ReadOnlySpan<string> names, long[] values)
+    {
+        Span<byte> head = stackalloc byte[64];
+        if (RandomAccess.Read(file, head, 0) != head.Length) return false;
+        // "\x7fELF", 64-bit, little-endian.
+        if (BinaryPrimitives.ReadUInt32LittleEndian(head) != 0x464C457F || head[4] != 2 || head[5] != 1) return false;
+        long sections = BinaryPrimitives.ReadInt64LittleEndian(head[0x28..]);
+        int entry = BinaryPrimitives.ReadUInt16LittleEndian(head[0x3A..]), count = BinaryPrimitives.ReadUInt16LittleEndian(head[0x3C..]);
+        if (entry != SectionSize || count == 0) return false;
+        var table = new byte[count * SectionSize];
+        if (RandomAccess.Read(file, table, sections) != table.Length) return false;
+        for (int s = 0; s < count; s++)
+        {
+            var section = table.AsSpan(s * SectionSize, SectionSize);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable) continue;
+            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[40..]);
+            if (link >= count) return false;
+            var symbols = Load(file, section);
+            var strings = Load(file, table.AsSpan(link * SectionSize, SectionSize));
+            return symbols is not null && strings is not null && Match(symbols, strings, anchorName, names, values);
+        }
+        return false;
+    }
+
+    private static byte[]? Load(SafeFileHandle file, ReadOnlySpan<byte> section)
+    {
+        long offset = BinaryPrimitives.ReadInt64LittleEndian(section[24..]), size = BinaryPrimitives.ReadInt64LittleEndian(section[32..]);
+        if (offset < 0 || size <= 0 || size > MaxTableBytes) return null;
+        var bytes = new byte[size];
+        return RandomAccess.Read(file, bytes, offset) == bytes.Length ? bytes : null;
+    }
+
+    private static bool Match(byte[] symbols, byte[] strings, string anchorName, ReadOnlySpan<string> names, long[] values)
+    {
+        var wanted = new byte[names.Length + 1][];
+        for (int i = 0; i < names.Length; i++) wanted[i] = Encoding.UTF8.GetBytes(names[i]);
+        wanted[^1] = Encoding.UTF8.GetBytes(anchorName);
+        int left = wanted.Length;
+        for (int at = 0; at + SymbolSize <= symbols.Length && left > 0; at += SymbolSize)
+        {
+            var symbol = symbols.AsSpan(at, SymbolSize);
+            long value = BinaryPrimitives.ReadInt64LittleEndian(symbol[8..]);
+            if ((symbol[4] & 0xF) != FunctionSymbol || value == 0) continue;
+            int start = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
+            if (start >= strings.Length) continue;
+            var name = strings.AsSpan(start);
+            int end = name.IndexOf((byte)0);
+            if (end < 0) continue;
+            name = name[..end];
+            for (int i = 0; i < wanted.Length; i++)
+            {
+                if (values[i] != 0 || !name.SequenceEqual(wanted[i])) continue;
+                values[i] = value;
+                left--;
+                break;
+            }
+        }
+        return left == 0;
+    }
+}
