@@ -15,6 +15,15 @@ public sealed class MenuContinue : Behaviour
     /// <summary>The CONTINUE button's object.</summary>
     public SceneObject button = null!;
 
+    /// <summary>
+    /// PLAY, which starts the level afresh and forgets the kept play: while CONTINUE shows, Enter and the
+    /// first focus go to CONTINUE instead, so that a key pressed out of habit loses nothing.
+    /// </summary>
+    public Button play = null!;
+
+    /// <summary>The glass that floats where CONTINUE stands; it keeps out of the way while CONTINUE shows.</summary>
+    public SceneObject? glass;
+
     /// <summary>The date the game believes it is.</summary>
     public Func<DateOnly> today = null!;
 
@@ -24,7 +33,11 @@ public sealed class MenuContinue : Behaviour
     public override void Begin()
     {
         if (store.Kept is { } kept && Stale(kept) is { } why) store.Drop(why);
-        button.SetActive(store.Kept is not null);
+        bool shown = store.Kept is not null;
+        button.SetActive(shown);
+        button.Find<Button>()!.Main = shown;
+        play.Main = !shown;
+        glass?.SetActive(!shown);
     }
 
     private string? Stale(ResumeRecord kept)

@@ -84,8 +84,9 @@ public static class MenuScene
         Volumecontroller.Attach(scene, sound.Owner, sound);
 
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
-        AddContinue(scene, main, settings);
-        Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, nameof(menu.playbutton), menu.playbutton).Main = true;
+        var play = Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, nameof(menu.playbutton), menu.playbutton);
+        play.Main = true;
+        AddContinue(scene, main, settings, play);
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, nameof(menu.storebutton), menu.storebutton);
         var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen));
         ProgressScreens.TellTheDay(scene, daily, settings);
@@ -98,9 +99,9 @@ public static class MenuScene
     }
 
     /// <summary>CONTINUE above PLAY, shown while a play left half-played is kept.</summary>
-    private static void AddContinue(Scene scene, SceneObject main, GameSettings settings)
+    private static void AddContinue(Scene scene, SceneObject main, GameSettings settings, Button play)
     {
-        var keeper = scene.Create("menu-continue").Add(new MenuContinue { store = settings.Resume(scene.Host), today = settings.CurrentDate });
+        var keeper = scene.Create("menu-continue").Add(new MenuContinue { store = settings.Resume(scene.Host), today = settings.CurrentDate, play = play });
         keeper.open = kept =>
         {
             settings.Continuing = kept;
@@ -220,7 +221,7 @@ public static class MenuScene
     }
 
     /// <summary>A small glass with three layers that circles above the play button.</summary>
-    private static void BuildFloatingGlass(Scene scene)
+    private static SceneObject BuildFloatingGlass(Scene scene)
     {
         var glass = scene.Create("menu-glass");
         glass.LocalPosition = new Vector3(4f, FloatingGlassY, 0f);
@@ -238,5 +239,6 @@ public static class MenuScene
         }
         var rim = scene.Create("menu-glass-rim", glass);
         rim.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(0.98f, 2.72f)) { Order = 20 });
+        return glass;
     }
 }

@@ -80,6 +80,27 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(0, AidsPlay.Play(third).GetProperty("redo").GetInt32());
     }
 
+    /// <summary>While CONTINUE shows, the keys' main button and first focus are CONTINUE's, not PLAY's, which would forget the play.</summary>
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Tab Enter")]
+    public void Keys_on_the_menu_take_the_play_up_again_rather_than_forget_it(string keys)
+    {
+        var first = Run();
+        var left = PlayAndUndo(first, 30, 3);
+        first.Quit();
+        var second = Run(first.DataDir);
+        second.Frames(20);
+        foreach (var key in keys.Split(' '))
+        {
+            second.Host.PressKey(Enum.Parse<Decant.Platform.Key>(key));
+            second.Frames(2);
+        }
+        second.Frames(2);
+        Assert.Equal(left, Left(second.Dump()));
+        Assert.True(Kept(second));
+    }
+
     [Fact]
     public void Play_instead_gives_the_levels_own_start_and_forgets_what_was_left()
     {
