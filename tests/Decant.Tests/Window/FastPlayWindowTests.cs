@@ -34,19 +34,7 @@ public sealed class FastPlayWindowTests : IDisposable
             {{keys}}
             wait $game
             """);
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "bash", shell }) start.ArgumentList.Add(a);
-        using (var p = Process.Start(start)!)
-        {
-            var err = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(90000))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the window did not quit after its script");
-            }
-            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
-        }
+        WindowRun.Shell(shell, "1024x1024", "the window did not quit after its script", () => File.ReadAllText(Path.Combine(_dir, "err.txt")), 90000);
 
         var last = JsonDocument.Parse(File.ReadAllLines(output)[^1]).RootElement;
         var play = last.GetProperty("play");

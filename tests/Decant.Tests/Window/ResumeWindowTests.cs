@@ -44,19 +44,7 @@ public sealed class ResumeWindowTests : IDisposable
             xdotool keydown ctrl; sleep 0.2; xdotool key q; sleep 0.2; xdotool keyup ctrl
             wait $game
             """);
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "bash", shell }) start.ArgumentList.Add(a);
-        using (var p = Process.Start(start)!)
-        {
-            var err = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(120000))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the window did not close on Ctrl+Q");
-            }
-            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
-        }
+        WindowRun.Shell(shell, "1024x1024", "the window did not close on Ctrl+Q", () => File.ReadAllText(Path.Combine(_dir, "err.txt")), 120000);
         var left = JsonDocument.Parse(File.ReadAllLines(Path.Combine(_dir, "first.jsonl"))[^1]).RootElement;
         Assert.Equal(2, left.GetProperty("play").GetProperty("moves").GetInt32());
         Assert.Equal(1, left.GetProperty("play").GetProperty("redo").GetInt32());

@@ -44,19 +44,7 @@ public sealed class WindowTurnTests : IDisposable
             xdotool windowsize "$wid" 540 960
             wait $game
             """);
-        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 2048x1200x24", "bash", shell }) start.ArgumentList.Add(a);
-        using (var p = Process.Start(start)!)
-        {
-            var err = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(90000))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the window did not quit after its script");
-            }
-            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result + File.ReadAllText(Path.Combine(_dir, "err.txt")));
-        }
+        WindowRun.Shell(shell, "2048x1200", "the window did not quit after its script", () => File.ReadAllText(Path.Combine(_dir, "err.txt")), 90000);
         var dumps = File.ReadAllLines(Path.Combine(_dir, "out.txt")).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Equal(4, dumps.Length);
         var (tall, wide, pouring, back) = (dumps[0], dumps[1], dumps[2], dumps[3]);
