@@ -67,6 +67,11 @@ public sealed class WindowFrames : IScriptWindow
         _host.Urls.Opened.Clear();
     }
 
+    public void Note(ScriptLine line)
+    {
+        if (_window.KeepsFrameTimes) _window.NoteForFrameTimes(line.Args.Length == 0 ? line.Command : line.Command + " " + string.Join(' ', line.Args));
+    }
+
     public void Screenshot(string path)
     {
         try

@@ -57,7 +57,7 @@ public sealed class DesktopWindow : IDisposable
     private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastShown = double.NegativeInfinity, _lastMoving;
     private bool _drewLastTick;
     private bool _polled = true, _exposed, _drawnFocused;
-    private double _clockOffset;
+    private double _clockOffset, _work, _workProcessor, _tickStartProcessor;
     private float _frameTime = (float)TickSeconds;
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
@@ -105,6 +105,7 @@ public sealed class DesktopWindow : IDisposable
         _pictures.Warm = true;
         _groups.Warm = true;
         _layer.Warm = true;
+        _frameTimes.Note("audio device opened, large font atlas made");
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         _text.LoadLargeAtlas();
     }
@@ -231,6 +232,8 @@ public sealed class DesktopWindow : IDisposable
         else
         {
             now = Raylib.GetTime();
+            _work = now - _tickStart;
+            if (_frameTimes.On) _workProcessor = ThreadClock.Seconds() - _tickStartProcessor;
             _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
             FramePause.Sleep(_deadline - now);
             if (drew) Show();
@@ -240,6 +243,7 @@ public sealed class DesktopWindow : IDisposable
         now = Raylib.GetTime();
         _frameTime = (float)(now - _tickStart);
         _tickStart = now;
+        if (_frameTimes.On) _tickStartProcessor = ThreadClock.Seconds();
     }
 
     private bool MustDraw(Host host, double now)
@@ -318,6 +322,7 @@ public sealed class DesktopWindow : IDisposable
         {
             if (_lastScene is not null) Audio.ForgetSources();
             _lastScene = host.Scene;
+            if (_frameTimes.On) _frameTimes.Note("scene " + host.Scene.Index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " shown");
         }
         _lastHost = host;
         Raylib.BeginDrawing();
@@ -329,9 +334,10 @@ public sealed class DesktopWindow : IDisposable
     private void Show()
     {
         if (InputWait.Exposed()) _exposed = true;
+        double start = Raylib.GetTime();
         Raylib.EndDrawing();
         _polled = true;
-        NoteShown();
+        NoteShown(start);
         // On F12 the window library saves a picture of its own into the working folder, counting up from
         // screenshot000.png; the game saves one where pictures belong, so the library's is dropped.
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) DropLibraryCapture();
@@ -341,10 +347,10 @@ public sealed class DesktopWindow : IDisposable
     /// The frame's time for the frame-time log: since the frame before it was shown, or, after ticks that
     /// drew nothing, since this tick began, and at least a tick, since that is when it was due.
     /// </summary>
-    private void NoteShown()
+    private void NoteShown(double showing)
     {
         double shown = Raylib.GetTime();
-        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)));
+        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)), (float)_work, (float)(shown - showing), (float)_workProcessor);
         _lastShown = shown;
     }
 
@@ -381,6 +387,12 @@ public sealed class DesktopWindow : IDisposable
         _batch.Flush();
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>Whether the frame-time log is on.</summary>
+    public bool KeepsFrameTimes => _frameTimes.On;
+
+    /// <summary>Notes for the frame-time log what happened before the next frame.</summary>
+    public void NoteForFrameTimes(string what) => _frameTimes.Note(what);
 
     /// <summary>Saves the frame last drawn as a PNG: it is drawn again, unshown, and read back.</summary>
     public void SaveScreenshot(string path)
