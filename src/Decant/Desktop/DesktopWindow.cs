@@ -56,6 +56,7 @@ public sealed class DesktopWindow : IDisposable
     private float _time;
     private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastShown = double.NegativeInfinity, _lastMoving;
     private bool _drewLastTick;
+    private int _warming;
     private bool _polled = true, _exposed, _drawnFocused;
     private double _clockOffset, _work, _workProcessor, _tickStartProcessor;
     private float _frameTime = (float)TickSeconds;
@@ -96,18 +97,32 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// What the window can do without until its first frame is shown: the audio device, the large font
-    /// atlas and the textures of backgrounds, glass and interface pictures.
+    /// atlas and the textures of backgrounds, glass and interface pictures. The textures come one kind
+    /// a frame over the next frames (see <see cref="WarmNext"/>).
     /// </summary>
     public void FinishStart()
     {
-        _backdrops.Warm = true;
-        _glass.Warm = true;
-        _pictures.Warm = true;
-        _groups.Warm = true;
-        _layer.Warm = true;
+        _warming = 1;
         _frameTimes.Note("audio device opened, large font atlas made");
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         _text.LoadLargeAtlas();
+    }
+
+    /// <summary>
+    /// Lets one more kind of kept texture be made, one kind a frame: the first textures of each kind
+    /// cost the software rasteriser its first drawing programs for them and the code its first run,
+    /// together some tens of milliseconds, too much for one frame. The background goes first, since it
+    /// covers the most; the interface's pictures last, as they wait a frame to be seen twice anyway.
+    /// </summary>
+    private void WarmNext()
+    {
+        switch (_warming++)
+        {
+            case 1: _backdrops.Warm = true; break;
+            case 2: _layer.Warm = true; break;
+            case 3: _glass.Warm = true; _groups.Warm = true; break;
+            default: _pictures.Warm = true; _warming = 0; break;
+        }
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -325,6 +340,7 @@ public sealed class DesktopWindow : IDisposable
             if (_frameTimes.On) _frameTimes.Note("scene " + host.Scene.Index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " shown");
         }
         _lastHost = host;
+        if (_warming > 0) WarmNext();
         Raylib.BeginDrawing();
         Render(host);
         EarlyRender.Flush();
@@ -390,6 +406,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Whether the frame-time log is on.</summary>
     public bool KeepsFrameTimes => _frameTimes.On;
+
+    /// <summary>Tells the frame-time log how long the game's own frame took in the frame being drawn.</summary>
+    public void NoteGameTime(double seconds) => _frameTimes.AddGame(seconds);
 
     /// <summary>Notes for the frame-time log what happened before the next frame.</summary>
     public void NoteForFrameTimes(string what) => _frameTimes.Note(what);

@@ -9,7 +9,8 @@ namespace Decant.Desktop;
 /// where a screenshot was taken, so that a measure can tell the frames between two of them.
 /// A frame's line is its time in milliseconds, then, tab-separated, what went into it: the milliseconds
 /// of work on the frame thread before it waited for its time and the milliseconds of processor time the
-/// thread had in them, the milliseconds its showing took (the
+/// thread had in them, the milliseconds of them in the game's own frame (the rest is input, drawing
+/// and what a script did between frames), the milliseconds its showing took (the
 /// software rasteriser finishing the frame), the methods compiled and the milliseconds spent compiling
 /// them, the highest generation collected ("-" when none) and what happened before it ("-" when
 /// nothing was noted), so that a long frame can be told apart from a busy machine.
@@ -24,6 +25,7 @@ public sealed class FrameTimeLog
     private readonly float[] _times = Array.Empty<float>();
     private readonly float[] _work = Array.Empty<float>();
     private readonly float[] _processor = Array.Empty<float>();
+    private readonly float[] _game = Array.Empty<float>();
     private readonly float[] _show = Array.Empty<float>();
     private readonly int[] _compiled = Array.Empty<int>();
     private readonly float[] _compiling = Array.Empty<float>();
@@ -33,6 +35,7 @@ public sealed class FrameTimeLog
     private long _compiledBefore;
     private TimeSpan _compilingBefore;
     private string? _note;
+    private double _gameSeconds;
     private int _count;
 
     public FrameTimeLog(string? path)
@@ -42,6 +45,7 @@ public sealed class FrameTimeLog
         _times = new float[Capacity];
         _work = new float[Capacity];
         _processor = new float[Capacity];
+        _game = new float[Capacity];
         _show = new float[Capacity];
         _compiled = new int[Capacity];
         _compiling = new float[Capacity];
@@ -64,6 +68,9 @@ public sealed class FrameTimeLog
         _note = _note is null ? what : _note + "; " + what;
     }
 
+    /// <summary>Adds time spent in the game's own frame to the frame being drawn.</summary>
+    public void AddGame(double seconds) => _gameSeconds += seconds;
+
     /// <summary>
     /// A frame shown <paramref name="seconds"/> after the one before, with <paramref name="work"/> and
     /// <paramref name="show"/> seconds of its own, and <paramref name="processor"/> seconds of the frame
@@ -77,6 +84,8 @@ public sealed class FrameTimeLog
         _times[_count] = seconds * 1000f;
         _work[_count] = work * 1000f;
         _processor[_count] = processor * 1000f;
+        _game[_count] = (float)(_gameSeconds * 1000.0);
+        _gameSeconds = 0;
         _show[_count] = show * 1000f;
         _compiled[_count] = (int)(compiled - _compiledBefore);
         _compiling[_count] = (float)(compiling - _compilingBefore).TotalMilliseconds;
@@ -124,6 +133,8 @@ public sealed class FrameTimeLog
                 w.Write(float.IsNaN(_work[i]) ? "-" : _work[i].ToString("0.###", c));
                 w.Write('\t');
                 w.Write(float.IsNaN(_processor[i]) ? "-" : _processor[i].ToString("0.###", c));
+                w.Write('\t');
+                w.Write(_game[i].ToString("0.###", c));
                 w.Write('\t');
                 w.Write(float.IsNaN(_show[i]) ? "-" : _show[i].ToString("0.###", c));
                 w.Write('\t');
