@@ -25,7 +25,9 @@
 # The frame-time log says of each frame how long the frame thread worked and how much processor time
 # it had meanwhile, so the longest frames are told apart: "heavy" (the frame thread had 12 ms or more
 # of work), "kept waiting" (its work took 5 ms longer than its processor time: a busy machine, or the
-# rasteriser's threads), "late showing" (the swap took 8 ms or more) and "late wake" (the rest).
+# rasteriser's threads), "woken late" (its sleep ended 1 ms or more past the frame's time: a busy
+# machine) and "late showing" (the rest: the swap, which waits for the rasteriser, took longer than
+# the frame before's).
 # The load of the machine (uptime) is printed before and after.
 # Needs xvfb-run and python3. Paths are relative to the repository root.
 # --only yardstick|boards|session|still runs one part (with MEASURE_KEEP=DIR keeping its logs), for
@@ -147,11 +149,11 @@ def frame_log(path, frames=None):
         elif line.strip():
             c = line.split("\t")
             times.append(float(c[0]))
-            if frames is None or len(c) < 9: continue
+            if frames is None or len(c) < 10: continue
             num = lambda v: float(v) if v != "-" else float("nan")
-            if c[8] != "-": last, since = c[8], 0
+            if c[9] != "-": last, since = c[9], 0
             frames.append(dict(i=len(times) - 1, t=float(c[0]), work=num(c[1]), cpu=num(c[2]), game=num(c[3]), show=num(c[4]),
-                               jit=int(c[5]), jitms=float(c[6]), gc=c[7], what=last, since=since))
+                               late=num(c[5]), jit=int(c[6]), jitms=float(c[7]), gc=c[8], what=last, since=since))
             since += 1
     return times, marks
 
@@ -159,8 +161,8 @@ def kind(f):
     """Why a long frame was long, from what the frame thread did in it."""
     if f["cpu"] >= 12: return "heavy"
     if f["work"] - f["cpu"] >= 5: return "kept waiting"
-    if f["show"] >= 8: return "late showing"
-    return "late wake"
+    if f["late"] >= 1: return "woken late"
+    return "late showing"
 
 def game_run(tag, script, env=None):
     """CPU and drawn frames between the two screenshots of a script."""
@@ -226,7 +228,7 @@ for run in range(1, runs + 1):
         frames = []
         times, _ = frame_log(log, frames)
         for f in frames: f["kind"] = kind(f) if f["t"] > 17.5 else "in time"
-        kinds = {k: sum(1 for f in frames if f["kind"] == k) for k in ("heavy", "kept waiting", "late showing", "late wake")}
+        kinds = {k: sum(1 for f in frames if f["kind"] == k) for k in ("heavy", "kept waiting", "woken late", "late showing")}
         r["session"] = dict(frames=len(times), p99=p99(times), worst=max(times) if times else float("nan"),
                             over=sum(1 for t in times if t > 17.5), fps=1000 * len(times) / sum(times) if times else float("nan"),
                             kinds=kinds, longest=sorted(frames, key=lambda f: -f["t"])[:worst_shown],
@@ -294,13 +296,13 @@ if "session" in runs[0]:
     row("session, p99 frame, ms (goal <= 17.5)", ["%.1f" % r["session"]["p99"] for r in runs])
     row("session, longest frame, ms", ["%.1f" % r["session"]["worst"] for r in runs])
     row("session, frames over 17.5 ms / drawn", ["%d/%d" % (r["session"]["over"], r["session"]["frames"]) for r in runs])
-    for k in ("heavy", "kept waiting", "late showing", "late wake"):
+    for k in ("heavy", "kept waiting", "woken late", "late showing"):
         row("  of them " + k, [str(r["session"]["kinds"][k]) for r in runs])
     def frame_line(f):
         gc = "" if f["gc"] == "-" else " " + f["gc"]
         jit = " %d compiled (%.0f ms)" % (f["jit"], f["jitms"]) if f["jit"] else ""
-        return "  %5d %6.1f ms  work %5.1f  cpu %5.1f  game %5.1f  show %5.1f%s%s  %s, %d frames after: %s" % (
-            f["i"], f["t"], f["work"], f["cpu"], f["game"], f["show"], jit, gc, f["kind"], f["since"], f["what"])
+        return "  %5d %6.1f ms  work %5.1f  cpu %5.1f  game %5.1f  woke %4.1f late  show %5.1f%s%s  %s, %d frames after: %s" % (
+            f["i"], f["t"], f["work"], f["cpu"], f["game"], f["late"], f["show"], jit, gc, f["kind"], f["since"], f["what"])
     for n, r in enumerate(runs):
         print("session run %d (%s start), the longest frames: frame, time, the frame thread's work, its processor time, the game's frame in it, showing, all in ms" % (n + 1, "first" if first == "1" else "a later"))
         for f in r["session"]["longest"]: print(frame_line(f))

@@ -58,7 +58,7 @@ public sealed class DesktopWindow : IDisposable
     private bool _drewLastTick;
     private int _warming;
     private bool _polled = true, _exposed, _drawnFocused;
-    private double _clockOffset, _work, _workProcessor, _tickStartProcessor;
+    private double _clockOffset, _work, _workProcessor, _tickStartProcessor, _overslept;
     private float _frameTime = (float)TickSeconds;
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
@@ -251,6 +251,7 @@ public sealed class DesktopWindow : IDisposable
             if (_frameTimes.On) _workProcessor = ThreadClock.Seconds() - _tickStartProcessor;
             _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
             FramePause.Sleep(_deadline - now);
+            if (_frameTimes.On) _overslept = Math.Max(0.0, Raylib.GetTime() - Math.Max(_deadline, now));
             if (drew) Show();
             else PollInput();
         }
@@ -366,7 +367,7 @@ public sealed class DesktopWindow : IDisposable
     private void NoteShown(double showing)
     {
         double shown = Raylib.GetTime();
-        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)), (float)_work, (float)(shown - showing), (float)_workProcessor);
+        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)), (float)_work, (float)(shown - showing), (float)_workProcessor, (float)_overslept);
         _lastShown = shown;
     }
 

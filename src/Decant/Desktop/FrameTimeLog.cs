@@ -8,12 +8,13 @@ namespace Decant.Desktop;
 /// DECANT_FRAME_TIMES, the frames are written there as the window closes, one a line, with a line "#"
 /// where a screenshot was taken, so that a measure can tell the frames between two of them.
 /// A frame's line is its time in milliseconds, then, tab-separated, what went into it: the milliseconds
-/// of work on the frame thread before it waited for its time and the milliseconds of processor time the
-/// thread had in them, the milliseconds of them in the game's own frame (the rest is input, drawing
-/// and what a script did between frames), the milliseconds its showing took (the
-/// software rasteriser finishing the frame), the methods compiled and the milliseconds spent compiling
-/// them, the highest generation collected ("-" when none) and what happened before it ("-" when
-/// nothing was noted), so that a long frame can be told apart from a busy machine.
+/// of work on the frame thread before it waited for its time; the milliseconds of processor time the
+/// thread had in them; the milliseconds of them in the game's own frame (the rest is input, drawing
+/// and what a script did between frames); the milliseconds its showing took (the software rasteriser
+/// finishing the frame); the milliseconds it slept past the moment it was due (a thread woken late by
+/// a busy machine); the methods compiled and the milliseconds spent compiling them; the highest
+/// generation collected ("-" when none); and what happened before it ("-" when nothing was noted), so
+/// that a long frame can be told apart from a busy machine.
 /// The store is allocated once up front, so a frame only writes numbers into it.
 /// </summary>
 public sealed class FrameTimeLog
@@ -27,6 +28,7 @@ public sealed class FrameTimeLog
     private readonly float[] _processor = Array.Empty<float>();
     private readonly float[] _game = Array.Empty<float>();
     private readonly float[] _show = Array.Empty<float>();
+    private readonly float[] _overslept = Array.Empty<float>();
     private readonly int[] _compiled = Array.Empty<int>();
     private readonly float[] _compiling = Array.Empty<float>();
     private readonly sbyte[] _collected = Array.Empty<sbyte>();
@@ -47,6 +49,7 @@ public sealed class FrameTimeLog
         _processor = new float[Capacity];
         _game = new float[Capacity];
         _show = new float[Capacity];
+        _overslept = new float[Capacity];
         _compiled = new int[Capacity];
         _compiling = new float[Capacity];
         _collected = new sbyte[Capacity];
@@ -74,9 +77,9 @@ public sealed class FrameTimeLog
     /// <summary>
     /// A frame shown <paramref name="seconds"/> after the one before, with <paramref name="work"/> and
     /// <paramref name="show"/> seconds of its own, and <paramref name="processor"/> seconds of the frame
-    /// thread's processor time in its work.
+    /// thread's processor time in its work, and <paramref name="overslept"/> seconds slept past its time.
     /// </summary>
-    public void Add(float seconds, float work = float.NaN, float show = float.NaN, float processor = float.NaN)
+    public void Add(float seconds, float work = float.NaN, float show = float.NaN, float processor = float.NaN, float overslept = float.NaN)
     {
         if (_count >= _times.Length) return;
         long compiled = JitInfo.GetCompiledMethodCount();
@@ -87,6 +90,7 @@ public sealed class FrameTimeLog
         _game[_count] = (float)(_gameSeconds * 1000.0);
         _gameSeconds = 0;
         _show[_count] = show * 1000f;
+        _overslept[_count] = overslept * 1000f;
         _compiled[_count] = (int)(compiled - _compiledBefore);
         _compiling[_count] = (float)(compiling - _compilingBefore).TotalMilliseconds;
         _collected[_count] = Collected();
@@ -137,6 +141,8 @@ public sealed class FrameTimeLog
                 w.Write(_game[i].ToString("0.###", c));
                 w.Write('\t');
                 w.Write(float.IsNaN(_show[i]) ? "-" : _show[i].ToString("0.###", c));
+                w.Write('\t');
+                w.Write(float.IsNaN(_overslept[i]) ? "-" : _overslept[i].ToString("0.###", c));
                 w.Write('\t');
                 w.Write(_compiled[i].ToString(c));
                 w.Write('\t');
