@@ -96,23 +96,20 @@ public sealed class DesktopWindow : IDisposable
     public DesktopAudio Audio { get; }
 
     /// <summary>
-    /// What the window can do without until its first frame is shown: the audio device, the large font
-    /// atlas and the textures of backgrounds, glass and interface pictures. The textures come one kind
-    /// a frame over the next frames (see <see cref="WarmNext"/>).
+    /// What the window can do without until its first frame is shown: the textures of backgrounds,
+    /// glass and interface pictures, the large font atlas and the audio device. They come one a frame
+    /// over the next frames (see <see cref="WarmNext"/>).
     /// </summary>
-    public void FinishStart()
-    {
-        _warming = 1;
-        _frameTimes.Note("audio device opened, large font atlas made");
-        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-        _text.LoadLargeAtlas();
-    }
+    public void FinishStart() => _warming = 1;
 
     /// <summary>
-    /// Lets one more kind of kept texture be made, one kind a frame: the first textures of each kind
-    /// cost the software rasteriser its first drawing programs for them and the code its first run,
-    /// together some tens of milliseconds, too much for one frame. The background goes first, since it
-    /// covers the most; the interface's pictures last, as they wait a frame to be seen twice anyway.
+    /// Lets one more kind of kept texture be made, one kind a frame, and then opens the audio device
+    /// and makes the large font atlas: the first textures of each kind cost the software rasteriser its
+    /// first drawing programs for them and the code its first run, and the first background shown from
+    /// its texture costs the first copy onto the window (about 45 ms of the rasteriser compiling its
+    /// copy); together they are far too much for one frame. The background goes first, since it covers
+    /// the most; the interface's pictures after, as they wait a frame to be seen twice anyway; the
+    /// device and the atlas (some 8 ms) last, where no texture is made.
     /// </summary>
     private void WarmNext()
     {
@@ -121,7 +118,13 @@ public sealed class DesktopWindow : IDisposable
             case 1: _backdrops.Warm = true; break;
             case 2: _layer.Warm = true; break;
             case 3: _glass.Warm = true; _groups.Warm = true; break;
-            default: _pictures.Warm = true; _warming = 0; break;
+            case 4: _pictures.Warm = true; break;
+            default:
+                _warming = 0;
+                _frameTimes.Note("audio device opened, large font atlas made");
+                if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+                _text.LoadLargeAtlas();
+                break;
         }
     }
 
@@ -227,6 +230,7 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void Present(Host host, bool mayWait = false)
     {
+        if (_warming > 0) WarmNext();
         // What the pointer is over and holds: a change of either is a change on screen.
         var pointer = host.Pointer;
         var over = TapRouter.Find(host.Scene, pointer.Position, Width, Height);
@@ -341,7 +345,6 @@ public sealed class DesktopWindow : IDisposable
             if (_frameTimes.On) _frameTimes.Note("scene " + host.Scene.Index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " shown");
         }
         _lastHost = host;
-        if (_warming > 0) WarmNext();
         Raylib.BeginDrawing();
         Render(host);
         EarlyRender.Flush();
