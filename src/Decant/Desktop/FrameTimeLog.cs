@@ -133,16 +133,11 @@ public sealed class FrameTimeLog
                     continue;
                 }
                 w.Write(_times[i].ToString("0.###", c));
-                w.Write('\t');
-                w.Write(float.IsNaN(_work[i]) ? "-" : _work[i].ToString("0.###", c));
-                w.Write('\t');
-                w.Write(float.IsNaN(_processor[i]) ? "-" : _processor[i].ToString("0.###", c));
-                w.Write('\t');
-                w.Write(_game[i].ToString("0.###", c));
-                w.Write('\t');
-                w.Write(float.IsNaN(_show[i]) ? "-" : _show[i].ToString("0.###", c));
-                w.Write('\t');
-                w.Write(float.IsNaN(_overslept[i]) ? "-" : _overslept[i].ToString("0.###", c));
+                foreach (var column in (ReadOnlySpan<float[]>)[_work, _processor, _game, _show, _overslept])
+                {
+                    w.Write('\t');
+                    w.Write(float.IsNaN(column[i]) ? "-" : column[i].ToString("0.###", c));
+                }
                 w.Write('\t');
                 w.Write(_compiled[i].ToString(c));
                 w.Write('\t');
