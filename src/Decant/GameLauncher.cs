@@ -56,6 +56,9 @@ public static class GameLauncher
         host.ScreenWidth = width;
         host.ScreenHeight = height;
         host.Urls.Launch = window;
+        // The window's frames never wait for a search or a deal: its result comes in the frame after it
+        // is done. Only the sim waits, so that a script gives the same dumps on every run.
+        host.Background.WaitForWork = !window;
         host.Urls.Problem = host.Log.Problem;
         // Problems with the saved state are said where the player sees them too.
         if (!saved.Owned) host.Toasts.Show(NotOwnedToast);
