@@ -412,7 +412,7 @@ public sealed class DesktopWindow : IDisposable
     public bool KeepsFrameTimes => _frameTimes.On;
 
     /// <summary>Tells the frame-time log how long the game's own frame took in the frame being drawn.</summary>
-    public void NoteGameTime(double seconds) => _frameTimes.AddGame(seconds);
+    public void NoteGameTime(double seconds) => _frameTimes.SetGame(seconds);
 
     /// <summary>Notes for the frame-time log what happened before the next frame.</summary>
     public void NoteForFrameTimes(string what) => _frameTimes.Note(what);

@@ -71,8 +71,8 @@ public sealed class FrameTimeLog
         _note = _note is null ? what : _note + "; " + what;
     }
 
-    /// <summary>Adds time spent in the game's own frame to the frame being drawn.</summary>
-    public void AddGame(double seconds) => _gameSeconds += seconds;
+    /// <summary>The time the game's own frame took in this tick of the window (a tick that draws nothing leaves no line).</summary>
+    public void SetGame(double seconds) => _gameSeconds = seconds;
 
     /// <summary>
     /// A frame shown <paramref name="seconds"/> after the one before, with <paramref name="work"/> and
@@ -88,7 +88,6 @@ public sealed class FrameTimeLog
         _work[_count] = work * 1000f;
         _processor[_count] = processor * 1000f;
         _game[_count] = (float)(_gameSeconds * 1000.0);
-        _gameSeconds = 0;
         _show[_count] = show * 1000f;
         _overslept[_count] = overslept * 1000f;
         _compiled[_count] = (int)(compiled - _compiledBefore);
