@@ -24,7 +24,7 @@
 # a build that compiles as it runs (the released Linux program is compiled ahead and has neither).
 # The frame-time log says of each frame how long the frame thread worked and how much processor time
 # it had meanwhile, so the longest frames are told apart: "heavy" (the frame thread had 12 ms or more
-# of work), "kept waiting" (its work took 5 ms longer than its processor time: a busy machine, or the
+# of processor time), "kept waiting" (its work took 5 ms longer than its processor time: a busy machine, or the
 # rasteriser's threads), "woken late" (its sleep ended 1 ms or more past the frame's time: a busy
 # machine) and "late showing" (the rest: the swap, which waits for the rasteriser, took longer than
 # the frame before's).
