@@ -10,30 +10,44 @@
 #     start-up is taken off;
 #   - with LP_NUM_THREADS=4 (the rasteriser on four threads): the yardstick's fps, and the game's fps,
 #     99th-percentile frame time and CPU per frame over a whole session from its first shown frame: the
-#     menu, the daily board dealt and opened, the pause and settings panels, both boards loaded and
-#     played to their wins, with the win panel;
+#     menu, the daily board dealt and opened, the pause and settings panels, both boards loaded (the
+#     first with its pause panel opened and closed before the first pour) and played to their wins,
+#     with the win panel; with the longest frames of each run and what happened before them;
 #   - CPU of a still window left alone, as % of one core: the menu, a still board and the win panel,
 #     each 6 s after the last thing moved, for 6 s (--still SECONDS sets both the wait and the span).
 # A frame's time is from the previous frame shown to this one; a frame drawn after the window stood
 # still counts from the moment it was due, so that a pause in drawing is no frame time and a late frame
 # is. With --still-minutes M, the three still windows are instead left alone together for M minutes.
+# The session runs as a player's every start but the first does: with the start-up profile (see
+# src/Decant/JitProfile.cs) that an earlier start left in its data folder, here a short start of the
+# same moments on a folder of its own; --first-start measures it without, as the very first start of
+# a build that compiles as it runs (the released Linux program is compiled ahead and has neither).
+# The frame-time log says of each frame how long the frame thread worked and how much processor time
+# it had meanwhile, so the longest frames are told apart: "heavy" (the frame thread had 12 ms or more
+# of processor time), "kept waiting" (its work took 5 ms longer than its processor time: a busy machine, or the
+# rasteriser's threads), "woken late" (its sleep ended 1 ms or more past the frame's time: a busy
+# machine) and "late showing" (the rest: the swap, which waits for the rasteriser, took longer than
+# the frame before's).
+# The load of the machine (uptime) is printed before and after.
 # Needs xvfb-run and python3. Paths are relative to the repository root.
 # --only yardstick|boards|session|still runs one part (with MEASURE_KEEP=DIR keeping its logs), for
 # working on it; the table then shows that part.
-#   tools/measure-frames.sh [RUNS] [--still SECONDS] [--still-minutes M] [--only PART]
+#   tools/measure-frames.sh [RUNS] [--still SECONDS] [--still-minutes M] [--only PART] [--first-start]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=3
 only=all
 still=6
 minutes=0
+first=0
 while [ $# -gt 0 ]; do
   case $1 in
     --still) still=$2; shift 2 ;;
     --still-minutes) minutes=$2; shift 2 ;;
     --only) only=$2; shift 2 ;;
+    --first-start) first=1; shift ;;
     [0-9]*) runs=$1; shift ;;
-    *) echo "usage: tools/measure-frames.sh [RUNS] [--still SECONDS] [--still-minutes M]" >&2; exit 2 ;;
+    *) echo "usage: tools/measure-frames.sh [RUNS] [--still SECONDS] [--still-minutes M] [--only PART] [--first-start]" >&2; exit 2 ;;
   esac
 done
 for tool in xvfb-run python3; do
@@ -79,17 +93,24 @@ play_script() {
 { play_script "$plain" plain; echo "quit"; } > "$work/plain.txt"
 { play_script "$hidden" hidden; echo "quit"; } > "$work/hidden.txt"
 # The session: menu, the daily board, the two panels, both boards to their wins and their panels.
-{
+# The first board's pause panel opens and closes over it before its first pour.
+session_moments() {
+  local pours=$1
   echo "set firstopen 1"; echo "frames 60"
   echo "press Daily"; echo "frames 120"
   echo "press PauseGame"; echo "frames 60"; echo "press Resume"; echo "frames 60"
   echo "press Settings"; echo "frames 60"; echo "press SettingsClose"; echo "frames 60"
-  play_script "$plain" session-plain | grep -v '^screenshot'
+  play_script "$plain" session-plain | grep -v '^screenshot' | head -4
+  echo "press PauseGame"; echo "frames 60"; echo "press Resume"; echo "frames 60"
+  play_script "$plain" session-plain | grep -v '^screenshot' | tail -n +5 | head -n "$pours"
   echo "frames 360"
-  play_script "$hidden" session-hidden | grep -v '^screenshot\|^set firstopen'
+  play_script "$hidden" session-hidden | grep -v '^screenshot\|^set firstopen' | head -n "$pours"
   echo "frames 360"; echo "press ageokbutton"; echo "frames 240"
   echo "quit"
-} > "$work/session.txt"
+}
+session_moments 100000 > "$work/session.txt"
+# The earlier start that leaves its profile: the same moments with the first few pours of each board.
+session_moments 24 > "$work/earlier.txt"
 # Still windows: the menu, a board, the win panel; each ends with a screenshot once it is shown.
 printf 'set firstopen 1\nframes 2\nscreenshot %s\n' "$work/menu-shown.png" > "$work/menu.txt"
 printf 'set firstopen 1\nset unlockedlevels %s\nload 1\nframes 90\nscreenshot %s\n' "$plain" "$work/board-shown.png" > "$work/board.txt"
@@ -100,8 +121,10 @@ printf 'set firstopen 1\nset unlockedlevels %s\nload 1\nframes 90\nscreenshot %s
 } > "$work/win.txt"
 
 cat > "$work/inside.py" <<'PY'
-import os, subprocess, sys, time
+import os, shutil, subprocess, sys, time
 work, game, yardstick, runs, still, minutes, only = sys.argv[1], sys.argv[2].split(), sys.argv[3].split(), int(sys.argv[4]), float(sys.argv[5]), float(sys.argv[6]), sys.argv[7]
+first_start = sys.argv[8] == "1"
+worst_shown = 10
 def part(name): return only in ("all", name)
 tck = os.sysconf("SC_CLK_TCK")
 
@@ -115,14 +138,31 @@ def await_file(path, proc):
         if proc.poll() is not None: raise SystemExit("measure-frames: the game ended before " + path)
         time.sleep(0.005)
 
-def frame_log(path):
-    """Drawn frames' times in ms, and the places of the screenshot marks among them."""
+def frame_log(path, frames=None):
+    """Drawn frames' times in ms, and the places of the screenshot marks among them; the frames' other
+    columns (see src/Decant/Desktop/FrameTimeLog.cs) go into the list FRAMES when one is given."""
     times, marks = [], []
+    last, since = "start", 0
     for line in open(path):
-        line = line.strip()
+        line = line.rstrip("\n")
         if line.startswith("#"): marks.append(len(times))
-        elif line: times.append(float(line))
+        elif line.strip():
+            c = line.split("\t")
+            times.append(float(c[0]))
+            if frames is None or len(c) < 10: continue
+            num = lambda v: float(v) if v != "-" else float("nan")
+            if c[9] != "-": last, since = c[9], 0
+            frames.append(dict(i=len(times) - 1, t=float(c[0]), work=num(c[1]), cpu=num(c[2]), game=num(c[3]), show=num(c[4]),
+                               late=num(c[5]), jit=int(c[6]), jitms=float(c[7]), gc=c[8], what=last, since=since))
+            since += 1
     return times, marks
+
+def kind(f):
+    """Why a long frame was long, from what the frame thread did in it."""
+    if f["cpu"] >= 12: return "heavy"
+    if f["work"] - f["cpu"] >= 5: return "kept waiting"
+    if f["late"] >= 1: return "woken late"
+    return "late showing"
 
 def game_run(tag, script, env=None):
     """CPU and drawn frames between the two screenshots of a script."""
@@ -177,10 +217,22 @@ for run in range(1, runs + 1):
     if part("yardstick") or part("session"): r["yard4"] = yardstick_frames(four)
     if part("session"):
         log = "%s/session-%d.times" % (work, run)
-        s = whole_run("session", game + ["play", "--data-dir", "%s/data-session-%d" % (work, run), "--today", "2025-03-01", "--script", work + "/session.txt"], four)
-        times, _ = frame_log(log)
+        data = "%s/data-session-%d" % (work, run)
+        if not first_start:
+            earlier = "%s/data-earlier-%d" % (work, run)
+            subprocess.run(game + ["play", "--data-dir", earlier, "--today", "2025-03-01", "--script", work + "/earlier.txt"], env=dict(os.environ, **four), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=False)
+            os.makedirs(data, exist_ok=True)
+            profile = os.path.join(earlier, "startup.jitprofile")
+            if os.path.exists(profile): shutil.copy(profile, data)
+        s = whole_run("session", game + ["play", "--data-dir", data, "--today", "2025-03-01", "--script", work + "/session.txt"], four)
+        frames = []
+        times, _ = frame_log(log, frames)
+        for f in frames: f["kind"] = kind(f) if f["t"] > 17.5 else "in time"
+        kinds = {k: sum(1 for f in frames if f["kind"] == k) for k in ("heavy", "kept waiting", "woken late", "late showing")}
         r["session"] = dict(frames=len(times), p99=p99(times), worst=max(times) if times else float("nan"),
-                            over=sum(1 for t in times if t > 17.5), fps=1000 * len(times) / sum(times) if times else float("nan"))
+                            over=sum(1 for t in times if t > 17.5), fps=1000 * len(times) / sum(times) if times else float("nan"),
+                            kinds=kinds, longest=sorted(frames, key=lambda f: -f["t"])[:worst_shown],
+                            heaviest=sorted(frames, key=lambda f: -f["cpu"])[:worst_shown])
     # Still windows, one after another.
     if minutes <= 0 and part("still"):
         for tag in ("menu", "board", "win"):
@@ -192,7 +244,7 @@ for run in range(1, runs + 1):
             p.kill(); p.wait()
             r[tag] = 100 * (c1 - c0) / (t1 - t0)
     results.append(r)
-    print("run %d: %s" % (run, {k: (v if not isinstance(v, dict) else {a: round(b, 3) if isinstance(b, float) else b for a, b in v.items()}) for k, v in r.items()}), file=sys.stderr)
+    print("run %d: %s" % (run, {k: (v if not isinstance(v, dict) else {a: round(b, 3) if isinstance(b, float) else b for a, b in v.items() if not isinstance(b, list)}) for k, v in r.items()}), file=sys.stderr)
 
 # Left alone together for a long while: the three still windows side by side.
 long = {}
@@ -214,11 +266,14 @@ if minutes > 0:
 import json
 json.dump(dict(runs=results, long=long), open(work + "/results.json", "w"))
 PY
-xvfb-run -a -s "-screen 0 1920x1200x24" python3 "$work/inside.py" "$work" "$game" "$yardstick" "$runs" "$still" "$minutes" "$only"
+echo "load before: $(uptime)"
+xvfb-run -a -s "-screen 0 1920x1200x24" python3 "$work/inside.py" "$work" "$game" "$yardstick" "$runs" "$still" "$minutes" "$only" "$first"
+echo "load after:  $(uptime)"
 
-python3 - "$work" "$plain" "$hidden" "$still" "$minutes" <<'PY'
+python3 - "$work" "$plain" "$hidden" "$still" "$minutes" "$first" <<'PY'
 import json, sys
-work, plain, hidden, still, minutes = sys.argv[1], sys.argv[2], sys.argv[3], sys.argv[4], float(sys.argv[5])
+work, plain, hidden, still, minutes, first = sys.argv[1], sys.argv[2], sys.argv[3], sys.argv[4], float(sys.argv[5]), sys.argv[6]
+
 d = json.load(open(work + "/results.json"))
 runs = d["runs"]
 cols = ["run %d" % (i + 1) for i in range(len(runs))]
@@ -241,6 +296,18 @@ if "session" in runs[0]:
     row("session, p99 frame, ms (goal <= 17.5)", ["%.1f" % r["session"]["p99"] for r in runs])
     row("session, longest frame, ms", ["%.1f" % r["session"]["worst"] for r in runs])
     row("session, frames over 17.5 ms / drawn", ["%d/%d" % (r["session"]["over"], r["session"]["frames"]) for r in runs])
+    for k in ("heavy", "kept waiting", "woken late", "late showing"):
+        row("  of them " + k, [str(r["session"]["kinds"][k]) for r in runs])
+    def frame_line(f):
+        gc = "" if f["gc"] == "-" else " " + f["gc"]
+        jit = " %d compiled (%.0f ms)" % (f["jit"], f["jitms"]) if f["jit"] else ""
+        return "  %5d %6.1f ms  work %5.1f  cpu %5.1f  game %5.1f  woke %4.1f late  show %5.1f%s%s  %s, %d frames after: %s" % (
+            f["i"], f["t"], f["work"], f["cpu"], f["game"], f["late"], f["show"], jit, gc, f["kind"], f["since"], f["what"])
+    for n, r in enumerate(runs):
+        print("session run %d (%s start), the longest frames: frame, time, the frame thread's work, its processor time, the game's frame in it, showing, all in ms" % (n + 1, "first" if first == "1" else "a later"))
+        for f in r["session"]["longest"]: print(frame_line(f))
+        print("session run %d, the frames with the most processor time on the frame thread" % (n + 1))
+        for f in r["session"]["heaviest"]: print(frame_line(f))
 if "menu" in runs[0]:
     print("still window, %% of one core (goal <= 2), %s s after the last motion for %s s" % (still, still))
     for tag, name in (("menu", "menu"), ("board", "still board (level %s)" % plain), ("win", "win panel")):

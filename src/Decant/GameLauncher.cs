@@ -67,6 +67,9 @@ public static class GameLauncher
         host.ScreenWidth = width;
         host.ScreenHeight = height;
         host.Urls.Launch = window;
+        // The window's frames never wait for a search or a deal: its result comes in the frame after it
+        // is done. Only the sim waits, so that a script gives the same dumps on every run.
+        host.Background.WaitForWork = !window;
         host.Urls.Problem = host.Log.Problem;
         // No browser came up: the player can still go there, and needs the address to.
         host.Urls.NotOpened = address => host.Toasts.Show(NotOpenedToast + address, NotOpenedSeconds);

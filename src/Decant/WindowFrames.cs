@@ -33,6 +33,7 @@ public sealed class WindowFrames : IScriptWindow
         if (_window.ShouldClose) return false;
         _window.ReadInput(_host);
         _keeper.BeforeFrame(_host);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             _host.RunFrame(seconds);
@@ -45,6 +46,7 @@ public sealed class WindowFrames : IScriptWindow
             _host.Toasts.Show("Something went wrong; back to the menu");
             _host.LoadScene(0);
         }
+        _window.NoteGameTime(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
         bool goOn = _keeper.AfterFrame(_host, _window);
         // In free play a window with nothing to show waits for input; a script's frames come one after another.
         _window.Present(_host, mayWait: !Recording);
@@ -65,6 +67,11 @@ public sealed class WindowFrames : IScriptWindow
         _host.Audio.Events.Clear();
         _host.Toasts.Shown.Clear();
         _host.Urls.Opened.Clear();
+    }
+
+    public void Note(ScriptLine line)
+    {
+        if (_window.KeepsFrameTimes) _window.NoteForFrameTimes(line.Args.Length == 0 ? line.Command : line.Command + " " + string.Join(' ', line.Args));
     }
 
     public void Screenshot(string path)

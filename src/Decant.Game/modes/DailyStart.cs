@@ -1,23 +1,41 @@
+using System.Runtime.CompilerServices;
 using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Modes;
 
-/// <summary>The menu's Daily button: makes today's board from the date and opens it in the gameplay scene.</summary>
+/// <summary>
+/// The menu's Daily button: deals today's board from the date and opens it in the gameplay scene.
+/// Dealing proves each candidate's shortest solution and can take tens of milliseconds, several frames'
+/// worth, so it is dealt off the frame thread and the scene loads once the board is there. A press while
+/// the deal is under way does nothing; a deal that fails says so in a toast, and the next press tries again.
+/// </summary>
 public static class DailyStart
 {
+    /// <summary>The deal under way in a menu scene; a scene load stops it with the scene's other work.</summary>
+    private static readonly ConditionalWeakTable<Scene, BackgroundJob> Dealing = new();
+
     /// <param name="choose">Hands the board to the gameplay scene that is loaded next.</param>
     public static void Press(Host host, Func<DateOnly> currentDate, Action<ChosenBoard> choose)
     {
+        var scene = host.Scene;
+        if (Dealing.TryGetValue(scene, out var running) && running.Pending) return;
         var today = currentDate();
-        var board = SeedBoard.Make(SeedBoard.DailySeed(today));
-        if (board is null)
+        var job = host.Background.Start(_ =>
         {
-            host.Log.Problem("No daily board could be made for " + DailyRecord.Format(today));
-            host.Toasts.Show("Today's board could not be made");
-            return;
-        }
-        choose(new ChosenBoard(board, today));
-        host.LoadScene(SceneIds.Gameplay);
+            var board = SeedBoard.Make(SeedBoard.DailySeed(today));
+            return () =>
+            {
+                if (board is null)
+                {
+                    host.Log.Problem("No daily board could be made for " + DailyRecord.Format(today));
+                    host.Toasts.Show("Today's board could not be made");
+                    return;
+                }
+                choose(new ChosenBoard(board, today));
+                host.LoadScene(SceneIds.Gameplay);
+            };
+        });
+        Dealing.AddOrUpdate(scene, job);
     }
 }

@@ -57,8 +57,9 @@ public sealed class DesktopWindow : IDisposable
     private float _time;
     private double _tickStart, _deadline, _lastDrawn = double.NegativeInfinity, _lastShown = double.NegativeInfinity, _lastMoving;
     private bool _drewLastTick;
+    private int _warming;
     private bool _polled = true, _exposed, _drawnFocused;
-    private double _clockOffset;
+    private double _clockOffset, _work, _workProcessor, _tickStartProcessor, _overslept;
     private float _frameTime = (float)TickSeconds;
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
@@ -98,18 +99,36 @@ public sealed class DesktopWindow : IDisposable
     public DesktopAudio Audio { get; }
 
     /// <summary>
-    /// What the window can do without until its first frame is shown: the audio device, the large font
-    /// atlas and the textures of backgrounds, glass and interface pictures.
+    /// What the window can do without until its first frame is shown: the textures of backgrounds,
+    /// glass and interface pictures, the large font atlas and the audio device. They come one a frame
+    /// over the next frames (see <see cref="WarmNext"/>).
     /// </summary>
-    public void FinishStart()
+    public void FinishStart() => _warming = 1;
+
+    /// <summary>
+    /// Lets one more kind of kept texture be made, one kind a frame, and then opens the audio device
+    /// and makes the large font atlas: the first textures of each kind cost the software rasteriser its
+    /// first drawing programs for them and the code its first run, and the first background shown from
+    /// its texture costs the first copy onto the window (about 45 ms of the rasteriser compiling its
+    /// copy); together they are far too much for one frame. The background goes first, since it covers
+    /// the most; the interface's pictures after, as they wait a frame to be seen twice anyway; the
+    /// device and the atlas (some 8 ms) last, where no texture is made.
+    /// </summary>
+    private void WarmNext()
     {
-        _backdrops.Warm = true;
-        _glass.Warm = true;
-        _pictures.Warm = true;
-        _groups.Warm = true;
-        _layer.Warm = true;
-        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-        _text.LoadLargeAtlas();
+        switch (_warming++)
+        {
+            case 1: _backdrops.Warm = true; break;
+            case 2: _layer.Warm = true; break;
+            case 3: _glass.Warm = true; _groups.Warm = true; break;
+            case 4: _pictures.Warm = true; break;
+            default:
+                _warming = 0;
+                _frameTimes.Note("audio device opened, large font atlas made");
+                if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+                _text.LoadLargeAtlas();
+                break;
+        }
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -227,6 +246,7 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void Present(Host host, bool mayWait = false)
     {
+        if (_warming > 0) WarmNext();
         // What the pointer is over and holds: a change of either is a change on screen.
         var pointer = host.Pointer;
         var over = TapRouter.Find(host.Scene, pointer.Position, Width, Height);
@@ -247,8 +267,11 @@ public sealed class DesktopWindow : IDisposable
         else
         {
             now = Raylib.GetTime();
+            _work = now - _tickStart;
+            if (_frameTimes.On) _workProcessor = ThreadClock.Seconds() - _tickStartProcessor;
             _deadline = Math.Max(_deadline + TickSeconds, now - TickSeconds);
             FramePause.Sleep(_deadline - now);
+            if (_frameTimes.On) _overslept = Math.Max(0.0, Raylib.GetTime() - Math.Max(_deadline, now));
             if (drew) Show();
             else PollInput();
         }
@@ -256,6 +279,7 @@ public sealed class DesktopWindow : IDisposable
         now = Raylib.GetTime();
         _frameTime = (float)(now - _tickStart);
         _tickStart = now;
+        if (_frameTimes.On) _tickStartProcessor = ThreadClock.Seconds();
     }
 
     private bool MustDraw(Host host, double now)
@@ -335,6 +359,7 @@ public sealed class DesktopWindow : IDisposable
         {
             if (_lastScene is not null) Audio.ForgetSources();
             _lastScene = host.Scene;
+            if (_frameTimes.On) _frameTimes.Note("scene " + host.Scene.Index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " shown");
         }
         _lastHost = host;
         Raylib.BeginDrawing();
@@ -346,9 +371,10 @@ public sealed class DesktopWindow : IDisposable
     private void Show()
     {
         if (InputWait.Exposed()) _exposed = true;
+        double start = Raylib.GetTime();
         Raylib.EndDrawing();
         _polled = true;
-        NoteShown();
+        NoteShown(start);
         // On F12 the window library saves a picture of its own into the working folder, counting up from
         // screenshot000.png; the game saves one where pictures belong, so the library's is dropped.
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) DropLibraryCapture();
@@ -358,10 +384,10 @@ public sealed class DesktopWindow : IDisposable
     /// The frame's time for the frame-time log: since the frame before it was shown, or, after ticks that
     /// drew nothing, since this tick began, and at least a tick, since that is when it was due.
     /// </summary>
-    private void NoteShown()
+    private void NoteShown(double showing)
     {
         double shown = Raylib.GetTime();
-        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)));
+        if (double.IsFinite(_lastShown)) _frameTimes.Add((float)(_drewLastTick ? shown - _lastShown : Math.Max(TickSeconds, shown - _tickStart)), (float)_work, (float)(shown - showing), (float)_workProcessor, (float)_overslept);
         _lastShown = shown;
     }
 
@@ -399,6 +425,15 @@ public sealed class DesktopWindow : IDisposable
         _batch.Flush();
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>Whether the frame-time log is on.</summary>
+    public bool KeepsFrameTimes => _frameTimes.On;
+
+    /// <summary>Tells the frame-time log how long the game's own frame took in the frame being drawn.</summary>
+    public void NoteGameTime(double seconds) => _frameTimes.SetGame(seconds);
+
+    /// <summary>Notes for the frame-time log what happened before the next frame.</summary>
+    public void NoteForFrameTimes(string what) => _frameTimes.Note(what);
 
     /// <summary>Saves the frame last drawn as a PNG: it is drawn again, unshown, and read back.</summary>
     public void SaveScreenshot(string path)

@@ -8,6 +8,9 @@ public interface IScriptWindow
 
     void Screenshot(string path);
 
+    /// <summary>Hears of each command of the script that is not frames, before the frame it acts in (for the frame-time log).</summary>
+    void Note(ScriptLine line) { }
+
     /// <summary>Whether the window fills the screen, and its size in pixels as the game draws it.</summary>
     (bool Fullscreen, int Width, int Height) Shape { get; }
 }

@@ -52,6 +52,7 @@ public sealed class ScriptRunner
     private void Execute(ScriptLine l)
     {
         var a = l.Args;
+        if (l.Command is not ("frames" or "wait" or "step" or "dump" or "screenshot")) _window?.Note(l);
         switch (l.Command)
         {
             case "set": _host.Saved.SetInt(a[0], ScriptParser.Int(l, a[1])); break;

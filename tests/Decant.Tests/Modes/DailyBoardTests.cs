@@ -15,10 +15,12 @@ public class DailyBoardTests
         return game;
     }
 
+    // The board is dealt off the frame thread and handed back in the frame after the press; the
+    // gameplay scene it asks for is built in the frame after that.
     private static void PressDaily(TestGame game)
     {
         Assert.True(game.Press("Daily"));
-        game.Frames(1);
+        game.Frames(2);
     }
 
     private static string[][] Layers(TestGame game) =>
@@ -47,6 +49,45 @@ public class DailyBoardTests
         Assert.Equal(7, game.Saved.GetInt("unlockedlevels"));
         // No colour is hidden on a daily board.
         Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.ColorObjects.Any(o => Decant.Game.Core.TubeParts.CoverOf(o).IsLive));
+    }
+
+    [Fact]
+    public void The_deal_runs_off_the_frame_and_a_second_press_meanwhile_deals_nothing_more()
+    {
+        using var game = Menu(Monday);
+
+        Assert.True(game.Press("Daily"));
+        Assert.True(game.Press("Daily"));
+        Assert.Equal(1, game.Host.Background.Running);
+        game.Frames(1);
+        Assert.Equal(0, game.Host.Scene.Index);
+        game.Frames(1);
+
+        Assert.Equal(1, game.Host.Scene.Index);
+        Assert.Equal(Expected(SeedBoard.Make(20261221)!), Layers(game));
+    }
+
+    [Fact]
+    public void In_the_window_the_frames_go_on_while_the_board_is_dealt_and_presses_meanwhile_are_ignored()
+    {
+        // Sunday's board is the largest, the slowest to deal.
+        using var game = Menu(new DateOnly(2026, 12, 27));
+        game.Host.Background.WaitForWork = false;
+        var menu = game.Host.Scene;
+
+        Assert.True(game.Press("Daily"));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Host.Scene == menu && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            // The button stays where it is until the scene goes: pressing it again changes nothing.
+            if (game.Host.Background.Running > 0) Assert.True(game.Press("Daily"));
+            Assert.True(game.Host.Background.Running <= 1);
+            game.Frames(1);
+        }
+
+        Assert.Equal(1, game.Host.Scene.Index);
+        Assert.Equal("DAILY 2026-12-27", game.Manager.Level_no_text.Text);
+        Assert.Equal(Expected(SeedBoard.Make(20261227)!), Layers(game));
     }
 
     [Fact]

@@ -25,8 +25,10 @@ public class GroupPictureTests : IDisposable
     public void Tubes_from_their_pictures_match_the_shapes_they_were_drawn_from(string size)
     {
         string Shot(string name) => Path.Combine(_dir, name + ".png");
+        // The board is opened once the window has warmed up, its glass drawn from textures of its own:
+        // what is compared is a tube drawn as its sprites and drawn from its picture.
         var stdout = WindowRun.Script(_dir, [
-            "set firstopen 1", "set unlockedlevels 149", "load 1",
+            "set firstopen 1", "set unlockedlevels 149", "frames 8", "load 1",
             "frames 1", "screenshot " + Shot("shapes"), "dump",
             "frames 5", "screenshot " + Shot("pictures"), "dump",
             "quit"], size);
