@@ -55,7 +55,7 @@ public static class MenuScene
         var bgs = ArtKeys.Backdrops();
         backdrop.Add(new MenuBackground { backdrop = backdropPicture, bgs = bgs });
 
-        BuildFloatingGlass(scene);
+        var glass = BuildFloatingGlass(scene);
 
         var chime = scene.Create("menu-chime");
         chime.Add(new SoundSource());
@@ -63,6 +63,7 @@ public static class MenuScene
 
         var canvas = CanvasObject(scene, "menucanvas", 0);
         var main = BuildMainScreen(scene, canvas, menu, settings);
+        scene.Find<MenuContinue>()!.glass = glass;
         var store = BuildStore(scene, canvas, menu, main, bgs);
         BuildPrivacyGate(scene, canvas, menu);
 

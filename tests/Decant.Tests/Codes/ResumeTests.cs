@@ -91,6 +91,7 @@ public sealed class ResumeTests : IDisposable
         first.Quit();
         var second = Run(first.DataDir);
         second.Frames(20);
+        Assert.False(second.Object("menu-glass").ActiveSelf, "the floating glass stayed behind CONTINUE");
         foreach (var key in keys.Split(' '))
         {
             second.Host.PressKey(Enum.Parse<Decant.Platform.Key>(key));
