@@ -17,6 +17,12 @@ public sealed class QuickInputWindowTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
+    /// <summary>
+    /// Seconds the script waits between its dumps for what the test sends: the sends and their xdotool runs
+    /// must land in them even with the other window tests running beside this one.
+    /// </summary>
+    private const int Slack = 8;
+
     private static string Layers(JsonElement dump) =>
         string.Join(' ', dump.GetProperty("tubes").EnumerateArray().Select(t => t.GetProperty("layers").GetArrayLength()));
 
@@ -26,7 +32,7 @@ public sealed class QuickInputWindowTests : IDisposable
     [XdotoolFact]
     public void A_quick_click_on_PLAY_starts_a_level()
     {
-        using var window = new DrivenWindow(_dir, new[] { "set firstopen 1", "frames 30", "dump", "wait 3", "dump", "quit" });
+        using var window = new DrivenWindow(_dir, new[] { "set firstopen 1", "frames 30", "dump", "wait " + Slack, "dump", "quit" });
         var menu = window.NextDump();
         window.MoveTo(DrivenWindow.Centre(Button(menu, "playbutton")));
         window.Send("click", "1");
@@ -40,7 +46,7 @@ public sealed class QuickInputWindowTests : IDisposable
         // Two tubes of one red layer each, then two of one blue layer each.
         using var levels = new LevelFixture().Level(0, T(0, 0, 0, 1), T(0, 0, 0, 1), T(0, 0, 0, 2), T(0, 0, 0, 2));
         using var window = new DrivenWindow(_dir,
-            new[] { "set firstopen 1", "set " + FirstLevelGuide.SavedKey + " 1", "load 1", "wait 1", "dump", "wait 4", "dump", "wait 2", "dump", "wait 2", "dump", "wait 4", "dump", "quit" },
+            new[] { "set firstopen 1", "set " + FirstLevelGuide.SavedKey + " 1", "load 1", "wait 1", "dump", "wait " + Slack, "dump", "wait " + Slack, "dump", "wait " + Slack, "dump", "wait " + Slack, "dump", "quit" },
             "--levels", levels.Dir);
         window.NextDump();
 
