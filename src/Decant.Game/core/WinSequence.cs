@@ -38,7 +38,13 @@ public sealed class WinSequence : Behaviour
 
     public override void Tick()
     {
-        if (double.IsNaN(_begunAt) || manager.WinPanel.ActiveSelf) return;
+        if (double.IsNaN(_begunAt)) return;
+        if (manager.WinPanel.ActiveSelf)
+        {
+            // The wait is over once the panel is up: a key on what comes after it (the ending) is that panel's.
+            _begunAt = double.NaN;
+            return;
+        }
         // The click or key that made the winning pour is not one that skips what it led to.
         if (Host.Clock.RealTime - _begunAt < PointerInput.GuardSeconds) return;
         var keys = Host.Keys;

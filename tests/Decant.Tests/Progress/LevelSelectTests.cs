@@ -219,4 +219,24 @@ public class LevelSelectTests
         Step(game, "playbutton", frames: 2);
         Assert.Equal("LEVEL 1", game.Manager.Level_no_text.Text);
     }
+
+    /// <summary>By keys alone: Enter skips the age panel's wait, then presses NEXT, then the ending's LEVEL 1 (which the win's skip must leave alone).</summary>
+    [Fact]
+    public void Enter_alone_goes_from_the_last_win_through_the_ending_to_the_menu()
+    {
+        using var levels = Levels();
+        using var game = AtMenu(levels.Dir, _ => { });
+        game.Play(149);
+        game.Frames(1);
+        Aids.AidsPlay.Pour(game, 1, 0);
+        for (int i = 0; i < 3; i++)
+        {
+            game.Wait(1f);
+            game.Host.PressKey(Key.Enter);
+            game.Frames(2);
+            if (i == 1) Assert.True(game.IsShown("EndingPanel"));
+        }
+        Assert.Equal(0, game.Host.Scene.Index);
+        Assert.Equal(0, game.Saved.GetInt("unlockedlevels"));
+    }
 }
