@@ -5,6 +5,9 @@ namespace Decant.Platform;
 /// <summary>Whether shapes on the screen overlap.</summary>
 public static class ScreenOverlap
 {
+    /// <summary>The rectangle's own axes: across the screen and down it.</summary>
+    private static readonly Vector2 Across = new(1f, 0f), Down = new(0f, 1f);
+
     /// <summary>
     /// Whether a convex quadrilateral (corners in order round it) and an upright rectangle share any
     /// area: they do unless one of the rectangle's axes or one of the quad's edge normals separates them.
@@ -16,7 +19,7 @@ public static class ScreenOverlap
         box[1] = new Vector2(rect.X + rect.Width, rect.Y);
         box[2] = new Vector2(rect.X + rect.Width, rect.Y + rect.Height);
         box[3] = new Vector2(rect.X, rect.Y + rect.Height);
-        if (Apart(quad, box, Vector2.UnitX) || Apart(quad, box, Vector2.UnitY)) return false;
+        if (Apart(quad, box, Across) || Apart(quad, box, Down)) return false;
         for (int i = 0; i < quad.Length; i++)
         {
             var edge = quad[(i + 1) % quad.Length] - quad[i];

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Decant.Tests.Core;
 using Decant.Tests.Sim;
