@@ -22,14 +22,7 @@ public static class LevelChecker
         for (int k = 0; k < level.Tubes.Length; k++)
         {
             var slots = level.Tubes[k];
-            for (int s = 1; s < 4; s++)
-            {
-                if (slots[s] == 0 && slots[s - 1] != 0)
-                {
-                    problems.Add($"\"tube{k}\" has an empty slot {s} below colour {slots[s - 1]} in slot {s - 1}");
-                    break;
-                }
-            }
+            if (GapProblem(k, slots) is { } gap) problems.Add(gap);
             foreach (var id in slots)
             {
                 if (id == 0) continue;
@@ -43,6 +36,21 @@ public static class LevelChecker
                 problems.Add($"colour {colour.ToString(CultureInfo.InvariantCulture)} has {count} layers, not {PourRule.Capacity}");
         }
         return problems;
+    }
+
+    /// <summary>
+    /// Whether the layers of board tube <paramref name="tube"/> (four slot entries, entry 0 the top) rest at
+    /// the bottom: null when they do, else the phrase that says where the first gap lies. A tube with a gap
+    /// is no tube of a board at all, so the level reader refuses it as well as the checker.
+    /// </summary>
+    public static string? GapProblem(int tube, IReadOnlyList<int> slots)
+    {
+        for (int s = 1; s < 4; s++)
+        {
+            if (slots[s] == 0 && slots[s - 1] != 0)
+                return string.Create(CultureInfo.InvariantCulture, $"\"tube{tube}\" has an empty slot {s} below colour {slots[s - 1]} in slot {s - 1}");
+        }
+        return null;
     }
 
     /// <summary>The board with every colour id replaced by the lowest id of the same palette colour.</summary>

@@ -9,8 +9,9 @@ namespace Decant.Rules;
 /// <c>levels verify</c>, <c>levels solve</c> and the generator alike: a JSON object; each of the members
 /// the level record maps (<c>tubes</c>, <c>tube0</c> … <c>tube17</c>) present at most once and, where
 /// present, an array of 32-bit integers; a non-empty <c>tubes</c>; for each board tube a member of at
-/// least four entries; colour ids inside the palette. A file it passes fills the level record without
-/// fault. A tube count outside 2 … 18 is not an error here: the set-up builds no board.
+/// least four entries; colour ids inside the palette; layers resting at the bottom of each board tube
+/// and no more colours than a board holds. A file it passes fills the level record and sets up a board
+/// without fault. A tube count outside 2 … 18 is not an error here: the set-up builds no board.
 /// </summary>
 public static class LevelFile
 {
@@ -21,6 +22,26 @@ public static class LevelFile
         "level-" + levelIndex.ToString("000", CultureInfo.InvariantCulture) + ".json";
 
     public static LevelData Read(string path, int paletteCount) => Parse(ReadText(path), Path.GetFileName(path), paletteCount);
+
+    /// <summary>
+    /// Reads a level file without throwing: null when it reads (the level in <paramref name="level"/>), else
+    /// the refusal as <c>levels verify</c> words it, the file's name first ("level-003.json: …"). A level it
+    /// passes sets up a <see cref="Board"/> without fault.
+    /// </summary>
+    public static string? TryRead(string path, int paletteCount, out LevelData? level)
+    {
+        level = null;
+        try
+        {
+            level = Read(path, paletteCount);
+            return null;
+        }
+        catch (LevelFileException e) { return e.Message; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return Path.GetFileName(path) + ": cannot be read (" + e.Message + ")";
+        }
+    }
 
     /// <summary>
     /// The text of a level or palette file; one that is missing, cannot be read, is not a regular file
@@ -68,7 +89,12 @@ public static class LevelFile
                             $"\"{member}\" entry {s} is colour id {slots[s]}, outside the palette (0 … {paletteCount - 1})");
                 }
                 result[k] = slots[..4];
+                // What the board cannot hold is refused here, as verify refuses it, not left for the board to throw at.
+                if (LevelChecker.GapProblem(k, result[k]) is { } gap) throw new LevelFileException(name, gap);
             }
+            int colours = result.SelectMany(t => t).Where(id => id != 0).Distinct().Count();
+            if (colours > TubeCode.MaxColours)
+                throw new LevelFileException(name, string.Create(CultureInfo.InvariantCulture, $"has {colours} colours; a board holds at most {TubeCode.MaxColours}"));
             return new LevelData(n, result);
         }
         catch (JsonException e)

@@ -69,6 +69,10 @@ public class LevelSetupTests
     [InlineData("""{"tubes":[2],"tube0":[0,0,1,1],"tube1":[0,0,1,1],"tube5":"abc"}""", "level-000.json: \"tube5\" is not an array of integers")]
     [InlineData("""{"tubes":[2],"tube0":"x","tube0":[0,0,1,1],"tube1":[0,0,1,1]}""", "level-000.json: \"tube0\" is not an array of integers")]
     [InlineData("""{"tubes":[2],"tube0":[0,0,1,1],"tube1":[0,0,1,1],"tube0":[0,0,1,1]}""", "level-000.json: has the member \"tube0\" more than once")]
+    // Layers that do not rest at the bottom: the board cannot hold them, so the file is refused as verify refuses it.
+    [InlineData("""{"tubes":[3],"tube0":[0,0,1,1],"tube1":[0,0,1,1],"tube2":[2,0,2,2]}""", "level-000.json: \"tube2\" has an empty slot 1 below colour 2 in slot 0")]
+    [InlineData("""{"tubes":[2],"tube0":[1,1,0,1],"tube1":[0,0,0,1]}""", "level-000.json: \"tube0\" has an empty slot 2 below colour 1 in slot 1")]
+    [InlineData("""{"tubes":[2],"tube0":[1.0,1,1,1],"tube1":[0,0,0,0]}""", "level-000.json: \"tube0\" entry 0 is not a 32-bit integer")]
     public void Bad_level_file_is_named_with_its_fault_and_the_game_returns_to_the_menu(string? text, string message)
     {
         using var levels = new LevelFixture();
