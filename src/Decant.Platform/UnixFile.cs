@@ -50,6 +50,45 @@ internal static partial class UnixFile
         }
     }
 
+    /// <summary>
+    /// Opens the file at <paramref name="path"/> for reading and writing, never through a link: a link in
+    /// its place is an <see cref="IOException"/> (ELOOP) rather than the file it points to. Never creates.
+    /// </summary>
+    public static SafeFileHandle OpenNoLink(string path, out Kind kind)
+    {
+        bool mac = OperatingSystem.IsMacOS();
+        // O_RDWR | O_NOFOLLOW | O_CLOEXEC; O_NOFOLLOW has another value on the ARM builds of Linux.
+        bool arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
+        int flags = mac ? 0x2 | 0x100 | 0x1000000 : 0x2 | (arm ? 0x8000 : 0x20000) | 0x80000;
+        int fd = Open(path, flags);
+        if (fd < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            kind = KindOf(ModeOf(fd, mac, path));
+            return handle;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The error number of a link met where none is followed (ELOOP).</summary>
+    public static int LinkError => OperatingSystem.IsMacOS() ? 62 : 40;
+
+    /// <summary>The error number of a lock another holds (EWOULDBLOCK).</summary>
+    public static int HeldError => OperatingSystem.IsMacOS() ? 35 : 11;
+
+    /// <summary>Takes flock's exclusive lock on <paramref name="handle"/> without waiting; 0, or the error number.</summary>
+    public static int TryLock(SafeFileHandle handle)
+    {
+        // LOCK_EX | LOCK_NB
+        int result = FLock(handle, 2 | 4);
+        return result == 0 ? 0 : Marshal.GetLastPInvokeError();
+    }
+
     private static int ModeOf(int fd, bool mac, string path)
     {
         var buffer = new byte[256];
@@ -90,6 +129,9 @@ internal static partial class UnixFile
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int FLock(SafeFileHandle fd, int operation);
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int StatX(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);

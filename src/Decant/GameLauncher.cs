@@ -10,6 +10,9 @@ public static class GameLauncher
     public const int SimSeed = 1;
 
     public const string NotOwnedToast = "Decant is open elsewhere on this data folder: progress made here will not be kept";
+
+    /// <summary>Said, as a log line and a toast, when the folder's lock could not be taken for another reason than a second process.</summary>
+    public const string NotLockedLine = "Decant could not lock its data folder: progress made here will not be kept";
     public const string NotSavedToast = "Progress could not be saved: trying again";
     public const string SavedAgainToast = "Progress saved";
 
@@ -18,17 +21,22 @@ public static class GameLauncher
 
     public const float NotOpenedSeconds = 8f;
 
-    /// <summary>The game on the data folder of <paramref name="options"/>, which this process owns unless <paramref name="claim"/> says another does.</summary>
+    /// <summary>
+    /// The game on the data folder of <paramref name="options"/>, which this process owns only when it holds
+    /// <paramref name="claim"/>: whatever kept it from the lock, it plays, says so, and writes nothing there.
+    /// </summary>
     public static Host Create(CommandLine options, bool window, TextWriter problems, FolderLock claim)
     {
         var log = new DebugLog { ProblemWriter = problems };
         var dataDir = options.DataDir ?? CommandLine.DefaultDataDir();
         // Said before anything else, so that whoever started this one knows at once.
         if (claim.HeldElsewhere) log.Problem("Another Decant is using the data folder " + dataDir + ": progress made here will not be kept");
-        var saved = new SavedState(dataDir, log.Problem, owned: !claim.HeldElsewhere);
+        else if (!claim.Held) log.Problem(NotLockedLine + " (" + claim.Problem + ")");
+        var saved = new SavedState(dataDir, log.Problem, owned: claim.Held);
         var settings = new GameSettings(options.LevelsDir ?? GameSettings.ShippedLevelsFolder()) { Today = options.Today };
         // The sim's dice are seeded, so that a script gives the same dumps on every run (the age panel's line included).
-        var host = Create(saved, settings, options.Width, options.Height, window, log, window ? null : SimSeed);
+        var host = Create(saved, settings, options.Width, options.Height, window, log, window ? null : SimSeed,
+            claim.HeldElsewhere ? NotOwnedToast : NotLockedLine);
         if (options.Board is { } seed) OpenBoard(host, settings, seed);
         else if (options.BoardCode is { } code && BoardCode.TryRead(code, out var coded, out _))
         {
@@ -60,7 +68,9 @@ public static class GameLauncher
         host.LoadScene(GameplayScene.Index);
     }
 
-    public static Host Create(SavedState saved, GameSettings settings, int width, int height, bool window, DebugLog? log = null, int? seed = null)
+    /// <param name="notOwned">The toast of a store that does not own its folder: why it does not.</param>
+    public static Host Create(SavedState saved, GameSettings settings, int width, int height, bool window, DebugLog? log = null, int? seed = null,
+        string notOwned = NotOwnedToast)
     {
         settings.Version = ProgramVersion.Number;
         var host = new Host(GameScenes.Catalog(settings), saved, MenuScene.Index, seed, log);
@@ -74,7 +84,7 @@ public static class GameLauncher
         // No browser came up: the player can still go there, and needs the address to.
         host.Urls.NotOpened = address => host.Toasts.Show(NotOpenedToast + address, NotOpenedSeconds);
         // Problems with the saved state are said where the player sees them too.
-        if (!saved.Owned) host.Toasts.Show(NotOwnedToast);
+        if (!saved.Owned) host.Toasts.Show(notOwned);
         else if (saved.WritesHeld) host.Toasts.Show("Saved progress could not be read: progress will not be kept");
         else if (saved.LoadProblem is not null) host.Toasts.Show("Saved progress could not be read and has been reset");
         else if (saved.SkippedEntries > 0) host.Toasts.Show("Some saved values could not be read and were reset");

@@ -22,7 +22,7 @@ public static class PlayCommand
         // The folder is taken first: a second process on it writes nothing there, the profile included.
         var dataDir = options.DataDir ?? DataFolder.Default();
         using var claim = DataFolder.Claim(dataDir);
-        if (!claim.HeldElsewhere) JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
+        if (claim.Held) JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
 
         // The window opens first: the saved state is read and the menu built meanwhile on another thread
         // (neither needs the window; the overlap saves about a tenth of the start-up), and the script is
@@ -52,7 +52,7 @@ public static class PlayCommand
             }
         }
         var host = making.GetAwaiter().GetResult();
-        var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: !claim.HeldElsewhere);
+        var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: claim.Held);
         keeper.Open(remembered: !options.SizeGiven);
         window.Attach(host);
         SystemClipboard.Attach(host);

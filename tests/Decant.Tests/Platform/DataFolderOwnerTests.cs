@@ -81,6 +81,44 @@ public sealed class DataFolderOwnerTests : IDisposable
         Assert.Equal(3, values["unlockedlevels"].Int);
     }
 
+    /// <summary>
+    /// Whatever stands where the lock file goes (a folder, a link to nothing, a link to a file elsewhere),
+    /// the lock is not taken and the sim, a real process, plays on as a second process does: it says so
+    /// and writes nothing, neither in the folder nor where a link points.
+    /// </summary>
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("dangling link")]
+    [InlineData("link to a file")]
+    public void Anything_in_place_of_the_lock_file_makes_a_process_that_plays_and_writes_nothing(string planted)
+    {
+        Directory.CreateDirectory(Data);
+        var lockPath = Path.Combine(Data, DataFolder.LockFileName);
+        var elsewhere = Path.Combine(_dir, "elsewhere");
+        switch (planted)
+        {
+            case "folder": Directory.CreateDirectory(lockPath); break;
+            case "dangling link": File.CreateSymbolicLink(lockPath, elsewhere); break;
+            default:
+                File.WriteAllText(elsewhere, "someone's file");
+                File.CreateSymbolicLink(lockPath, elsewhere);
+                break;
+        }
+        File.WriteAllBytes(StateFile, SavedState.Serialize(new Dictionary<string, SavedValue> { ["stars"] = SavedValue.Of(9) }));
+        var before = File.ReadAllBytes(StateFile);
+
+        var (output, err) = Finish(Sim("planted", "frames 1", "dump", "set stars 1", "set firstopen 1", "frames 5", "quit"));
+
+        Assert.Equal(before, File.ReadAllBytes(StateFile));
+        Assert.Equal(new[] { lockPath, StateFile }.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal));
+        if (planted == "dangling link") Assert.False(File.Exists(elsewhere), "the lock file was made where the link points");
+        if (planted == "link to a file") Assert.Equal("someone's file", File.ReadAllText(elsewhere));
+        Assert.Contains(GameLauncher.NotLockedLine, err);
+        var dump = JsonDocument.Parse(output.Split('\n')[0]).RootElement;
+        Assert.Contains(GameLauncher.NotLockedLine, dump.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
+        Assert.Equal(9, dump.GetProperty("saved").GetProperty("stars").GetInt32());
+    }
+
     [Fact]
     public void Within_one_process_a_second_claim_on_the_folder_is_refused_until_the_first_is_let_go()
     {
