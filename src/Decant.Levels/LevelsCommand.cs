@@ -12,7 +12,7 @@ namespace Decant.Levels;
 public static partial class LevelsCommand
 {
     private const string Usage =
-        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve --board SEED|CODE | generate DIR [--seed N] [--force]";
+        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve [--layers] --board SEED|CODE | generate DIR [--seed N] [--force]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -28,8 +28,9 @@ public static partial class LevelsCommand
             case "plot" when args.Length is 2 or 3:
                 return Plot(args[1], args.Length == 3 ? args[2] : null, stdout, stderr);
             case "solve" when args.Length == 3 && args[1] == "--board":
-                if (BoardCode.LooksLikeCode(args[2])) return SolveCode(args[2], stdout, stderr);
-                return WithSeed(args[2], stderr, seed => SolveBoard(seed, stdout, stderr));
+                return SolveBoardOption(args[2], layers: false, stdout, stderr);
+            case "solve" when args.Length == 4 && args[1] == "--layers" && args[2] == "--board":
+                return SolveBoardOption(args[3], layers: true, stdout, stderr);
             case "solve" when args.Length == 2 && !args[1].StartsWith("--", StringComparison.Ordinal):
                 return Solve(args[1], layers: false, stdout, stderr);
             case "solve" when args.Length == 3 && args[1] == "--layers" && !args[2].StartsWith("--", StringComparison.Ordinal):
@@ -49,6 +50,12 @@ public static partial class LevelsCommand
             default:
                 return BadCommandLine(stderr, "unknown levels command \"" + args[0] + "\"");
         }
+    }
+
+    private static int SolveBoardOption(string board, bool layers, TextWriter stdout, TextWriter stderr)
+    {
+        if (BoardCode.LooksLikeCode(board)) return SolveCode(board, layers, stdout, stderr);
+        return WithSeed(board, stderr, seed => SolveBoard(seed, layers, stdout, stderr));
     }
 
     private static int BadCommandLine(TextWriter stderr, string problem)
@@ -129,14 +136,19 @@ public static partial class LevelsCommand
             foreach (var problem in problems) stderr.WriteLine(Path.GetFileName(file) + ": " + problem);
             return 1;
         }
-        var clock = Stopwatch.StartNew();
         var tubes = palette != null ? LevelChecker.ByPaletteColour(level, palette) : level.Tubes;
+        if (BoardCodeCheck.IsSorted(tubes))
+        {
+            stderr.WriteLine(Path.GetFileName(file) + ": " + BoardCodeCheck.SortedRefusal);
+            return 1;
+        }
+        var clock = Stopwatch.StartNew();
         var result = LevelSolver.Solve(tubes);
         return PrintSolution(Path.GetFileName(file), result, clock.Elapsed.TotalMilliseconds, stdout, stderr, layers ? tubes : null);
     }
 
     /// <summary>The board a seed makes, as <c>play --board</c> shows it: its tubes, then the moves of its proven shortest solution.</summary>
-    private static int SolveBoard(ulong seed, TextWriter stdout, TextWriter stderr)
+    private static int SolveBoard(ulong seed, bool layers, TextWriter stdout, TextWriter stderr)
     {
         var clock = Stopwatch.StartNew();
         var board = SeedBoard.Make(seed);
@@ -149,7 +161,7 @@ public static partial class LevelsCommand
         }
         for (int k = 0; k < board.Tubes.Length; k++)
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# tube{k}: {string.Join(", ", board.Tubes[k])}"));
-        return PrintSolution(name, board.Solution, ms, stdout, stderr);
+        return PrintSolution(name, board.Solution, ms, stdout, stderr, layers ? board.Tubes : null);
     }
 
     /// <param name="layersOf">With the board solved, each line also gives the layers its pour moves, as the board counts them.</param>

@@ -144,6 +144,8 @@ public static class BoardCode
     /// <summary>The value of a code character, with the look-alikes read as what they look like; null for none.</summary>
     private static int? Value(char c)
     {
+        // Only ASCII: the upper case of a dotless ı is I and of a long ſ is S, and neither is a code's character.
+        if (!char.IsAscii(c)) return null;
         c = char.ToUpperInvariant(c);
         if (c is 'I' or 'L') return 1;
         if (c == 'O') return 0;

@@ -62,6 +62,12 @@ public sealed class BoardCodePaste : Behaviour
     private void Checked(CodedBoard board, string? refusal)
     {
         _check = null;
+        // The player has gone on (the store, the privacy gate): the answer belongs to the screen that asked.
+        if (!mainScreen.IsLive)
+        {
+            Host.Log.Write("Board code check ended after the main screen was left: nothing opened");
+            return;
+        }
         if (refusal is not null)
         {
             Refuse(refusal);

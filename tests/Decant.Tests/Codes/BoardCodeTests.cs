@@ -11,6 +11,25 @@ public class BoardCodeTests
 
     private static string Level5Code => BoardCode.Write(ShippedLevels.Read(4).Tubes, hidesColours: true);
 
+    /// <summary>
+    /// Only ASCII look-alikes are read as what they look like: the dotless ı and the long ſ are upper-cased
+    /// to I and S by the invariant culture, and a code that holds them is no code.
+    /// </summary>
+    [Theory]
+    [InlineData('1', '\u0131')]
+    [InlineData('S', '\u017f')]
+    public void A_letter_outside_ascii_is_no_codes_character_though_its_capital_is(char plain, char lookalike)
+    {
+        var code = Enumerable.Range(0, LevelRules.LevelCount)
+            .Select(i => BoardCode.Write(ShippedLevels.Read(i).Tubes, LevelRules.HidesColours(i)))
+            .First(c => c.IndexOf(plain, 1) > 0);
+        Assert.True(BoardCode.TryRead(code, out _, out _));
+        var damaged = code[..code.IndexOf(plain, 1)] + lookalike + code[(code.IndexOf(plain, 1) + 1)..];
+
+        Assert.False(BoardCode.TryRead(damaged, out _, out var problem));
+        Assert.Equal("it has a character that no board code has", problem);
+    }
+
     [Fact]
     public void The_code_of_every_shipped_level_reads_back_as_that_level_and_no_two_levels_share_one()
     {

@@ -52,6 +52,11 @@ public sealed class CodeCommandLineTests : IDisposable
         { "Q" + Level5[1..], "Not a board code: it does not start with the letter A" },
         { BoardCode.Write([[0, 0, 1, 1], [0, 0, 0, 0]], false), "That board breaks the rules: colour 1 has 2 layers, not 4" },
         { BoardCode.Write([[1, 2, 1, 2], [2, 1, 2, 1]], false), "That board cannot be won" },
+        // Nothing to solve: it would open straight onto its win.
+        { BoardCode.Write([[0, 0, 0, 0], [0, 0, 0, 0]], false), "That board is already sorted" },
+        { BoardCode.Write([[1, 1, 1, 1], [0, 0, 0, 0], [2, 2, 2, 2]], false), "That board is already sorted" },
+        // Letters that only look like a code's: their upper case is I and S, but they are not ASCII.
+        { "A\u0131" + Level5[2..], "Not a board code: it has a character that no board code has" },
     };
 
     [Theory]
@@ -63,21 +68,33 @@ public sealed class CodeCommandLineTests : IDisposable
         Assert.Equal("", output);
         Assert.Contains(why, errors);
 
-        var (solveCode, _, solveErrors) = Levels("solve", "--board", board);
+        var (solveCode, solveOutput, solveErrors) = Levels("solve", "--board", board);
         Assert.Equal(2, solveCode);
-        Assert.Contains(why, solveErrors);
+        Assert.Equal("", solveOutput);
+        // One line that says why, without the usage: the command line was well-formed, the code is what is refused.
+        var line = Assert.Single(solveErrors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("board \"" + board + "\": " + why, line);
     }
 
+    /// <summary>The code's form prints a solution as the level file's form does: <c>FROM TO</c> pairs, a third column with <c>--layers</c>.</summary>
     [Fact]
-    public void Levels_solve_prints_the_codes_board_and_a_shortest_win_of_it()
+    public void Levels_solve_prints_a_shortest_win_of_the_codes_board_as_the_file_form_does()
     {
+        var file = Path.Combine(ShippedLevels.Folder, LevelFile.FileNameFor(4));
+        var (_, fromFile, _) = Levels("solve", file);
+        var (_, fromFileLayers, _) = Levels("solve", "--layers", file);
         var (code, output, _) = Levels("solve", "--board", Level5);
+        var (layersCode, layers, _) = Levels("solve", "--layers", "--board", Level5);
 
         Assert.Equal(0, code);
-        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("# tube2: 2, 2, 10, 10", lines[2]);
+        Assert.Equal(0, layersCode);
+        static string[] Moves(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries)[..^1];
+        Assert.Equal(Moves(fromFile), Moves(output));
+        Assert.Equal(Moves(fromFileLayers), Moves(layers));
+        Assert.All(Moves(output), l => Assert.Matches("^[0-9]+ [0-9]+$", l));
+        Assert.All(Moves(layers), l => Assert.Matches("^[0-9]+ [0-9]+ [1-4]$", l));
         int moves = ShippedLevels.Solution(4).Moves!.Count;
-        Assert.StartsWith(moves + " moves, proven shortest", lines[^1]);
-        Assert.Equal(moves, lines.Count(l => !l.StartsWith('#')) - 1);
+        Assert.Equal(moves, Moves(output).Length);
+        Assert.StartsWith(moves + " moves, proven shortest", output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
     }
 }

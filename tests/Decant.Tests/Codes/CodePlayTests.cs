@@ -89,7 +89,29 @@ public sealed class CodePlayTests
         { BoardCode.Write([[1, 1, 1, 1]], false), "That board breaks the rules: has 1 tubes" },
         { BoardCode.Write([[0, 1, 1, 1], [0, 0, 0, 0]], false), "That board breaks the rules: colour 1 has 3 layers, not 4" },
         { BoardCode.Write([[1, 2, 1, 2], [2, 1, 2, 1]], false), "That board cannot be won" },
+        { BoardCode.Write([[0, 0, 0, 0], [0, 0, 0, 0]], false), "That board is already sorted" },
+        { BoardCode.Write([[1, 1, 1, 1], [0, 0, 0, 0]], false), "That board is already sorted" },
     };
+
+    /// <summary>The check of a pasted code ends after the player opened the store: nothing opens over it.</summary>
+    [Fact]
+    public void A_pasted_codes_board_opens_only_on_the_screen_it_was_pasted_on()
+    {
+        using var game = Menu();
+        // As in the window: the check's answer comes in whichever frame follows its end, not in the frame it began.
+        game.Host.Background.WaitForWork = false;
+        game.Host.Clipboard.Offer(Level5);
+        game.Key("Ctrl+V");
+        Assert.True(game.Press("storebutton"));
+
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (game.Host.Background.Running > 0 && DateTime.UtcNow < deadline) game.Frames(1);
+        game.Frames(1);
+
+        Assert.Equal(0, game.Host.Background.Running);
+
+        Assert.Equal(0, game.Host.Scene.Index);
+    }
 
     [Theory]
     [MemberData(nameof(Refused))]

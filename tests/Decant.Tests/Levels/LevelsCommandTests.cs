@@ -199,7 +199,7 @@ public sealed class LevelsCommandTests : IDisposable
     [InlineData("verify", "a", "b")]
     [InlineData("generate", "dir", "--seed", "x")]
     [InlineData("generate", "dir", "--sead", "7")]
-    [InlineData("solve", "--board", "x")]
+    [InlineData("solve", "--board", "1x")]
     [InlineData("solve", "--board", "-3")]
     [InlineData("grade", "--board", "18446744073709551616")]
     [InlineData("grade", "--bored", "7")]
