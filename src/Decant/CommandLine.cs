@@ -39,9 +39,9 @@ public sealed class CommandLine
             {
                 switch (args[i])
                 {
-                    case "--data-dir": line.DataDir = Value(); break;
-                    case "--levels": line.LevelsDir = Value(); break;
-                    case "--script": line.ScriptFile = Value(); break;
+                    case "--data-dir": line.DataDir = PathValue(args[i], Value(), "folder"); break;
+                    case "--levels": line.LevelsDir = PathValue(args[i], Value(), "folder"); break;
+                    case "--script": line.ScriptFile = PathValue(args[i], Value(), "file"); break;
                     case "--today":
                         line.Today = Read<DateOnly>(Value(), SeedBoard.TryParseDate, "--today takes a date YYYY-MM-DD, for example 2026-12-24");
                         break;
@@ -71,6 +71,10 @@ public sealed class CommandLine
         }
         return line;
     }
+
+    /// <summary>A path as given; an empty one (or spaces only) names nothing, and would be taken as the working folder.</summary>
+    private static string PathValue(string option, string value, string what) =>
+        string.IsNullOrWhiteSpace(value) ? throw new ArgumentException(option + " needs a " + what + ", not an empty path") : value;
 
     private delegate bool Reader<T>(string text, out T value);
 
