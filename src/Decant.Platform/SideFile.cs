@@ -23,10 +23,12 @@ public sealed class SideFile
 
     /// <param name="path">The file, or null for one kept nowhere (a saved state in memory).</param>
     /// <param name="owned">Whether this process owns the folder and may write in it.</param>
+    /// <remarks>The owner removes at once what a run killed while writing this file left behind.</remarks>
     public SideFile(string? path, bool owned)
     {
         Path = path;
         Owned = owned;
+        if (path is not null && owned) AtomicFile.RemoveLeftovers(path);
     }
 
     public string? Path { get; }

@@ -44,6 +44,8 @@ public static class JitProfile
             Directory.CreateDirectory(folder);
             foreach (var left in Directory.EnumerateFileSystemEntries(folder, FileName + ".*" + TrialEnding)) Remove(left);
             var kept = Path.Combine(folder, FileName);
+            // The profile kept at the first frame is written whole through a temporary file: one a kill left goes too.
+            AtomicFile.RemoveLeftovers(kept);
             var trialName = AtomicFile.FreshName(FileName + ".", TrialEnding);
             var trial = Path.Combine(folder, trialName);
             if (Directory.Exists(kept) && new FileInfo(kept).LinkTarget is null)

@@ -22,7 +22,12 @@ public static class PlayCommand
         // The folder is taken first: a second process on it writes nothing there, the profile included.
         var dataDir = options.DataDir ?? DataFolder.Default();
         using var claim = DataFolder.Claim(dataDir);
-        if (claim.Held) JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
+        if (claim.Held)
+        {
+            // What a run killed while writing the window's file left behind; the state's and the kept play's go as they are read.
+            AtomicFile.RemoveLeftovers(Path.Combine(dataDir, WindowPlacement.FileName));
+            JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
+        }
 
         // The window opens first: the saved state is read and the menu built meanwhile on another thread
         // (neither needs the window; the overlap saves about a tenth of the start-up), and the script is

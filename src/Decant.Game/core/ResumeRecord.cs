@@ -47,6 +47,20 @@ public sealed class ResumeRecord
         return new ChosenBoard(board.Tubes, board.HidesColours, Seed, Daily);
     }
 
+    /// <summary>This play without the steps it has undone: nothing left to redo.</summary>
+    public ResumeRecord WithoutUndone() => new()
+    {
+        Code = Code,
+        Level = Level,
+        Seed = Seed,
+        Daily = Daily,
+        Added = Added,
+        Moves = Moves.Take(Done).ToList(),
+        Done = Done,
+        Assisted = Assisted,
+        Covers = Covers,
+    };
+
     /// <summary>What the play is of, in a few words for the log.</summary>
     public string Name => Level is int level ? "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture)
         : Daily is { } day ? "the daily board of " + DailyRecord.Format(day)

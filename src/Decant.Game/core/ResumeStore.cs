@@ -12,7 +12,11 @@ public sealed class ResumeStore
 {
     public const string FileName = "resume.json";
 
-    /// <summary>The largest file read: a play of a few thousand moves; the game writes far less.</summary>
+    /// <summary>
+    /// The largest file read, and the largest written: the whole history of a play, which at ten bytes a
+    /// step at most is some 26 000 steps, hours of pours on one board where a level takes tens. A longer
+    /// play keeps only its steps done (the redo steps go first) and, past that, stays kept as it last fit.
+    /// </summary>
     public const int MaxBytes = 256 << 10;
 
     private readonly SideFile _file;
@@ -39,10 +43,30 @@ public sealed class ResumeStore
     /// <summary>Keeps <paramref name="record"/> as the play left half-played, on disk soon.</summary>
     public void Keep(ResumeRecord record)
     {
+        var json = record.ToJson();
+        if (json.Length > MaxBytes && record.Done < record.Moves.Count)
+        {
+            record = record.WithoutUndone();
+            json = record.ToJson();
+        }
+        if (json.Length > MaxBytes)
+        {
+            // Never written larger than it is read: the last record that fit stays, said once.
+            if (!_tooLong)
+            {
+                _log.Problem(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"The board left in progress stays kept as it stood at step {Kept?.Done ?? 0}: its history of {record.Moves.Count} steps is longer than {FileName} holds ({MaxBytes} bytes)"));
+            }
+            _tooLong = true;
+            return;
+        }
+        _tooLong = false;
         Kept = record;
-        _file.Put(record.ToJson());
+        _file.Put(json);
         SayProblems();
     }
+
+    private bool _tooLong;
 
     /// <summary>No play is left half-played any more: it was won, or another began.</summary>
     public void Forget()
