@@ -13,7 +13,8 @@ namespace Decant.Platform;
 /// </summary>
 /// <remarks>
 /// Reading spares what it can: an entry that is not what its section holds is skipped with one line on
-/// <see cref="Problem"/> and the rest is kept, and members this game does not know (a newer version's)
+/// <see cref="Problem"/> and the rest is kept (the file as it was is kept beside it, once, as
+/// <c>state.json.bad-…</c>, so that the next write loses nothing), and members this game does not know (a newer version's)
 /// are written back as they were. Only what cannot be read as JSON at all (a damaged or unreadable file,
 /// a folder, a pipe, a device, a link to nothing, a file too large to be a saved state) is kept aside
 /// under a new name before the first write, and the game starts from defaults; where it cannot be moved,
@@ -316,7 +317,30 @@ public sealed class SavedState
         }
         SkippedEntries = skipped.Count;
         foreach (var line in skipped) Problem?.Invoke("Saved state " + path + ": " + line);
+        if (skipped.Count > 0 && Owned) KeepCopy(path, text);
     }
+
+    /// <summary>
+    /// A skipped entry is gone from the next write: the file as it was is kept beside it first, under a new
+    /// name, so that nothing the skip left out is lost. Written as any file of the store is (created where
+    /// nothing stands, renamed into place), so a link planted under that name is replaced, never followed.
+    /// </summary>
+    private void KeepCopy(string path, string text)
+    {
+        var aside = AsideName(path);
+        try
+        {
+            AtomicFile.Write(aside, System.Text.Encoding.UTF8.GetBytes(text));
+            Problem?.Invoke("Saved state " + path + ": the file as it was is kept as " + Path.GetFileName(aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Problem?.Invoke("Saved state " + path + ": the file as it was could not be kept aside (" + e.Message + ")");
+        }
+    }
+
+    private static string AsideName(string path) =>
+        path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
 
     /// <summary>Moves what could not be read out of the way of the first write; if it cannot be moved, holds every write.</summary>
     private void KeepAside(string path, string problem)
@@ -328,7 +352,7 @@ public sealed class SavedState
             Report($"Saved state {path} {problem}; starting from defaults");
             return;
         }
-        var aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var aside = AsideName(path);
         string kept;
         try
         {

@@ -26,6 +26,7 @@ public sealed class SavedStateReadingTests : IDisposable
         { """{"ints":{"stars":"many","unlockedlevels":7}}""", "unlockedlevels=7", 1 },
         { """{"ints":{"stars":1.5,"unlockedlevels":7}}""", "unlockedlevels=7", 1 },
         { """{"ints":{"stars":99999999999,"unlockedlevels":7}}""", "unlockedlevels=7", 1 },
+        { """{"ints":{"stars":2147483648,"unlockedlevels":7}}""", "unlockedlevels=7", 1 },
         { """{"ints":{"stars":null,"unlockedlevels":7,"bg":[3]}}""", "unlockedlevels=7", 2 },
         { """{"ints":{"unlockedlevels":7},"floats":{"SoundVolpp":true}}""", "unlockedlevels=7", 1 },
         { """{"ints":{"unlockedlevels":7},"floats":{"SoundVolpp":1e39}}""", "unlockedlevels=7", 1 },
@@ -37,7 +38,7 @@ public sealed class SavedStateReadingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OneBadValue))]
-    public void One_bad_value_costs_only_itself_with_a_line_each(string content, string kept, int skipped)
+    public void One_bad_value_costs_only_itself_with_a_line_each_and_the_file_as_it_was_is_kept_once(string content, string kept, int skipped)
     {
         File.WriteAllText(StateFile, content);
         var problems = new List<string>();
@@ -46,16 +47,24 @@ public sealed class SavedStateReadingTests : IDisposable
         var values = state.Values.OrderBy(v => v.Key, StringComparer.Ordinal)
             .Select(v => v.Key + "=" + (v.Value.IsFloat ? v.Value.Float.ToString(System.Globalization.CultureInfo.InvariantCulture) : v.Value.Int.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(kept, string.Join(",", values));
-        Assert.Equal(skipped, problems.Count);
-        Assert.All(problems, p => Assert.EndsWith("; skipped", p));
+        Assert.Equal(skipped, problems.Count(p => p.EndsWith("; skipped", StringComparison.Ordinal)));
         Assert.Null(state.LoadProblem);
-        Assert.Empty(Directory.GetFileSystemEntries(_dir, "state.json.bad-*"));
+        // What a skip leaves out is not lost: the file as it was stays beside, once, and the log names it.
+        var aside = Directory.GetFileSystemEntries(_dir, "state.json.bad-*");
+        if (skipped == 0) Assert.Empty(aside);
+        else
+        {
+            Assert.Equal(content, File.ReadAllText(Assert.Single(aside)));
+            Assert.Contains(problems, p => p.Contains("kept as " + Path.GetFileName(aside[0]), StringComparison.Ordinal));
+            Assert.Equal(skipped + 1, problems.Count);
+        }
 
         // The next write keeps the good values and drops only the bad ones.
         state.SetInt("ft", 1);
         state.Flush();
         var again = new SavedState(_dir);
         Assert.Equal(state.Values, again.Values);
+        Assert.Equal(skipped == 0 ? 0 : 1, Directory.GetFileSystemEntries(_dir, "state.json.bad-*").Length);
     }
 
     [Fact]
