@@ -435,20 +435,42 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Notes for the frame-time log what happened before the next frame.</summary>
     public void NoteForFrameTimes(string what) => _frameTimes.Note(what);
 
-    /// <summary>Saves the frame last drawn as a PNG: it is drawn again, unshown, and read back.</summary>
+    /// <summary>
+    /// Saves the frame last drawn as a PNG at <paramref name="path"/>, written whole as the game's own files
+    /// are (a link at the path is replaced, never written through); a failure is an <see cref="IOException"/>.
+    /// </summary>
     public void SaveScreenshot(string path)
+    {
+        var png = ScreenshotPng();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        AtomicFile.Write(path, png);
+    }
+
+    /// <summary>The frame last drawn as the bytes of a PNG: it is drawn again, unshown, and read back.</summary>
+    public unsafe byte[] ScreenshotPng()
     {
         if (_lastHost is not null)
         {
             Rlgl.LoadIdentity();
             Render(_lastHost);
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        _frameTimes.Mark();
+        try
+        {
+            int size = 0;
+            byte* encoded;
+            fixed (byte* type = ".png\0"u8) encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (encoded == null || size <= 0) throw new IOException("the frame could not be made into a PNG");
+            var png = new ReadOnlySpan<byte>(encoded, size).ToArray();
+            Raylib.MemFree(encoded);
+            return png;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _frameTimes.Mark();
+        }
     }
 
     public void Dispose()

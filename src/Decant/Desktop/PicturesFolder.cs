@@ -38,5 +38,39 @@ public static class PicturesFolder
     }
 
     /// <summary>A screenshot's file name by the local time it was taken: decant-2026-12-24-101502.png.</summary>
-    public static string ShotName(DateTime now) => "decant-" + now.ToString("yyyy-MM-dd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+    public static string ShotName(DateTime now) => ShotName(now, 1);
+
+    /// <summary>The <paramref name="nth"/> name of a shot taken in the second <paramref name="now"/>: the first without a number, then decant-…-101502-2.png and on.</summary>
+    public static string ShotName(DateTime now, int nth) => "decant-" + now.ToString("yyyy-MM-dd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)
+        + (nth > 1 ? "-" + nth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "") + ".png";
+
+    /// <summary>Shots of one second given a name of their own before the game stops looking for a free one.</summary>
+    public const int MaxShotsPerSecond = 1000;
+
+    /// <summary>
+    /// Writes a shot under the first of its names (<see cref="ShotName(DateTime, int)"/>) that nothing stands
+    /// under: the file is created new, so no shot overwrites another and a link planted under a name is
+    /// passed over, never followed. Returns its path; a failure (a full disk, a folder that cannot be
+    /// written) is an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>, and leaves no part of a shot.
+    /// </summary>
+    public static string SaveNew(string folder, DateTime now, ReadOnlySpan<byte> png)
+    {
+        for (int nth = 1; ; nth++)
+        {
+            var path = Path.Combine(folder, ShotName(now, nth));
+            FileStream file;
+            try { file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+            catch (IOException) when (nth < MaxShotsPerSecond && (Path.Exists(path) || new FileInfo(path).LinkTarget is not null)) { continue; }
+            try
+            {
+                using (file) file.Write(png);
+                return path;
+            }
+            catch (IOException)
+            {
+                try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                throw;
+            }
+        }
+    }
 }

@@ -99,15 +99,14 @@ public sealed class WindowKeeper
     private void Screenshot(Host host, DesktopWindow window)
     {
         var folder = PicturesFolder.Find(_dataFolder);
-        var path = Path.Combine(folder, PicturesFolder.ShotName(DateTime.Now));
         try
         {
-            window.SaveScreenshot(path);
+            var path = PicturesFolder.SaveNew(folder, DateTime.Now, window.ScreenshotPng());
             host.Toasts.Show("Screenshot saved to " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _problem("Cannot save the screenshot " + path + " (" + e.Message + ")");
+            _problem("Cannot save a screenshot in " + folder + " (" + e.Message + ")");
             host.Toasts.Show("The screenshot could not be saved");
         }
     }

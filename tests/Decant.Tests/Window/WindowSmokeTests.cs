@@ -33,6 +33,26 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal("Screenshot saved to " + shot, toast);
     }
 
+    /// <summary>Shots taken in one second keep a file each, the toast naming each one.</summary>
+    [WindowFact]
+    public void Five_F12s_in_a_second_keep_five_shots()
+    {
+        var pictures = Path.Combine(_dir, "pictures");
+        Directory.CreateDirectory(pictures);
+        var script = new List<string> { "set firstopen 1", "frames 2" };
+        for (int i = 0; i < 5; i++) script.AddRange(["key F12", "frames 1", "dump"]);
+        script.Add("quit");
+        var stdout = WindowRun.Script(_dir, script.ToArray(), "300x500", new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures });
+
+        var shots = Directory.GetFiles(pictures);
+        Assert.Equal(5, shots.Length);
+        Assert.All(shots, s => Assert.Equal((300, 500), (PngImage.Load(s).Width, PngImage.Load(s).Height)));
+        var toasts = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .SelectMany(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()!))
+            .Where(t => t.StartsWith("Screenshot saved to ", StringComparison.Ordinal)).Distinct().ToList();
+        Assert.Equal(shots.Order(StringComparer.Ordinal), toasts.Select(t => t["Screenshot saved to ".Length..]).Order(StringComparer.Ordinal));
+    }
+
     [WindowFact]
     public void A_scripted_window_opens_at_its_size_and_leaves_the_remembered_place_alone()
     {
