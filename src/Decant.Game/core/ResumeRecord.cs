@@ -122,6 +122,9 @@ public sealed class ResumeRecord
         if (!root.TryGetProperty("code", out var code) || code.ValueKind != JsonValueKind.String
             || !BoardCode.TryRead(code.GetString(), out var board, out _))
             return Fail(out problem, "its board code cannot be read");
+        // What --board and a paste refuse at sight is no kept play either (its deeper checks come when it is played).
+        if (!LevelRules.CoversTubeCount(board.Tubes.Length)) return Fail(out problem, "its board has a tube count no board has");
+        if (BoardCodeCheck.IsSorted(board.Tubes)) return Fail(out problem, "its board is already sorted");
         int? level = root.TryGetProperty("level", out _) ? Int(root, "level") : null;
         if (root.TryGetProperty("level", out _) && level is not (>= 0 and < LevelRules.LevelCount))
             return Fail(out problem, "its level index is not a level");

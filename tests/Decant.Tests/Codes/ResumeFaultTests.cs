@@ -106,7 +106,14 @@ public sealed class ResumeFaultTests : IDisposable
         { """{"version":1,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[[2,0,2]],"done":1,"assisted":false,"covers":[0,0,0,0,99]}""", "its covers do not fit the board" },
         { """{"version":1,"code":"AH8368HTKAMD927","level":4,"seed":5,"added":0,"moves":[],"done":0,"assisted":false,"covers":[]}""", "of a level and of a chosen board at once" },
         { """{"version":1,"code":"AH8368HTKAMD927","level":7,"added":0,"moves":[[2,0,2]],"done":1,"assisted":false,"covers":[]}""", "LEVEL 8 was left, and it is not open in this progress" },
+        // Boards --board and a paste refuse at sight: none of them comes back from a kept play.
+        { Chosen(BoardCode.Write([], false)), "its board has a tube count no board has" },
+        { Chosen(BoardCode.Write([[0, 1, 1, 1]], false)), "its board has a tube count no board has" },
+        { Chosen(BoardCode.Write([[1, 1, 1, 1], [0, 0, 0, 0]], false)), "its board is already sorted" },
     };
+
+    private static string Chosen(string code) =>
+        "{\"version\":1,\"code\":\"" + code + "\",\"seed\":7,\"added\":0,\"moves\":[],\"done\":0,\"assisted\":false,\"covers\":[]}";
 
     [Theory]
     [MemberData(nameof(Unfit))]
