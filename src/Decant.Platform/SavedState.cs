@@ -149,7 +149,10 @@ public sealed class SavedState
         var path = _writePath ?? Path.Combine(_folder, FileName);
         try
         {
-            AtomicFile.Write(path, Serialize(_values, _unknown));
+            var bytes = Serialize(_values, _unknown);
+            // Never written larger than it is read: the next start would keep it aside and start afresh.
+            if (bytes.Length > MaxBytes) throw new IOException("the state would be " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, more than the " + MaxBytes.ToString(CultureInfo.InvariantCulture) + " it is read to");
+            AtomicFile.Write(path, bytes);
             _dirty = false;
             if (_failing)
             {

@@ -16,6 +16,9 @@ public static class PicturesFolder
         return !string.IsNullOrEmpty(found) && Directory.Exists(found) ? found : dataFolder;
     }
 
+    /// <summary>The largest <c>user-dirs.dirs</c> read: it is a dozen short lines.</summary>
+    public const int UserDirsMaxBytes = 64 << 10;
+
     /// <summary>The XDG pictures folder from the environment or the user's folder list, with <c>$HOME</c> put in; null if neither names one.</summary>
     public static string? Xdg(Func<string, string?> variable, string home)
     {
@@ -26,8 +29,9 @@ public static class PicturesFolder
             var list = Path.Combine(config, "user-dirs.dirs");
             try
             {
+                // Read as the game's own files are: a pipe or a huge file there is passed over, never waited on.
                 if (File.Exists(list))
-                    foreach (var line in File.ReadLines(list))
+                    foreach (var line in Decant.Platform.BoundedFile.ReadAllText(list, UserDirsMaxBytes).Split('\n'))
                         if (line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) named = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { named = null; }

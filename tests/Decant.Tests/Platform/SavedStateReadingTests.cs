@@ -67,6 +67,25 @@ public sealed class SavedStateReadingTests : IDisposable
         Assert.Equal(skipped == 0 ? 0 : 1, Directory.GetFileSystemEntries(_dir, "state.json.bad-*").Length);
     }
 
+    /// <summary>Members of another version that fill the file to its bound: a write that would pass it is refused, and the file read stays whole.</summary>
+    [Fact]
+    public void A_state_is_never_written_larger_than_its_reader_reads()
+    {
+        var filler = new string('x', SavedState.MaxBytes - 200);
+        var content = "{\"ints\":{\"stars\":3},\"floats\":{},\"notes\":\"" + filler + "\"}";
+        File.WriteAllText(StateFile, content);
+        var problems = new List<string>();
+        var state = new SavedState(_dir, problems.Add);
+        Assert.Equal(3, state.GetInt("stars"));
+
+        for (int i = 0; i < 20; i++) state.SetInt("key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), int.MinValue);
+        state.Flush();
+
+        Assert.True(state.Pending);
+        Assert.Contains(problems, p => p.Contains("more than the " + SavedState.MaxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(StateFile));
+    }
+
     [Fact]
     public void Members_of_a_newer_version_are_written_back_as_they_were()
     {
