@@ -17,12 +17,6 @@ public static partial class LevelsCommand
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         if (args.Length == 0) return BadCommandLine(stderr, "missing levels command");
-        // An empty path would be read as the working folder: said in one line, as the game's options say it.
-        if (args.Skip(1).Any(string.IsNullOrWhiteSpace))
-        {
-            stderr.WriteLine("levels " + args[0] + ": an empty argument names no file or folder");
-            return 2;
-        }
         switch (args[0])
         {
             case "verify" when args.Length <= 2:

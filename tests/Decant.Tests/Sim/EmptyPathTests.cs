@@ -4,7 +4,9 @@ namespace Decant.Tests.Sim;
 
 /// <summary>
 /// An empty path given to any option is a bad command line said in one line (exit 2): never the working
-/// folder taken for the data folder, never a stack trace. Run as real processes, as a player's shell runs them.
+/// folder taken for the data folder, never a stack trace. The level tools' paths are their commands'
+/// arguments, refused in one line with exit 1 as any path they cannot use. Run as real processes, as a
+/// player's shell runs them.
 /// </summary>
 public sealed class EmptyPathTests
 {
@@ -34,10 +36,10 @@ public sealed class EmptyPathTests
             var output = await process.StandardOutput.ReadToEndAsync();
             Assert.True(process.WaitForExit(60000), "it did not end");
 
-            Assert.Equal(2, process.ExitCode);
+            Assert.Equal(args[0] == "levels" ? 1 : 2, process.ExitCode);
             Assert.Equal("", output);
             var line = Assert.Single((await err).Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("empty", line);
+            if (args[0] != "levels") Assert.Contains("not an empty path", line);
             // Nothing was made in the working folder that the empty path would have named.
             Assert.Empty(Directory.GetFileSystemEntries(work));
         }
