@@ -30,25 +30,9 @@ internal static partial class UnixFile
     };
 
     /// <summary>Opens <paramref name="path"/> for reading without ever waiting, and says what it is.</summary>
-    public static SafeFileHandle OpenForReading(string path, out Kind kind)
-    {
-        bool mac = OperatingSystem.IsMacOS();
+    public static SafeFileHandle OpenForReading(string path, out Kind kind) =>
         // O_RDONLY | O_NONBLOCK | O_CLOEXEC: the non-blocking open is what keeps a pipe from waiting for a writer.
-        int flags = mac ? 0x4 | 0x1000000 : 0x800 | 0x80000;
-        int fd = Open(path, flags);
-        if (fd < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
-        try
-        {
-            kind = KindOf(ModeOf(fd, mac, path));
-            return handle;
-        }
-        catch
-        {
-            handle.Dispose();
-            throw;
-        }
-    }
+        OpenWith(path, OperatingSystem.IsMacOS() ? 0x4 | 0x1000000 : 0x800 | 0x80000, out kind);
 
     /// <summary>
     /// Opens the file at <paramref name="path"/> for reading and writing, never through a link: a link in
@@ -56,16 +40,19 @@ internal static partial class UnixFile
     /// </summary>
     public static SafeFileHandle OpenNoLink(string path, out Kind kind)
     {
-        bool mac = OperatingSystem.IsMacOS();
         // O_RDWR | O_NOFOLLOW | O_CLOEXEC; O_NOFOLLOW has another value on the ARM builds of Linux.
         bool arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
-        int flags = mac ? 0x2 | 0x100 | 0x1000000 : 0x2 | (arm ? 0x8000 : 0x20000) | 0x80000;
+        return OpenWith(path, OperatingSystem.IsMacOS() ? 0x2 | 0x100 | 0x1000000 : 0x2 | (arm ? 0x8000 : 0x20000) | 0x80000, out kind);
+    }
+
+    private static SafeFileHandle OpenWith(string path, int flags, out Kind kind)
+    {
         int fd = Open(path, flags);
         if (fd < 0) throw ErrorFor(path, Marshal.GetLastPInvokeError());
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
-            kind = KindOf(ModeOf(fd, mac, path));
+            kind = KindOf(ModeOf(fd, OperatingSystem.IsMacOS(), path));
             return handle;
         }
         catch
