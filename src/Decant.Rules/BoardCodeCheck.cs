@@ -4,8 +4,8 @@ namespace Decant.Rules;
 
 /// <summary>
 /// Whether a board code may be played, in the order it is cheapest to tell: it is a well-formed code,
-/// its board keeps the rules every level keeps and has something to solve, and the solver wins it. Each refusal says which of the
-/// three it is, in words for the player and the command line alike.
+/// its board keeps the rules every level keeps and has something to solve, and the solver wins it. Each
+/// refusal says which it is, in words for the player and the command line alike.
 /// </summary>
 public static class BoardCodeCheck
 {

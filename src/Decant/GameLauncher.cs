@@ -13,6 +13,7 @@ public static class GameLauncher
 
     /// <summary>Said, as a log line and a toast, when the folder's lock could not be taken for another reason than a second process.</summary>
     public const string NotLockedLine = "Decant could not lock its data folder: progress made here will not be kept";
+
     public const string NotSavedToast = "Progress could not be saved: trying again";
     public const string SavedAgainToast = "Progress saved";
 

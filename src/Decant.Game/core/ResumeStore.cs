@@ -22,6 +22,9 @@ public sealed class ResumeStore
     private readonly SideFile _file;
     private readonly DebugLog _log;
 
+    // A history too long to keep has been said once; said again only after one fits again.
+    private bool _tooLong;
+
     public ResumeStore(SavedState saved, DebugLog log)
     {
         _file = saved.SideFile(FileName);
@@ -65,8 +68,6 @@ public sealed class ResumeStore
         _file.Put(json);
         SayProblems();
     }
-
-    private bool _tooLong;
 
     /// <summary>No play is left half-played any more: it was won, or another began.</summary>
     public void Forget()
