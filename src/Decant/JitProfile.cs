@@ -17,8 +17,11 @@ namespace Decant;
 /// checked before use (<see cref="JitProfileCheck"/>) and removed when it is not fit, a pipe, a device
 /// or a huge file included. Against what no check foresees, a start sets it aside under a trial name of
 /// its own and keeps it under <see cref="FileName"/> again only once that start has shown its first
-/// frame; at the end of the run the profile that run recorded takes its place. A trial left behind is
-/// from a run that never got so far, or was killed, and the next start removes it unread.
+/// frame, when the profile that start recorded takes its place. A trial left behind is from a run that
+/// never got so far, or was killed, and the next start removes it unread.
+/// The start is over once its first frame is shown: the profile is ended then, on another thread, so
+/// that neither the frames that follow nor the end of the run wait for the runtime to write it, and it
+/// holds what the next start needs to have compiled ahead, not what a long game compiled later.
 /// </remarks>
 public static class JitProfile
 {
@@ -78,25 +81,25 @@ public static class JitProfile
     }
 
     /// <summary>
-    /// Once the first frame is shown: the profile this start read did not stop it, so it is kept again at
-    /// once (a run killed later still leaves it for the next start). Does nothing when no profile was started.
+    /// Once the first frame is shown, on another thread: ends this start's profile, which the runtime
+    /// writes then under the trial name, and keeps it in place of the last one for the next start. The
+    /// profile this start read did not stop it: where the new one cannot be kept, that one is kept again.
+    /// Does nothing when no profile was started.
     /// </summary>
     public static void Keep()
     {
         if (_trial is null || _shown) return;
         _shown = true;
-        if (_proven is { } bytes) _keeping = Task.Run(() => WriteQuietly(_kept!, bytes));
+        _keeping = Task.Run(End);
     }
 
-    /// <summary>
-    /// At the end of a run that showed a frame: ends this run's profile, which the runtime writes now under
-    /// the trial name, and keeps it in place of the last one for the next start.
-    /// </summary>
-    public static void Finish()
+    /// <summary>At the end of a run: waits, for a while, for the profile to be kept, should the run end right after its first frame.</summary>
+    public static void Finish() => _keeping?.Wait(TimeSpan.FromSeconds(5));
+
+    private static void End()
     {
         var trial = Interlocked.Exchange(ref _trial, null);
-        if (trial is null || !_shown) return;
-        _keeping?.Wait(TimeSpan.FromSeconds(5));
+        if (trial is null) return;
         try
         {
             ProfileOptimization.StartProfile(null);
@@ -104,7 +107,8 @@ public static class JitProfile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The trial stays, and the next start removes it; the profile kept at the first frame serves.
+            // The trial stays, and the next start removes it; the profile this start read serves again.
+            if (_proven is { } bytes) WriteQuietly(_kept!, bytes);
         }
     }
 

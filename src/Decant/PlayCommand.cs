@@ -11,6 +11,7 @@ public static class PlayCommand
     {
         // Problems with the command line are collected first and written out only if there are any:
         // setting up the error console is one more thing the window need not wait for.
+        StartLog.Note("play");
         var problems = new StringWriter();
         var options = CommandLine.Parse(args, problems);
         if (options is null || !BoardOption.Check(options, problems))
@@ -19,24 +20,20 @@ public static class PlayCommand
             return 2;
         }
 
-        // The folder is taken first: a second process on it writes nothing there, the profile included.
+        StartLog.Note("command line read");
         var dataDir = options.DataDir ?? DataFolder.Default();
-        using var claim = DataFolder.Claim(dataDir);
-        if (claim.Held)
-        {
-            // What a run killed while writing the window's file left behind; the state's and the kept play's go as they are read.
-            AtomicFile.RemoveLeftovers(Path.Combine(dataDir, WindowPlacement.FileName));
-            JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
-        }
-
-        // The window opens first: the saved state is read and the menu built meanwhile on another thread
-        // (neither needs the window; the overlap saves about a tenth of the start-up), and the script is
-        // read once the window is up. The builder only makes objects: the window, audio device and
-        // graphics stay on this thread, which runs every frame from here on (see Host).
-        var making = Task.Run(() => GameLauncher.Create(options, window: true, Console.Error, claim));
+        // The window opens first: on another thread meanwhile the data folder is taken, the start-up
+        // profile begun, the saved state read and the menu built (none of them needs the window; taking
+        // the folder and checking the profile alone kept the window waiting some 15 ms), and the script
+        // is read once the window is up. The folder is taken before anything else is done there: a
+        // second process on it writes nothing, the profile included. The builder only makes objects:
+        // the window, audio device and graphics stay on this thread, which runs every frame from here
+        // on (see Host).
+        var making = Task.Run(() => Make(options, dataDir));
         // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
         bool player = options.ScriptFile is null;
         using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
+        StartLog.Note("window open");
         List<ScriptLine>? script = null;
         if (options.ScriptFile is not null)
         {
@@ -56,12 +53,16 @@ public static class PlayCommand
                 return 1;
             }
         }
-        var host = making.GetAwaiter().GetResult();
+        StartLog.Note("script read");
+        var (claim, host) = making.GetAwaiter().GetResult();
+        using var held = claim;
+        StartLog.Note("game handed over");
         var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: claim.Held);
         keeper.Open(remembered: !options.SizeGiven);
         window.Attach(host);
         SystemClipboard.Attach(host);
         var frames = new WindowFrames(window, host, keeper);
+        StartLog.Note("window attached");
         if (script is not null)
         {
             var runner = new ScriptRunner(host, Console.Out, Console.Error, frames);
@@ -69,7 +70,7 @@ public static class PlayCommand
             if (runner.Quit)
             {
                 GameLauncher.Quit(host);
-                JitProfile.Finish();
+                Close(window);
                 return 0;
             }
         }
@@ -77,7 +78,46 @@ public static class PlayCommand
         while (frames.Frame(window.FrameTime)) { }
         GameLauncher.Quit(host);
         keeper.Close();
-        JitProfile.Finish();
+        Close(window);
         return 0;
+    }
+
+    /// <summary>
+    /// Closes the window, and then waits for the start-up profile to be kept, which a run ended right
+    /// after its first frame may still be writing: the two go on together. The data folder stays taken
+    /// until both are done.
+    /// </summary>
+    private static void Close(DesktopWindow window)
+    {
+        window.Dispose();
+        JitProfile.Finish();
+        StartLog.Note("closed");
+        StartLog.Write();
+    }
+
+    /// <summary>The data folder taken for this process and the game made on it, off the window's thread.</summary>
+    private static (FolderLock Claim, Host Host) Make(CommandLine options, string dataDir)
+    {
+        StartLog.Note("taking the data folder");
+        var claim = DataFolder.Claim(dataDir);
+        try
+        {
+            StartLog.Note("data folder taken");
+            if (claim.Held)
+            {
+                // What a run killed while writing the window's file left behind; the state's and the kept play's go as they are read.
+                AtomicFile.RemoveLeftovers(Path.Combine(dataDir, WindowPlacement.FileName));
+                JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
+            }
+            StartLog.Note("profile started");
+            var host = GameLauncher.Create(options, window: true, Console.Error, claim);
+            StartLog.Note("game made");
+            return (claim, host);
+        }
+        catch
+        {
+            claim.Dispose();
+            throw;
+        }
     }
 }

@@ -55,6 +55,7 @@ public sealed class WindowFrames : IScriptWindow
             _started = true;
             _window.FinishStart();
             JitProfile.Keep();
+            StartLog.Note("first frame shown");
         }
         if (!Recording) ForgetRecords();
         return goOn;

@@ -121,21 +121,23 @@ public sealed class StartupProfileTests : IClassFixture<RecordedProfile>, IDispo
     }
 
     [WindowFact]
-    public void A_run_killed_after_its_first_frame_leaves_the_profile_it_started_with()
+    public void A_run_killed_after_its_first_frame_leaves_the_profile_of_its_start()
     {
         File.WriteAllBytes(Profile, _recorded.Bytes);
         var script = Path.Combine(_dir, "long.txt");
         File.WriteAllLines(script, new[] { "set firstopen 1", "frames 2", "wait 60", "quit" });
         using (var run = WindowRun.Start(new[] { "--data-dir", _dir, "--script", script }))
         {
-            // The menu's first frame saves the state; the profile is kept again soon after.
+            // The menu's first frame saves the state; the profile of the start is kept soon after.
             var deadline = DateTime.UtcNow.AddSeconds(60);
             while (!(File.Exists(Path.Combine(_dir, "state.json")) && File.Exists(Profile)) && DateTime.UtcNow < deadline) Thread.Sleep(20);
             Thread.Sleep(500);
             run.Kill(entireProcessTree: true);
             run.WaitForExit();
         }
-        Assert.Equal(_recorded.Bytes, File.ReadAllBytes(Profile));
+        // The start's own profile, ended at its first frame, has taken the place of the one it started with: no trial beside it.
+        AssertFit(File.ReadAllBytes(Profile));
+        Assert.Empty(Leftovers());
 
         // The trial of the killed run goes with the next start, which keeps a profile of its own.
         WindowRun.Script(_dir, new[] { "frames 3", "quit" });
