@@ -14,26 +14,27 @@ public static class StartLog
     public const string Variable = "DECANT_START_LOG";
 
     private static readonly bool On = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable));
-    private static readonly List<string> Lines = [];
+    private static readonly List<(double Ms, int Thread, long Compiled, int Collections, string What)> Notes = [];
     private static readonly long Started = Stopwatch.GetTimestamp();
 
     public static void Note(string what)
     {
         if (!On) return;
-        double ms = Stopwatch.GetElapsedTime(Started).TotalMilliseconds;
-        lock (Lines)
-            Lines.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{ms,8:0.0} ms  thread {Environment.CurrentManagedThreadId,2}  compiled {JitInfo.GetCompiledMethodCount(),5}  collections {GC.CollectionCount(0),2}  {what}"));
+        // Only numbers here: the lines are made at the end, so that making them is not counted in the start.
+        var note = (Stopwatch.GetElapsedTime(Started).TotalMilliseconds, Environment.CurrentManagedThreadId, JitInfo.GetCompiledMethodCount(), GC.CollectionCount(0), what);
+        lock (Notes) Notes.Add(note);
     }
 
     /// <summary>Writes the notes out, once.</summary>
     public static void Write()
     {
         if (!On) return;
-        lock (Lines)
+        lock (Notes)
         {
-            foreach (var line in Lines) Console.Error.WriteLine(line);
-            Lines.Clear();
+            foreach (var (ms, thread, compiled, collections, what) in Notes)
+                Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{ms,8:0.0} ms  thread {thread,2}  compiled {compiled,5}  collections {collections,2}  {what}"));
+            Notes.Clear();
         }
     }
 }
