@@ -29,7 +29,10 @@ public static class PlayCommand
         // second process on it writes nothing, the profile included. The builder only makes objects:
         // the window, audio device and graphics stay on this thread, which runs every frame from here
         // on (see Host).
-        var making = Task.Run(() => Make(options, dataDir));
+        // A task of a class, not of a tuple with the lock: the runtime's code for it is compiled ahead,
+        // where a tuple's would be compiled on this thread before the window could start opening.
+        FolderLock? claim = null;
+        var making = Task.Run(() => Make(options, dataDir, taken => claim = taken));
         // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
         bool player = options.ScriptFile is null;
         using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
@@ -54,10 +57,10 @@ public static class PlayCommand
             }
         }
         StartLog.Note("script read");
-        var (claim, host) = making.GetAwaiter().GetResult();
-        using var held = claim;
+        var host = making.GetAwaiter().GetResult();
+        using var held = claim!;
         StartLog.Note("game handed over");
-        var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: claim.Held);
+        var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: held.Held);
         keeper.Open(remembered: !options.SizeGiven);
         window.Attach(host);
         SystemClipboard.Attach(host);
@@ -95,11 +98,12 @@ public static class PlayCommand
         StartLog.Write();
     }
 
-    /// <summary>The data folder taken for this process and the game made on it, off the window's thread.</summary>
-    private static (FolderLock Claim, Host Host) Make(CommandLine options, string dataDir)
+    /// <summary>The data folder taken for this process (handed to <paramref name="taken"/> at once) and the game made on it, off the window's thread.</summary>
+    private static Host Make(CommandLine options, string dataDir, Action<FolderLock> taken)
     {
         StartLog.Note("taking the data folder");
         var claim = DataFolder.Claim(dataDir);
+        taken(claim);
         try
         {
             StartLog.Note("data folder taken");
@@ -112,7 +116,7 @@ public static class PlayCommand
             StartLog.Note("profile started");
             var host = GameLauncher.Create(options, window: true, Console.Error, claim);
             StartLog.Note("game made");
-            return (claim, host);
+            return host;
         }
         catch
         {
