@@ -60,25 +60,29 @@ public sealed class FolderLock : IDisposable
         SafeFileHandle? handle = null;
         for (int attempt = 0; handle is null; attempt++)
         {
-            // Made only where nothing stands (O_EXCL, which no link passes), else opened without following a link.
-            try { handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite); }
-            catch (IOException) when (Path.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            // Made only where nothing stands (O_EXCL, which no link passes), else opened without following a
+            // link. What stands there is looked at first: from the second start on it is the lock file, and
+            // a failed make costs an exception, which a start pays for on its first one.
+            if (!Path.Exists(path) && new FileInfo(path).LinkTarget is null)
             {
-                try
-                {
-                    handle = UnixFile.OpenNoLink(path, out var kind);
-                    if (kind != UnixFile.Kind.Regular)
-                    {
-                        handle.Dispose();
-                        return new FolderLock(null, false, "cannot lock " + path + ": it is " + UnixFile.Describe(kind) + ", not a file");
-                    }
-                }
-                catch (IOException e) when (e.HResult == UnixFile.LinkError)
-                {
-                    return new FolderLock(null, false, "cannot lock " + path + ": it is a link, and the lock file is never taken through one");
-                }
-                catch (FileNotFoundException) when (attempt < 3) { /* removed meanwhile: make it again */ }
+                try { handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite); }
+                catch (IOException) when (attempt < 3 && (Path.Exists(path) || new FileInfo(path).LinkTarget is not null)) { /* made meanwhile: open it */ }
+                continue;
             }
+            try
+            {
+                handle = UnixFile.OpenNoLink(path, out var kind);
+                if (kind != UnixFile.Kind.Regular)
+                {
+                    handle.Dispose();
+                    return new FolderLock(null, false, "cannot lock " + path + ": it is " + UnixFile.Describe(kind) + ", not a file");
+                }
+            }
+            catch (IOException e) when (e.HResult == UnixFile.LinkError)
+            {
+                return new FolderLock(null, false, "cannot lock " + path + ": it is a link, and the lock file is never taken through one");
+            }
+            catch (FileNotFoundException) when (attempt < 3) { /* removed meanwhile: make it again */ }
         }
         int error = UnixFile.TryLock(handle);
         if (error == 0) return new FolderLock(handle, false, null);
