@@ -92,9 +92,11 @@ public static class PlayCommand
     /// </summary>
     private static void Close(DesktopWindow window)
     {
+        StartLog.Note("closing");
         window.Dispose();
+        StartLog.Note("window closed");
         JitProfile.Finish();
-        StartLog.Note("closed");
+        StartLog.Note("profile kept");
         StartLog.Write();
     }
 
