@@ -155,6 +155,23 @@ public sealed class GradeTable
         return graded.Count == 0 ? null : new GradeTable(graded);
     }
 
+    /// <summary>
+    /// The grades of a level folder, for the game to fetch on a worker: its table when it has one that reads,
+    /// else its levels graded (<see cref="WorkOut"/>). A table that is there and cannot be used is said in
+    /// <paramref name="problem"/> (naming the file), and the levels are graded instead. Null when no level
+    /// can be graded.
+    /// </summary>
+    public static GradeTable? ForFolder(string folder, Palette palette, int count, out string? problem, CancellationToken stop = default)
+    {
+        problem = null;
+        try
+        {
+            if (Read(folder) is { } table) return table;
+        }
+        catch (LevelFileException e) { problem = e.Message + "; grading the levels instead"; }
+        return WorkOut(folder, palette, count, stop);
+    }
+
     /// <summary>The quantile at <paramref name="p"/> of sorted values, between the two nearest by straight interpolation.</summary>
     private static double Quantile(double[] sorted, double p)
     {

@@ -35,6 +35,22 @@ public sealed class GradeTableTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_whose_table_is_damaged_says_so_and_grades_its_levels()
+    {
+        using var fixture = new LevelFixture().Level(0, [0, 0, 1, 1], [0, 0, 1, 1]).Level(1, [0, 1, 2, 1], [0, 2, 1, 2], [0, 0, 1, 2], [0, 0, 0, 0]);
+        var palette = Palette.Load(LevelsFolder.PalettePath(fixture.Dir));
+        File.WriteAllText(Path.Combine(fixture.Dir, GradeTable.FileName), "{\"levels\": 3}");
+
+        var table = GradeTable.ForFolder(fixture.Dir, palette, 2, out var problem);
+
+        Assert.Equal("grades.json: has no \"levels\" array; grading the levels instead", problem);
+        Assert.Equal([1, 6], table!.Levels.Select(l => l.Pours));
+        File.WriteAllText(Path.Combine(fixture.Dir, GradeTable.FileName), table.Format());
+        Assert.Equal(table.Levels, GradeTable.ForFolder(fixture.Dir, palette, 2, out problem)!.Levels);
+        Assert.Null(problem);
+    }
+
+    [Fact]
     public void The_shipped_bands_are_four_quarters_of_the_levels_rising_with_the_level()
     {
         var table = GradeTable.Read(ShippedLevels.Folder)!;
