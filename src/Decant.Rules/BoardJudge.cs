@@ -63,8 +63,10 @@ public static class BoardJudge
     /// <param name="time">How long the search may run before the board counts as not proven; null for no limit.</param>
     public static BoardVerdict Search(IReadOnlyList<int[]> slots, GradeTable? grades, SolverLimits limits, TimeSpan? time, CancellationToken stop = default)
     {
-        using var timer = time is { } t ? CancellationTokenSource.CreateLinkedTokenSource(stop) : null;
-        timer?.CancelAfter(time!.Value);
+        using var timer = time is null ? null : CancellationTokenSource.CreateLinkedTokenSource(stop);
+        // No time at all is out of time at once, not when the timer thread next gets round to it.
+        if (time <= TimeSpan.Zero) timer!.Cancel();
+        else if (time is { } t) timer!.CancelAfter(t);
         SolverResult found;
         try { found = LevelSolver.Solve(slots, limits, timer?.Token ?? stop); }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)

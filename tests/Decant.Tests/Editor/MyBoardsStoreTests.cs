@@ -25,17 +25,32 @@ public sealed class MyBoardsStoreTests : IDisposable
         return (new MyBoardsStore(saved, log), saved, log);
     }
 
+    /// <summary>Waits for the file to hold a list that <paramref name="landed"/> accepts: the store writes off the frame thread.</summary>
+    private List<KeptBoard> OnDisk(Func<List<KeptBoard>, bool> landed)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (true)
+        {
+            List<KeptBoard>? read = null;
+            try { read = KeptBoardsFile.Parse(File.ReadAllText(FilePath), out _); }
+            catch (IOException) { }
+            if (read is not null && landed(read)) return read;
+            Assert.True(DateTime.UtcNow < deadline, "the kept boards never reached " + FilePath);
+            Thread.Sleep(10);
+        }
+    }
+
     /// <summary>The code of a board of <paramref name="n"/> layers of colour 1 and as many of colour 2, told apart by n.</summary>
     private static string Code(int n) => BoardCode.Write([[0, 0, 1, 2], [0, 0, 0, 0], [n % 2 + 1, 1, 2, 1], [0, 0, 0, n % 16 + 1], [0, 0, 0, n / 16 % 16 + 1]], false);
 
     [Fact]
     public void The_newest_is_first_the_same_board_again_moves_to_the_head_and_a_101st_drops_the_oldest()
     {
-        var (store, saved, _) = Start();
+        var (store, _, _) = Start();
 
         for (int n = 0; n < 101; n++) store.Keep(new KeptBoard(Code(n), n, n + 1));
         store.Keep(new KeptBoard(Code(50), 7, null));
-        saved.Flush();
+        OnDisk(list => list[0].Pours == 7);
         var (after, _, log) = Start();
 
         Assert.Equal(100, after.Boards.Count);
@@ -49,12 +64,12 @@ public sealed class MyBoardsStoreTests : IDisposable
     [Fact]
     public void A_deleted_board_stays_deleted_after_a_restart()
     {
-        var (store, saved, _) = Start();
+        var (store, _, _) = Start();
         foreach (var n in new[] { 1, 2, 3 }) store.Keep(new KeptBoard(Code(n), n, n));
 
         store.Delete(1);
         store.Delete(5);
-        saved.Flush();
+        OnDisk(list => list.Count == 2);
 
         Assert.Equal([Code(3), Code(1)], Start().Store.Boards.Select(b => b.Code));
     }
@@ -67,9 +82,9 @@ public sealed class MyBoardsStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, text);
 
-        var (store, saved, log) = Start();
+        var (store, _, log) = Start();
         store.Keep(new KeptBoard(Code(9), null, null));
-        saved.Flush();
+        OnDisk(list => list.Count == 1);
 
         var line = Assert.Single(log.Lines);
         Assert.Contains(MyBoardsStore.FileName, line);
@@ -94,9 +109,9 @@ public sealed class MyBoardsStoreTests : IDisposable
     [Fact]
     public void A_process_that_does_not_own_the_folder_reads_the_list_and_never_writes_it()
     {
-        var (owner, saved, _) = Start();
+        var (owner, _, _) = Start();
         owner.Keep(new KeptBoard(Code(1), 1, 1));
-        saved.Flush();
+        OnDisk(list => list.Count == 1);
         var before = File.ReadAllBytes(FilePath);
 
         var (second, secondSaved, _) = Start(owned: false);
