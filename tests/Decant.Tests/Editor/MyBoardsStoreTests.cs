@@ -2,6 +2,7 @@ using System.Text;
 using CsCheck;
 using Decant.Game.Editor;
 using Decant.Platform;
+using Decant.Tests.Platform;
 
 namespace Decant.Tests.Editor;
 
@@ -94,16 +95,62 @@ public sealed class MyBoardsStoreTests : IDisposable
         Assert.Equal([Code(9)], Start().Store.Boards.Select(b => b.Code));
     }
 
-    [Fact]
-    public void A_folder_in_the_files_place_is_refused_at_once_and_moved_aside()
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("pipe", "is a pipe (FIFO)")]
+    public void What_is_not_a_file_in_its_place_is_refused_at_once_and_moved_aside(string what, string problem)
     {
-        Directory.CreateDirectory(FilePath);
+        if (what == "folder") Directory.CreateDirectory(FilePath);
+        else if (OperatingSystem.IsWindows()) return;
+        else Fifo.Make(FilePath);
 
         var (store, _, log) = Start();
+        store.Keep(new KeptBoard(Code(4), 4, 4));
 
-        Assert.Empty(store.Boards);
-        Assert.Contains("is a folder", Assert.Single(log.Lines));
-        Assert.False(Directory.Exists(FilePath));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(MyBoardsStore.FileName + " " + problem, line);
+        Assert.Contains("kept as " + MyBoardsStore.FileName + ".bad-", line);
+        Assert.Equal([Code(4)], OnDisk(list => list.Count == 1).Select(b => b.Code));
+    }
+
+    [Fact]
+    public void A_link_to_nothing_is_no_list_and_the_first_keep_puts_a_file_in_its_place_never_through_it()
+    {
+        var nowhere = Path.Combine(_dir, "nowhere");
+        File.CreateSymbolicLink(FilePath, nowhere);
+
+        var (store, _, log) = Start();
+        store.Keep(new KeptBoard(Code(5), null, null));
+
+        Assert.Equal([Code(5)], OnDisk(list => list.Count == 1).Select(b => b.Code));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.False(File.Exists(nowhere));
+        Assert.Empty(log.Lines);
+    }
+
+    [SmallDiskFact]
+    public void On_a_full_disk_the_file_stays_the_last_whole_list_and_the_next_keep_after_space_returns_writes_them_all()
+    {
+        using var disk = new SmallDisk();
+        var data = Path.Combine(disk.Path, "data");
+        var log = new DebugLog { ProblemWriter = TextWriter.Null };
+        var saved = new SavedState(data, log.Problem);
+        var store = new MyBoardsStore(saved, log);
+        var file = Path.Combine(data, MyBoardsStore.FileName);
+        store.Keep(new KeptBoard(Code(1), 1, 1));
+        saved.Flush();
+        var whole = File.ReadAllBytes(file);
+
+        disk.Fill();
+        store.Keep(new KeptBoard(Code(2), 2, 2));
+        saved.Flush();
+        Assert.Contains(log.Lines, l => l.Contains("cannot write " + file, StringComparison.Ordinal));
+        Assert.Equal(whole, File.ReadAllBytes(file));
+
+        disk.Free();
+        store.Keep(new KeptBoard(Code(3), 3, 3));
+        saved.Flush();
+        Assert.Equal([Code(3), Code(2), Code(1)], KeptBoardsFile.Parse(File.ReadAllText(file), out _)!.Select(b => b.Code));
     }
 
     [Fact]
