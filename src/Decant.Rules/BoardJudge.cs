@@ -103,6 +103,8 @@ public static class BoardJudge
     /// <summary>The first rule broken: the tube count, a tube over full, a colour the palette lacks, a colour over four layers, more colours than tubes.</summary>
     private static string? RulesProblem(IReadOnlyList<IReadOnlyList<int>> tubes, int paletteColours)
     {
+        // A board code names colours 1 … 31 at most, whatever a palette of another level folder offers.
+        paletteColours = Math.Min(paletteColours, TubeCode.MaxColours);
         if (!LevelRules.CoversTubeCount(tubes.Count))
             return Invariant($"it has {tubes.Count} tubes, and a board has {LevelRules.MinTubes} … {LevelRules.MaxTubes}");
         for (int t = 0; t < tubes.Count; t++)

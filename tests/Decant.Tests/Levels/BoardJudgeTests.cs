@@ -1,3 +1,4 @@
+using CsCheck;
 using Decant.Levels;
 
 namespace Decant.Tests.Levels;
@@ -35,6 +36,44 @@ public class BoardJudgeTests
         // A code whenever the board keeps the rules and is complete; the whole verdict is the quick one before a search.
         Assert.Equal(kind >= VerdictKind.Sorted, verdict.Code is not null);
         if (kind != VerdictKind.Checking) Assert.Equal(verdict, BoardJudge.Judge(tubes, false, PaletteColours, Grades));
+    }
+
+    [Fact]
+    public void Any_board_being_made_gets_a_verdict_and_every_winnable_one_is_won_by_its_pours()
+    {
+        var anything = Gen.Int[1, 5].Array[0, 5].Array[1, 8];
+        // Complete boards too, so that the search and its verdicts are reached as often as the quick ones.
+        var complete = Gen.Select(Gen.Int[1, 4], Gen.Int[0, 2], Gen.Int).Select(c =>
+        {
+            var random = new Random(c.Item3);
+            var layers = Enumerable.Range(1, c.Item1).SelectMany(colour => Enumerable.Repeat(colour, 4)).OrderBy(_ => random.Next()).ToList();
+            var tubes = Enumerable.Range(0, c.Item1 + c.Item2).Select(_ => new List<int>()).ToArray();
+            foreach (var layer in layers) tubes.Where(t => t.Count < 4).OrderBy(_ => random.Next()).First().Add(layer);
+            return tubes.Select(t => t.ToArray()).ToArray();
+        });
+        Gen.OneOf(anything, complete).Sample(tubes =>
+        {
+            var verdict = BoardJudge.Judge(tubes, false, 5, Grades, new SolverLimits(20_000, 20_000), time: null);
+
+            Assert.Equal(verdict.Kind == VerdictKind.Winnable, verdict.Reason is null);
+            Assert.Equal(verdict.Kind >= VerdictKind.Sorted, verdict.Code is not null);
+            if (verdict.Code is not null)
+            {
+                Assert.True(BoardCode.TryRead(verdict.Code, out var coded, out _));
+                Assert.Equal(tubes, BoardJudge.Layers(coded.Tubes));
+            }
+            if (verdict.Kind == VerdictKind.Winnable)
+                Assert.True(BoardPlay.Wins(BoardJudge.Slots(tubes), verdict.Solution!.Moves!.Select(m => (m.From, m.To))));
+        }, iter: 400);
+    }
+
+    [Fact]
+    public void A_colour_past_what_a_code_names_breaks_the_rules_whatever_the_palette_offers()
+    {
+        var verdict = BoardJudge.Quick([[32, 32, 32, 32], []], false, paletteColours: 40);
+
+        Assert.Equal(VerdictKind.Rules, verdict.Kind);
+        Assert.Equal("The board breaks the rules: tube 1 has colour 32, and the palette has colours 1 … 31", verdict.Reason);
     }
 
     [Fact]
