@@ -1,4 +1,4 @@
-namespace Decant.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// The measures of the player model for one board (see <see cref="PlayerModel"/>) and the score made of them.

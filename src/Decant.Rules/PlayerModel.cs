@@ -1,4 +1,4 @@
-namespace Decant.Levels;
+namespace Decant.Rules;
 
 /// <summary>
 /// How a board plays for people who do not plan far ahead, measured by playing it: a random player (any
