@@ -16,6 +16,7 @@
 #   tools/install-check.sh UNPACKED     (UNPACKED: the decant-linux-x64 folder out of the archive)
 set -euo pipefail
 [ $# -eq 1 ] || { echo "usage: tools/install-check.sh UNPACKED" >&2; exit 2; }
+tools=$(cd "$(dirname "$0")" && pwd)
 archive=$(cd "$1" && pwd)
 [ -f "$archive/install.sh" ] || { echo "install check: $archive holds no install.sh" >&2; exit 2; }
 shell=sh
@@ -48,36 +49,8 @@ fresh_home() {
   mkdir -p "$home"
 }
 
-# The program the launcher starts, read as a desktop reads the Exec line (the value's escapes, then the
-# quoting of its arguments).
-launched() {
-  python3 - "$1" <<'EOF'
-import sys
-for line in open(sys.argv[1], encoding="utf-8"):
-    if line.startswith("Exec="):
-        value = line[5:].rstrip("\n")
-        text, i = "", 0
-        while i < len(value):
-            if value[i] == "\\" and i + 1 < len(value):
-                text += {"s": " ", "n": "\n", "t": "\t", "r": "\r", "\\": "\\"}.get(value[i + 1], "\\" + value[i + 1])
-                i += 2
-            else:
-                text += value[i]
-                i += 1
-        # The first argument: plain up to a space, or quoted, where \ escapes ", `, $ and \ itself.
-        word, i = "", 0
-        if text.startswith('"'):
-            i = 1
-            while text[i] != '"':
-                if text[i] == "\\" and text[i + 1] in '"`$\\':
-                    i += 1
-                word += text[i]
-                i += 1
-        else:
-            word = text.split(" ")[0]
-        print(word.replace("%%", "%"))
-EOF
-}
+# The program the launcher starts, read as a desktop reads the Exec line.
+launched() { python3 "$tools/launcher-program.py" "$1"; }
 
 # No temporary file of install.sh anywhere in the home.
 no_leftovers() {

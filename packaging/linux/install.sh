@@ -237,10 +237,10 @@ uninstall() {
   printf '%s' "$folders" | awk '{ print length($0) " " $0 }' | sort -rn | cut -d' ' -f2- | while IFS= read -r folder; do
     rmdir -- "$folder" 2>/dev/null || true
   done
-  if [ -d "$lib" ]; then
-    say "left $lib: it holds files that are not the game's"
-  else
+  if ! [ -d "$lib" ]; then
     say "removed $lib"
+  elif [ -n "$(ls -A -- "$lib")" ]; then
+    say "left $lib: it holds files that are not the game's"
   fi
   refresh
 }
