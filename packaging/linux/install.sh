@@ -292,7 +292,7 @@ fi
 # of someone else's is left as it is, and said so.
 command_ours=0
 if ! [ -e "$command" ] && ! [ -L "$command" ]; then
-  can_hold "$bin" && command_ours=1
+  if can_hold "$bin"; then command_ours=1; fi
 elif [ -L "$command" ]; then
   target=$(readlink -- "$command")
   if [ "$target" = "$lib/Decant" ] || recorded "link $(text_checksum "$target") $(physical "$command")"; then command_ours=1; fi
@@ -318,7 +318,7 @@ while IFS= read -r line; do
   sum=${line%% *} path=${line#* }
   put "$lib/$path" 644 cat "$here/$path"
   # The copy keeps the file's own permissions.
-  [ -x "$here/$path" ] && chmod 755 "$lib/$path"
+  if [ -x "$here/$path" ]; then chmod 755 "$lib/$path"; fi
 done <<EOF
 $copies
 EOF
@@ -366,7 +366,7 @@ if [ -f "$record" ]; then
     esac
     case $kind in
       folder)
-        [ -d "$place" ] && made_folders=$made_folders$nl$path ;;
+        if [ -d "$place" ]; then made_folders=$made_folders$nl$path; fi ;;
       file)
         case $kept in *"${nl}file:$path$nl"*) continue ;; esac
         if [ -f "$place" ] && ! [ -L "$place" ] && [ "$(checksum "$place")" = "$sum" ]; then
