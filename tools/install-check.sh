@@ -24,7 +24,8 @@ command -v dash >/dev/null && shell=dash
 says=$("$archive/Decant" --version)
 
 # A work folder whose own name has a space, so that every path below has one.
-work=$(mktemp -d)/"install check"
+work=$(mktemp -d)
+work=$(cd -- "$work" && pwd)/"install check"
 mkdir -p "$work"
 trap 'rm -rf "${work%/*}"' EXIT
 step=0
