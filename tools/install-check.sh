@@ -129,6 +129,8 @@ ln -s "$home" "$work/$step/link"
 link=$work/$step/link
 installs "$link" "" "$archive/install.sh"
 installed_in "$link" "$link/.local/share"
+# A file of the player's own in the program's folder, which no run may take for the game's.
+printf 'my notes\n' > "$home/.local/lib/decant/notes.txt"
 installs "$link" "" "$link/.local/lib/decant/install.sh"
 installed_in "$link" "$link/.local/share"
 installs "$home" "" "$home/.local/lib/decant/install.sh"
@@ -136,6 +138,9 @@ installed_in "$home" "$home/.local/share"
 installs "$link" "" "$archive/install.sh"
 installed_in "$link" "$link/.local/share"
 installs "$link" "" "$link/.local/lib/decant/install.sh" --uninstall
+[ "$(cd "$home/.local/lib/decant" && find . -mindepth 1)" = ./notes.txt ] || fault "--uninstall after runs through a linked HOME took the user's file or left the game's: $(cat "$work/said")"
+rm "$home/.local/lib/decant/notes.txt"
+rmdir "$home/.local/lib/decant"
 gone_from "$home" "$home/.local/share"
 no_leftovers "$home"
 echo "install check: HOME through a link: installed, the installed copy run again under the link and the real path, uninstalled"

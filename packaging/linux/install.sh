@@ -55,7 +55,9 @@ case $data in
   *) data=$home/.local/share ;;
 esac
 nameable XDG_DATA_HOME "$data"
-command -v sha256sum >/dev/null 2>&1 || fail "sha256sum is missing (it comes with coreutils): nothing was changed"
+for tool in sha256sum mktemp readlink; do
+  command -v "$tool" >/dev/null 2>&1 || fail "$tool is missing (it comes with coreutils): nothing was changed"
+done
 lib=$home/.local/lib/decant
 record=$lib/$record_name
 bin=$home/.local/bin
