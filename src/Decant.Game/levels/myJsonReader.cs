@@ -86,7 +86,6 @@ public sealed partial class myJsonReader : Behaviour
     /// <summary>Makes one board tube; the gameplay scene hands over its tube template.</summary>
     public Func<Scene, SceneObject> finaltube = null!;
     public SceneObject?[] gametubes = new SceneObject?[LevelRules.MaxTubes];
-    public SceneObject? instantiate_empty, instantiate_empty1, instantiate_empty2, instantiate_empty3;
     public Palette finalcolors = null!;
     public string[] JsonDataFile = Array.Empty<string>();
     public SceneObject tubesavailable = null!;
@@ -163,11 +162,7 @@ public sealed partial class myJsonReader : Behaviour
             for (int s = 0; s < TubeParts.Slots; s++)
             {
                 int v = entries[s];
-                if (v == 0)
-                {
-                    if (s >= 1) SlotFlag(k, s) = 1;
-                    continue;
-                }
+                if (v == 0) continue;
                 var c = finalcolors[v];
                 slots[s] = Number(colours, Colour.FromBytes(c[0], c[1], c[2], c[3]));
             }

@@ -14,11 +14,6 @@ public sealed partial class myJsonReader
             Host.Log.Write("no more space");
     }
 
-    public void Give_one_tube() => AddTubes(1);
-    public void Give_two_tube() => AddTubes(2);
-    public void Give_three_tube() => AddTubes(3);
-    public void Give_four_tube() => AddTubes(4);
-
     public void checktubesforsplash()
     {
         Host.Log.Write(string.Join(",",
@@ -28,10 +23,10 @@ public sealed partial class myJsonReader
             Saved.GetInt(SavedKeys.PaidPack(2)).ToString(CultureInfo.InvariantCulture),
             Saved.GetInt(SavedKeys.PaidPack(3)).ToString(CultureInfo.InvariantCulture),
             Saved.GetInt(SavedKeys.PaidPack(4)).ToString(CultureInfo.InvariantCulture)));
-        ApplyPack(1, "one tube", Give_one_tube);
-        ApplyPack(2, "two tube", Give_two_tube);
-        ApplyPack(3, "three tube", Give_three_tube);
-        ApplyPack(4, "four tube", Give_four_tube);
+        ApplyPack(1, "one tube");
+        ApplyPack(2, "two tube");
+        ApplyPack(3, "three tube");
+        ApplyPack(4, "four tube");
     }
 
     /// <summary>
@@ -40,7 +35,7 @@ public sealed partial class myJsonReader
     /// another paid pack: one of the two would be lost. So a board without room for the whole pack adds
     /// none of it, and the pack stays paid and selected for the next level with room.
     /// </summary>
-    private void ApplyPack(int size, string line, Action give)
+    private void ApplyPack(int size, string line)
     {
         if (Saved.GetInt(SavedKeys.TubePack) != size) return;
         Host.Log.Write(line);
@@ -49,7 +44,7 @@ public sealed partial class myJsonReader
             Host.Toasts.Show(PackKeptToast(size));
             return;
         }
-        give();
+        AddTubes(size);
         Saved.SetInt(SavedKeys.PaidPack(Saved.GetInt(SavedKeys.TubePack)), 0);
         Saved.SetInt(SavedKeys.TubePack, 0);
     }
@@ -68,13 +63,6 @@ public sealed partial class myJsonReader
         {
             var tube = Host.Scene.Copy(finaltube, Vector3.Zero);
             manager.TubeMade();
-            switch (i)
-            {
-                case 0: instantiate_empty = tube; break;
-                case 1: instantiate_empty1 = tube; break;
-                case 2: instantiate_empty2 = tube; break;
-                default: instantiate_empty3 = tube; break;
-            }
             var holder = tube.Child(TubeParts.Holder);
             for (int s = 0; s < TubeParts.Slots; s++) holder.Child(s).SetActive(false);
         }

@@ -17,11 +17,7 @@ public sealed partial class myJsonReader
             var tube = gametubes[t]?.Find<TubeController>();
             if (tube is null) continue;
             // A tube that has not started yet shows its board tube as soon as it does.
-            bool started = tube.Index >= 0;
-            if (started) tube.RevealTop();
-            int count = started ? tube.currColors : GameManager.instance!.Board.Count(t);
-            // The slots below the top one have had their cover settled (slot 0 is the top slot).
-            for (int s = TubeParts.Slots - count + 1; s < TubeParts.Slots; s++) SlotFlag(t, s) = 1;
+            if (tube.Index >= 0) tube.RevealTop();
         }
     }
 }
