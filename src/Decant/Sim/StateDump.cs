@@ -49,7 +49,7 @@ public sealed class StateDump
         bool gameplay = scene.Index == 1;
         bool menu = scene.Index == 0;
         var gm = gameplay ? scene.Find<GameManager>() : null;
-        var reader = gameplay ? scene.Find<myJsonReader>() : null;
+        var tubeMaker = gameplay ? scene.Find<TubeMaker>() : null;
 
         w.WriteStartObject();
         w.WriteNumber("scene", scene.Index);
@@ -118,7 +118,7 @@ public sealed class StateDump
             w.WriteNull("fullTubes");
         }
 
-        var addButton = reader?.tubesavailable.Find<Button>();
+        var addButton = tubeMaker?.AddButton.Find<Button>();
         if (addButton is not null)
         {
             w.WriteStartObject("extraTubeButton");

@@ -10,11 +10,10 @@ public class LevelSetupTests
     {
         using var levels = new LevelFixture().Level(0, T(0, 0, 1, 2), T(0, 0, 0, 0), T(2, 2, 2, 2, 9, 9));
         using var game = new TestGame(levels.Dir).Play(0);
-        var reader = game.Reader;
 
         Assert.Equal(new[] { TestGame.V(-7.5f, -10), TestGame.V(0, -10), TestGame.V(7.5f, -10) }, game.Tubes.Select(t => t.Position));
         Assert.Equal(25f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
-        Assert.All(reader.gametubes.Skip(3), Assert.Null);
+        Assert.All(game.TubeMaker.LevelTubes.Skip(3), Assert.Null);
 
         // Tube 0: two layers in slots 2 and 3.
         Assert.Equal(2, game.Tube(0).currColors);

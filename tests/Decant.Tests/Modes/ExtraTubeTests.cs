@@ -19,7 +19,7 @@ public class ExtraTubeTests
         Assert.Equal(18, game.Tubes.Count);
         Assert.False(game.IsShown("tubesavailable"));
         Assert.True(game.IsShown("tubesUnavailable"));
-        game.Reader.Give_extra_tube();
+        game.Packs.GiveExtraTube();
         Assert.Equal("no more space", game.Host.Log.Lines[^1]);
         game.Wait(0.3f);
         Assert.Equal(18, game.Tubes.Count);
@@ -77,7 +77,7 @@ public class ExtraTubeTests
         int added = fits ? pack : 0;
         Assert.Equal(board + added, game.Tubes.Count);
         Assert.Equal(fits ? (0, 0) : (pack, 1), (game.Saved.GetInt("tube"), game.Saved.GetInt("unlockedtube" + pack)));
-        Assert.Equal(fits ? Array.Empty<string>() : new[] { myJsonReader.PackKeptToast(pack) }, game.Host.Toasts.Shown);
+        Assert.Equal(fits ? Array.Empty<string>() : new[] { TubePacks.PackKeptToast(pack) }, game.Host.Toasts.Shown);
         if (added > 0)
             for (int i = 0; i < game.Tubes.Count; i++) Assert.Equal(BoardLayout.Position(board + added, i), game.Tubes[i].Position);
         Assert.All(game.Tubes.Skip(board), t => Assert.True(t.Find<Decant.Game.Core.TubeController>()!.isEmpty));

@@ -56,7 +56,7 @@ public class RevealTests
         Assert.False(mark.ActiveSelf);
         game.Wait(0.6f);
         Assert.True(mark.ActiveSelf);
-        game.Reader.Give_extra_tube();
+        game.Packs.GiveExtraTube();
         game.Wait(0.3f);
         Assert.DoesNotContain(true, Covers(game, 3));
 

@@ -1,20 +1,24 @@
 using System.Globalization;
-using System.Numerics;
 using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Levels;
 
-/// <summary>Extra empty tubes: one at a time from the add-tube command, or a pack of up to four at level start.</summary>
-public sealed partial class myJsonReader
+/// <summary>Extra empty tubes: one at a time from the add-tube command, or a paid pack of up to four at level start.</summary>
+public sealed class TubePacks : Behaviour
 {
-    public void Give_extra_tube()
+    public GameManager Manager = null!;
+    public TubeMaker Tubes = null!;
+
+    /// <summary>The add-tube command: one more empty tube while the board has room.</summary>
+    public void GiveExtraTube()
     {
-        if (AddTubes(1) == 0)
+        if (Tubes.AddEmpty(1) == 0)
             Host.Log.Write("no more space");
     }
 
-    public void checktubesforsplash()
+    /// <summary>Gives the pack the player chose, if any, to the board just set up.</summary>
+    public void GiveChosenPack()
     {
         Host.Log.Write(string.Join(",",
             Saved.GetInt(SavedKeys.TubePack).ToString(CultureInfo.InvariantCulture),
@@ -23,10 +27,10 @@ public sealed partial class myJsonReader
             Saved.GetInt(SavedKeys.PaidPack(2)).ToString(CultureInfo.InvariantCulture),
             Saved.GetInt(SavedKeys.PaidPack(3)).ToString(CultureInfo.InvariantCulture),
             Saved.GetInt(SavedKeys.PaidPack(4)).ToString(CultureInfo.InvariantCulture)));
-        ApplyPack(1, "one tube");
-        ApplyPack(2, "two tube");
-        ApplyPack(3, "three tube");
-        ApplyPack(4, "four tube");
+        GivePack(1, "one tube");
+        GivePack(2, "two tube");
+        GivePack(3, "three tube");
+        GivePack(4, "four tube");
     }
 
     /// <summary>
@@ -35,38 +39,20 @@ public sealed partial class myJsonReader
     /// another paid pack: one of the two would be lost. So a board without room for the whole pack adds
     /// none of it, and the pack stays paid and selected for the next level with room.
     /// </summary>
-    private void ApplyPack(int size, string line)
+    private void GivePack(int size, string line)
     {
         if (Saved.GetInt(SavedKeys.TubePack) != size) return;
         Host.Log.Write(line);
-        if (BoardLayout.MaxTubes - GameManager.instance!.TubeCount < size)
+        if (BoardLayout.MaxTubes - Manager.TubeCount < size)
         {
             Host.Toasts.Show(PackKeptToast(size));
             return;
         }
-        AddTubes(size);
+        Tubes.AddEmpty(size);
         Saved.SetInt(SavedKeys.PaidPack(Saved.GetInt(SavedKeys.TubePack)), 0);
         Saved.SetInt(SavedKeys.TubePack, 0);
     }
 
     public static string PackKeptToast(int size) =>
         "No room for " + size.ToString(CultureInfo.InvariantCulture) + " more tubes here: your pack is kept for the next level with room";
-
-    /// <summary>Adds up to <paramref name="wanted"/> empty tubes, never past 18, then re-lays out the board; returns how many.</summary>
-    private int AddTubes(int wanted)
-    {
-        var manager = GameManager.instance!;
-        int room = BoardLayout.MaxTubes - manager.TubeCount;
-        int count = Math.Min(wanted, room);
-        if (count <= 0) return 0;
-        for (int i = 0; i < count; i++)
-        {
-            var tube = Host.Scene.Copy(finaltube, Vector3.Zero);
-            manager.TubeMade();
-            var holder = tube.Child(TubeParts.Holder);
-            for (int s = 0; s < TubeParts.Slots; s++) holder.Child(s).SetActive(false);
-        }
-        Run(rearrange_tubes());
-        return count;
-    }
 }
