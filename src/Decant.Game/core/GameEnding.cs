@@ -1,5 +1,4 @@
 using System.Globalization;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Core;

@@ -44,7 +44,7 @@ public sealed class LayerMarks : Behaviour
 
     public override void Tick()
     {
-        bool symbols = Saved.GetInt(ColourSymbol.SavedKey) == 1;
+        bool symbols = Saved.GetInt(SavedKeys.Symbols) == 1;
         Matrix4x4.Invert(Owner.WorldMatrix(), out var toTube);
         var upright = Quaternion.Inverse(Owner.WorldRotation);
         for (int j = 0; j < 4; j++)

@@ -1,4 +1,5 @@
 using Decant.Game.Art;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -11,13 +12,13 @@ public sealed class SymbolSwitch : Behaviour
 
     public Label caption = null!;
 
-    public static bool IsOn(SavedState saved) => saved.GetInt(ColourSymbol.SavedKey) == 1;
+    public static bool IsOn(SavedState saved) => saved.GetInt(SavedKeys.Symbols) == 1;
 
     public override void Begin() => Show();
 
     public void symbols_onoff()
     {
-        Saved.SetInt(ColourSymbol.SavedKey, IsOn(Saved) ? 0 : 1);
+        Saved.SetInt(SavedKeys.Symbols, IsOn(Saved) ? 0 : 1);
         Show();
     }
 

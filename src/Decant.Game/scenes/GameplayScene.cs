@@ -192,7 +192,7 @@ public static class GameplayScene
     /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
     /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
-    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, Levels.ParBook pars)
+    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, ParBook pars)
     {
         var aids = gm.Owner.Add(new PlayAids { manager = gm });
         // A level's own par, found by its play, is kept for the levels panel.
