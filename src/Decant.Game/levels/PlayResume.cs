@@ -46,7 +46,7 @@ public sealed class PlayResume(GameManager manager, TubeMaker tubes, PlayKeeper?
     /// <summary>The play cannot come back onto this board: the log says why, the player sees the board start afresh and is told so.</summary>
     private void NotResumed(string why)
     {
-        keeper?.store.Drop(why);
+        keeper?.Store.Drop(why);
         toasts.Show(NotResumedToast);
     }
 }

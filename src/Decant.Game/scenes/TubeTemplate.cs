@@ -61,7 +61,7 @@ public static class TubeTemplate
         BuildBurst(scene, confetti, ArtKeys.Confetti, 18, new Vector2(0.7f, 0.45f), upwards: true, speed: 11f);
         // A chime rings with the burst, the moment the completed tube celebrates.
         confetti.Add(new SoundSource());
-        confetti.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Chime });
+        confetti.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Chime });
         confetti.SetActive(false);
 
         var stream = scene.Create("stream", root);

@@ -94,7 +94,7 @@ public sealed class StateDump
         if (fit is not null && cam is not null)
         {
             w.WriteStartObject("camera");
-            w.WriteNumber("sceneWidth", fit.sceneWidth);
+            w.WriteNumber("sceneWidth", fit.SceneWidth);
             w.WriteNumber("orthographicSize", cam.OrthographicSize);
             w.WriteEndObject();
         }
@@ -143,7 +143,7 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
-        var kept = scene.Find<PlayKeeper>()?.store ?? scene.Find<MenuContinue>()?.store;
+        var kept = scene.Find<PlayKeeper>()?.Store ?? scene.Find<MenuContinue>()?.Store;
         w.WriteBoolean("resume", kept?.Kept is not null);
         if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
         else w.WriteNull("clipboard");

@@ -12,7 +12,7 @@ public class LevelSetupTests
         using var game = new TestGame(levels.Dir).Play(0);
 
         Assert.Equal(new[] { TestGame.V(-7.5f, -10), TestGame.V(0, -10), TestGame.V(7.5f, -10) }, game.Tubes.Select(t => t.Position));
-        Assert.Equal(25f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
+        Assert.Equal(25f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.SceneWidth);
         Assert.All(game.TubeMaker.LevelTubes.Skip(3), Assert.Null);
 
         // Tube 0: two layers in slots 2 and 3.
@@ -45,7 +45,7 @@ public class LevelSetupTests
         game.Frames(2);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Empty(game.Tubes);
-        Assert.Equal(10f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
+        Assert.Equal(10f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.SceneWidth);
         Assert.False(game.IsShown("tubesavailable"));
         Assert.False(game.IsShown("tubesUnavailable"));
         Assert.Contains("0,0,0,0,0,0", game.Host.Log.Lines);

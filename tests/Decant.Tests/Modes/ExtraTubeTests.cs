@@ -47,7 +47,7 @@ public class ExtraTubeTests
             Assert.Equal(BoardLayout.Position(13, i), game.Tube(i).Pos);
         }
         Assert.Equal(new Vector3(12, -35, 0), game.Tubes[12].Position);
-        Assert.Equal(45f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
+        Assert.Equal(45f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.SceneWidth);
 
         game.TapTube(0);
         game.TapTube(12);
