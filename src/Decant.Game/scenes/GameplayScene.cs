@@ -119,7 +119,7 @@ public static class GameplayScene
         var keeper = managerObject.Add(new StatsKeeper { Today = settings.CurrentDate, Manager = gm });
         ProgressScreens.BuildEnding(scene, winCanvas, gm, keeper, settings);
 
-        var tubes = BuildLevelLoader(scene, settings, gm, canvas, splash, available, unavailable);
+        var tubes = LevelLoaderParts.Build(scene, settings, gm, canvas, splash, available, unavailable);
 
         BuildHintMarks(scene, gm);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { Manager = gm, Tubes = tubes });
@@ -129,40 +129,6 @@ public static class GameplayScene
         scene.Create("pointer").Add(new PointerControls { Manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
         scene.Create("focus-pause").Add(new FocusPause { Manager = gm });
-    }
-
-    /// <summary>The level set-up and its parts: the tubes and their layout, the tube packs, the reveal and the play brought back.</summary>
-    private static TubeMaker BuildLevelLoader(Scene scene, GameSettings settings, GameManager gm, SceneObject canvas, SceneObject splash, SceneObject available, SceneObject unavailable)
-    {
-        var palette = settings.Palette(out var problem);
-        if (palette is null) scene.Host.Log.Problem("Cannot use the palette: " + problem);
-        var loaderObject = scene.Create("level-loader");
-        var loader = loaderObject.Add(new LevelLoader());
-        var tubes = loaderObject.Add(new TubeMaker
-        {
-            Manager = gm,
-            MakeTube = s => TubeTemplate.Build(s, palette),
-            Splash = splash,
-            Hud = canvas,
-            AddButton = available,
-            NoRoomButton = unavailable,
-        });
-        var packs = loaderObject.Add(new TubePacks { Manager = gm, Tubes = tubes });
-        gm.AddTubeButton = available.Find<Button>();
-        gm.AddTube = packs.GiveExtraTube;
-        var keeper = gm.Owner.Add(new PlayKeeper { Manager = gm, Store = settings.Resume(scene.Host) });
-        loader.Manager = gm;
-        loader.Tubes = tubes;
-        loader.Packs = packs;
-        loader.Reveal = new HiddenColourReveal(tubes);
-        loader.Resume = new PlayResume(gm, tubes, keeper, scene.Host.Toasts);
-        loader.Continuing = settings.Continuing;
-        settings.Continuing = null;
-        loader.LevelFiles = settings.LevelFiles();
-        loader.Chosen = settings.Chosen;
-        loader.Replay = settings.Replay;
-        loader.Palette = palette;
-        return tubes;
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
