@@ -25,7 +25,7 @@ public sealed class TubeLetters : Behaviour
     public Label[] Letters = Array.Empty<Label>();
 
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     /// <summary>Samples of a pour step's tilt the letters are kept clear of: its ends, two angles between, and the angle now.</summary>
     private const int Samples = 5;
@@ -37,9 +37,9 @@ public sealed class TubeLetters : Behaviour
 
     public override void Tick()
     {
-        bool show = Saved.GetInt(KeyboardControls.LettersKey) == 1 && !manager.WinPanel.ActiveSelf;
-        var camera = manager.gamecamera.Find<ViewCamera>();
-        var tubes = manager.tubesInGame;
+        bool show = Saved.GetInt(KeyboardControls.LettersKey) == 1 && !Manager.WinPanel.ActiveSelf;
+        var camera = Manager.gamecamera.Find<ViewCamera>();
+        var tubes = Manager.tubesInGame;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         int n = show && camera is not null ? Math.Min(tubes.Count, _tubes.Length) : 0;
         int quads = n > 0 ? FindPours(tubes, n, camera!, w, h) : 0;

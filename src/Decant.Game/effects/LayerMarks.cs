@@ -1,7 +1,6 @@
 using System.Numerics;
 using Decant.Game.Art;
 using Decant.Game.Core;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Effects;
@@ -26,11 +25,14 @@ public sealed class LayerMarks : Behaviour
     /// <summary>Half the height of a layer sprite in its own frame: the middle of the layer's visible part.</summary>
     public float LayerMiddle;
 
+    /// <summary>The level's palette, whose colour ids the symbols show; null shows none.</summary>
+    public Palette? Palette;
+
     private Colour[] _palette = [];
 
     public override void Begin()
     {
-        var palette = myJsonReader.instance?.finalcolors;
+        var palette = Palette;
         if (palette is null) return;
         _palette = new Colour[palette.Count];
         for (int i = 0; i < palette.Count; i++)
@@ -42,7 +44,7 @@ public sealed class LayerMarks : Behaviour
 
     public override void Tick()
     {
-        bool symbols = Saved.GetInt(ColourSymbol.SavedKey) == 1;
+        bool symbols = Saved.GetInt(SavedKeys.Symbols) == 1;
         Matrix4x4.Invert(Owner.WorldMatrix(), out var toTube);
         var upright = Quaternion.Inverse(Owner.WorldRotation);
         for (int j = 0; j < 4; j++)

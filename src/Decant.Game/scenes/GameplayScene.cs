@@ -40,7 +40,7 @@ public static class GameplayScene
         gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
         gm.bottleclick = managerObject.Add(new SoundSource());
         gm.bottleclickclip = SoundBank.Click;
-        gm.Refusal = managerObject.Add(new RefusalShake { manager = gm, refuseclip = SoundBank.Refuse });
+        gm.Refusal = managerObject.Add(new RefusalShake { Manager = gm, RefuseClip = SoundBank.Refuse });
         panels.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
         gm.ReplayLevel = settings.Replay;
@@ -56,8 +56,8 @@ public static class GameplayScene
         camera.LocalPosition = CameraPosition;
         camera.Add(new ViewCamera { Background = UiPalette.Night });
         // The plan first: a new window size moves the board before the fit sizes the camera to it.
-        var follower = camera.Add(new BoardFollower { manager = gm });
-        follower.fit = camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
+        var follower = camera.Add(new BoardFollower { Manager = gm });
+        follower.Fit = camera.Add(new MatchWidth { TopBand = TopBand, BottomBand = BottomBand, Margin = BoardMargin });
         gm.gamecamera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
@@ -116,36 +116,19 @@ public static class GameplayScene
 
         var winCanvas = CanvasObject(scene, "wincanvas", 110);
         gm.WinPanel = BuildWinPanel(scene, winCanvas, gm);
-        var keeper = managerObject.Add(new StatsKeeper { Today = settings.CurrentDate, manager = gm });
+        var keeper = managerObject.Add(new StatsKeeper { Today = settings.CurrentDate, Manager = gm });
         ProgressScreens.BuildEnding(scene, winCanvas, gm, keeper, settings);
 
-        var loaderObject = scene.Create("myJsonReader");
-        var reader = loaderObject.Add(new myJsonReader());
-        reader.Splash = splash;
-        reader.finaltube = TubeTemplate.Build;
-        gm.AddTubeButton = available.Find<Button>();
-        gm.AddTube = reader.Give_extra_tube;
-        reader.tubesavailable = available;
-        reader.tubesUnavailable = unavailable;
-        reader.keeper = managerObject.Add(new PlayKeeper { manager = gm, store = settings.Resume(scene.Host) });
-        reader.resume = settings.Continuing;
-        settings.Continuing = null;
-        reader.mycanvas = canvas;
-        reader.JsonDataFile = settings.LevelFiles();
-        reader.chosenBoard = settings.Chosen;
-        reader.replayLevel = settings.Replay;
-        var palette = settings.Palette(out var problem);
-        if (palette is not null) reader.finalcolors = palette;
-        else scene.Host.Log.Problem("Cannot use the palette: " + problem);
+        var tubes = LevelLoaderParts.Build(scene, settings, gm, canvas, splash, available, unavailable);
 
         BuildHintMarks(scene, gm);
-        scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { manager = gm, reader = reader });
+        scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { Manager = gm, Tubes = tubes });
         DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
-        scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
-        scene.Create("tube-letters").Add(new TubeLetters { manager = gm, Letters = letters });
-        scene.Create("pointer").Add(new PointerControls { manager = gm });
+        scene.Create("keyboard").Add(new KeyboardControls { Manager = gm });
+        scene.Create("tube-letters").Add(new TubeLetters { Manager = gm, Letters = letters });
+        scene.Create("pointer").Add(new PointerControls { Manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
-        scene.Create("focus-pause").Add(new FocusPause { manager = gm });
+        scene.Create("focus-pause").Add(new FocusPause { Manager = gm });
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
@@ -158,7 +141,7 @@ public static class GameplayScene
         var pointer = scene.Create("guide-pointer");
         pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
-        scene.Create("first-level-guide").Add(new FirstLevelGuide { hint = hint, pointer = pointer, manager = gm });
+        scene.Create("first-level-guide").Add(new FirstLevelGuide { Hint = hint, Pointer = pointer, Manager = gm });
     }
 
     /// <summary>The line that says why a pour was refused, on a dark pill like the first level's help; it places itself over the tube.</summary>
@@ -168,16 +151,16 @@ public static class GameplayScene
         var size = new Vector2(300f, 46f);
         var pill = line.Add(new Picture { Art = ArtKeys.Panel, Anchor = TopLeft, Size = size, Colour = Shade });
         var text = line.Add(new Label { Anchor = TopLeft, Size = size - new Vector2(20f, 8f), FontSize = 27f, Colour = Paper });
-        gm.Reason = line.Add(new RefusalLine { text = text, pill = pill, manager = gm, topBand = TopBand, bottomBand = BottomBand });
+        gm.Reason = line.Add(new RefusalLine { Text = text, Pill = pill, Manager = gm, TopBand = TopBand, BottomBand = BottomBand });
     }
 
     /// <summary>
     /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
     /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
-    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, Levels.ParBook pars)
+    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, ParBook pars)
     {
-        var aids = gm.Owner.Add(new PlayAids { manager = gm });
+        var aids = gm.Owner.Add(new PlayAids { Manager = gm });
         // A level's own par, found by its play, is kept for the levels panel.
         aids.ParFound = par =>
         {
@@ -217,7 +200,7 @@ public static class GameplayScene
         arrow.Add(new Sprite(ArtKeys.HintArrow, Colour.FromHex(0xFFE38AFF), new Vector2(3.2f, 3.2f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + 3 * TubeArt.PourRaise });
         arrow.SetActive(false);
-        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow, manager = gm });
+        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow, Manager = gm });
         marks.GlassMiddle = -GlassShape.Height / 2f;
     }
 
@@ -240,15 +223,15 @@ public static class GameplayScene
         Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
-        Volumecontroller.Attach(scene, sound.Owner, sound);
+        SoundSwitch.Attach(scene, sound.Owner, sound);
         gm.vib_on = ArtKeys.IconVibrationOn;
         gm.vib_off = ArtKeys.IconVibrationOff;
         var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, nameof(panels.vibration_onoff), panels.vibration_onoff);
         // The icon on the button shows the setting.
         gm.vib_button = vib.Owner.Child(0);
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
-        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, nameof(symbols.symbols_onoff), symbols.symbols_onoff);
-        symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
+        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.Switch);
+        symbols.Caption = symbolsButton.Owner.Child(0).Find<Label>()!;
         Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, nameof(panels.RateUs), panels.RateUs);
         Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, nameof(panels.SettingsClose), panels.SettingsClose).Main = true;
         panel.SetActive(false);
@@ -278,7 +261,7 @@ public static class GameplayScene
         starFxController.Attach(panel, stars);
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
-        jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
+        jingle.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Jingle });
         win.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
         win.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, PanelInk);
         // A star beside the line when the best is as good as it gets.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Decant.Files;
 using Decant.Platform;
 using Raylib_cs;
 

@@ -49,7 +49,7 @@ public sealed class StateDump
         bool gameplay = scene.Index == 1;
         bool menu = scene.Index == 0;
         var gm = gameplay ? scene.Find<GameManager>() : null;
-        var reader = gameplay ? scene.Find<myJsonReader>() : null;
+        var tubeMaker = gameplay ? scene.Find<TubeMaker>() : null;
 
         w.WriteStartObject();
         w.WriteNumber("scene", scene.Index);
@@ -94,7 +94,7 @@ public sealed class StateDump
         if (fit is not null && cam is not null)
         {
             w.WriteStartObject("camera");
-            w.WriteNumber("sceneWidth", fit.sceneWidth);
+            w.WriteNumber("sceneWidth", fit.SceneWidth);
             w.WriteNumber("orthographicSize", cam.OrthographicSize);
             w.WriteEndObject();
         }
@@ -118,7 +118,7 @@ public sealed class StateDump
             w.WriteNull("fullTubes");
         }
 
-        var addButton = reader?.tubesavailable.Find<Button>();
+        var addButton = tubeMaker?.AddButton.Find<Button>();
         if (addButton is not null)
         {
             w.WriteStartObject("extraTubeButton");
@@ -143,7 +143,7 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
-        var kept = scene.Find<PlayKeeper>()?.store ?? scene.Find<MenuContinue>()?.store;
+        var kept = scene.Find<PlayKeeper>()?.Store ?? scene.Find<MenuContinue>()?.Store;
         w.WriteBoolean("resume", kept?.Kept is not null);
         if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
         else w.WriteNull("clipboard");

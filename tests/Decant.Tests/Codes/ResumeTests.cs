@@ -273,7 +273,7 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(0, dump.GetProperty("play").GetProperty("moves").GetInt32());
         Assert.Equal(LevelFixture.Hex[1], dump.GetProperty("tubes")[0].GetProperty("layers")[0].GetString());
         Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 1 is not the board it was when it was left (its level file has changed)"));
-        Assert.Contains(Decant.Game.Levels.myJsonReader.NotResumedToast, dump.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
+        Assert.Contains(Decant.Game.Levels.PlayResume.NotResumedToast, dump.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
         Assert.False(dump.GetProperty("resume").GetBoolean());
     }
 }

@@ -5,7 +5,7 @@ using Decant.Platform;
 
 namespace Decant.Tests.Core;
 
-/// <summary>The level controller and loader published in statics live exactly as long as their scene, on their own frame thread.</summary>
+/// <summary>The level controller published in a static live exactly as long as their scene, on their own frame thread.</summary>
 public class SceneLifetimeTests
 {
     [Fact]
@@ -13,17 +13,15 @@ public class SceneLifetimeTests
     {
         using var game = new TestGame().Play(0);
         Assert.Same(game.Manager, GameManager.instance);
-        Assert.Same(game.Reader, myJsonReader.instance);
 
         game.Host.LoadScene(0);
         game.Frames(1);
         Assert.Null(GameManager.instance);
-        Assert.Null(myJsonReader.instance);
 
         game.Host.LoadScene(1);
         game.Frames(1);
         Assert.Same(game.Manager, GameManager.instance);
-        Assert.NotNull(game.Reader.Owner.Scene.Find<myJsonReader>());
+        Assert.NotNull(game.Loader.Owner.Scene.Find<LevelLoader>());
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public class WinTests
         game.Wait(1f);
         Assert.True(game.Manager.Won);
         // An extra tube added while the win waits registers and reports itself empty: no second win.
-        game.Reader.Give_extra_tube();
+        game.Packs.GiveExtraTube();
         game.Wait(6f);
         Assert.Equal(4, game.Tubes.Count);
         Assert.Equal((1, 3), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));

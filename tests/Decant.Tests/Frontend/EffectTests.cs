@@ -21,7 +21,7 @@ public sealed class EffectTests
         {
             player = scene.Create("player");
             player.Add(new SoundSource());
-            player.Add(new SoundPlayTime { playOnAwake = playOnAwake, loopCheck = loopCheck, waitTime = waitTime, loopWaitTime = loopWaitTime, flag = flag, sound01 = SoundBank.Chime });
+            player.Add(new SoundPlayTime { PlayAtStart = playOnAwake, Loops = loopCheck, Wait = waitTime, LoopInterval = loopWaitTime, Held = flag, Clip = SoundBank.Chime });
         });
         var plays = new List<int>();
         stage.Frames(40, () =>

@@ -17,8 +17,6 @@ public class RevealTests
         Assert.Equal(new[] { true, true, false, false }, Covers(game, 0));   // bottom first: green, blue covered
         Assert.Equal(new[] { true, false }, Covers(game, 1));
         Assert.Equal(new[] { false, false, false, false }, Covers(game, 2));
-        // Slot 1 was empty at set-up, slot 3's cover was shown once; slot 2 is the top and never flagged.
-        Assert.Equal((1, 0, 1), (game.Reader.one1, game.Reader.two1, game.Reader.three1));
 
         game.TapTube(0);
         game.TapTube(3);            // both reds away: blue shows, green stays covered
@@ -58,7 +56,7 @@ public class RevealTests
         Assert.False(mark.ActiveSelf);
         game.Wait(0.6f);
         Assert.True(mark.ActiveSelf);
-        game.Reader.Give_extra_tube();
+        game.Packs.GiveExtraTube();
         game.Wait(0.3f);
         Assert.DoesNotContain(true, Covers(game, 3));
 

@@ -8,12 +8,12 @@ namespace Decant.Game.Frontend;
 /// The main menu's controller: shows the privacy gate until it is accepted, then the main screen; keeps
 /// the star labels on the balance; the play, store, back, read-policy and accept buttons.
 /// </summary>
-public sealed class loader : Behaviour
+public sealed class MainMenu : Behaviour
 {
     public SceneObject MainScreen = null!;
-    public SceneObject privacypanel = null!;
-    public List<Label> starsText = new();
-    public SceneObject storePanel = null!;
+    public SceneObject PrivacyGate = null!;
+    public List<Label> StarLabels = new();
+    public SceneObject StorePanel = null!;
 
     /// <summary>The address of the privacy policy, a setting of the build.</summary>
     public string PrivacyPolicyUrl = "";
@@ -25,55 +25,55 @@ public sealed class loader : Behaviour
     public override void Begin()
     {
         Clock.TimeScale = 1f;
-        int firstopen = Saved.GetInt(SavedKeys.FirstOpen);
-        if (firstopen != 0)
+        int firstOpen = Saved.GetInt(SavedKeys.FirstOpen);
+        if (firstOpen != 0)
         {
             MainScreen.SetActive(true);
-            privacypanel.SetActive(false);
+            PrivacyGate.SetActive(false);
         }
         else
         {
             MainScreen.SetActive(false);
-            privacypanel.SetActive(true);
+            PrivacyGate.SetActive(true);
         }
     }
 
     public override void Tick()
     {
-        if (_shownStars.Length != starsText.Count)
+        if (_shownStars.Length != StarLabels.Count)
         {
-            _shownStars = new int[starsText.Count];
-            _written = new bool[starsText.Count];
+            _shownStars = new int[StarLabels.Count];
+            _written = new bool[StarLabels.Count];
         }
-        for (int i = 0; i < starsText.Count; i++)
+        for (int i = 0; i < StarLabels.Count; i++)
         {
             int stars = Saved.GetInt(SavedKeys.Stars);
             if (_written[i] && _shownStars[i] == stars) continue;
-            starsText[i].Text = stars.ToString(CultureInfo.InvariantCulture);
+            StarLabels[i].Text = stars.ToString(CultureInfo.InvariantCulture);
             _shownStars[i] = stars;
             _written[i] = true;
         }
     }
 
-    public void playbutton() => Host.LoadScene(SceneIds.GameplayName);
+    public void Play() => Host.LoadScene(SceneIds.GameplayName);
 
-    public void storebutton()
+    public void OpenStore()
     {
-        storePanel.SetActive(true);
+        StorePanel.SetActive(true);
         MainScreen.SetActive(false);
     }
 
-    public void backButton()
+    public void CloseStore()
     {
-        storePanel.SetActive(false);
+        StorePanel.SetActive(false);
         MainScreen.SetActive(true);
     }
 
-    public void Readpolicy() => Host.Urls.Open(PrivacyPolicyUrl);
+    public void ReadPolicy() => Host.Urls.Open(PrivacyPolicyUrl);
 
-    public void Acceptit()
+    public void AcceptPrivacy()
     {
-        privacypanel.SetActive(false);
+        PrivacyGate.SetActive(false);
         MainScreen.SetActive(true);
         Saved.SetInt(SavedKeys.FirstOpen, 1);
     }

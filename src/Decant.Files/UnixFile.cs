@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using Microsoft.Win32.SafeHandles;
 
-namespace Decant.Platform;
+namespace Decant.Files;
 
 /// <summary>
 /// What the .NET library cannot do for a reader on Linux and macOS: open a file without waiting (a pipe
@@ -12,7 +12,7 @@ namespace Decant.Platform;
 /// </summary>
 [SupportedOSPlatform("linux")]
 [SupportedOSPlatform("macos")]
-internal static partial class UnixFile
+public static partial class UnixFile
 {
     public enum Kind { Other, Regular, Folder, Pipe, CharacterDevice, BlockDevice, Socket }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Decant.Platform;
+namespace Decant.Files;
 
 /// <summary>A file that is not read because of what it is: not a regular file, or larger than its reader allows.</summary>
 public sealed class UnfitFileException : IOException

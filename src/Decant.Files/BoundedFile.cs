@@ -1,7 +1,7 @@
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Decant.Platform;
+namespace Decant.Files;
 
 /// <summary>
 /// Reads a whole file only when it is a regular file no larger than the caller allows. Whatever else

@@ -1,6 +1,6 @@
 using Decant.Platform;
 
-namespace Decant.Game.Levels;
+namespace Decant.Game.Core;
 
 /// <summary>
 /// The par of each level (the fewest pours that win it from its start) as far as it is known in this run

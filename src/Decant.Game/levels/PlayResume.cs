@@ -1,24 +1,20 @@
 using Decant.Game.Core;
+using Decant.Platform;
 
 namespace Decant.Game.Levels;
 
-/// <summary>Bringing back a play left half-played onto the board just set up, before its tubes start.</summary>
-public sealed partial class myJsonReader
+/// <summary>Brings a play left half-played back onto the board just set up, before its tubes start.</summary>
+public sealed class PlayResume(GameManager manager, TubeMaker tubes, PlayKeeper? keeper, ToastBoard toasts)
 {
-    /// <summary>The play to bring back, when CONTINUE opened the scene; null otherwise.</summary>
-    public ResumeRecord? resume;
-
-    /// <summary>Keeps this scene's play; told whether the play came back.</summary>
-    public PlayKeeper? keeper;
+    public const string NotResumedToast = "The board left in progress could not be brought back: it starts afresh";
 
     /// <summary>
     /// Replays the kept play on the board: its added tubes, its moves done, the covers it had taken off, its
     /// history with what can be redone, and its help. Every move is tried on a copy first, by the rule, so
     /// that a play that no longer fits this board (its level file changed) leaves the board as it starts.
     /// </summary>
-    private void Resume(ResumeRecord record)
+    public void Bring(ResumeRecord record)
     {
-        var manager = GameManager.instance!;
         if (record.Code != manager.StartCode)
         {
             NotResumed(record.Name + " is not the board it was when it was left (its level file has changed)");
@@ -39,7 +35,7 @@ public sealed partial class myJsonReader
 
         var board = manager.Board;
         for (int i = 0; i < record.Added; i++) board.AddTube();
-        AddTubes(record.Added);
+        tubes.AddEmpty(record.Added);
         for (int i = 0; i < record.Done; i++) board.Apply(record.Moves[i]);
         for (int t = 0; t < record.Covers.Count && t < board.TubeCount; t++) board.Uncover(t, record.Covers[t]);
         manager.History.Restore(record.Moves, record.Done);
@@ -47,12 +43,10 @@ public sealed partial class myJsonReader
         if (keeper is not null) keeper.Resumed = true;
     }
 
-    public const string NotResumedToast = "The board left in progress could not be brought back: it starts afresh";
-
     /// <summary>The play cannot come back onto this board: the log says why, the player sees the board start afresh and is told so.</summary>
     private void NotResumed(string why)
     {
-        keeper?.store.Drop(why);
-        Host.Toasts.Show(NotResumedToast);
+        keeper?.Store.Drop(why);
+        toasts.Show(NotResumedToast);
     }
 }

@@ -1,4 +1,4 @@
-namespace Decant.Platform;
+namespace Decant.Files;
 
 /// <summary>
 /// Where the files that ship with the program live: <c>assets</c> beside it, or, when the program runs

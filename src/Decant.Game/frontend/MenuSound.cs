@@ -4,13 +4,13 @@ using Decant.Platform;
 namespace Decant.Game.Frontend;
 
 /// <summary>The menu's sound set-up: applies the saved sound level when the menu starts.</summary>
-public sealed class Volumecontrollermm : Behaviour
+public sealed class MenuSound : Behaviour
 {
-    public AudioSystem soundmixer = null!;
+    public AudioSystem Audio = null!;
 
     public override void Begin()
     {
         SoundLevel.FirstStartDefault(Saved);
-        SoundLevel.Apply(soundmixer, Saved.GetFloat(SavedKeys.SoundVolume));
+        SoundLevel.Apply(Audio, Saved.GetFloat(SavedKeys.SoundVolume));
     }
 }
