@@ -25,9 +25,6 @@ public sealed partial class GameManager
     /// <summary>The level this play is of, as it was when the play began.</summary>
     public int LevelIndex => _level;
 
-    /// <summary>Set while an undo or redo moves layers: the win is judged once it is done.</summary>
-    private bool _replaying;
-
     public PlayHistory History => _history;
 
     /// <summary>The board of this play: the one truth the tubes show and the moves change.</summary>
@@ -77,6 +74,8 @@ public sealed partial class GameManager
         _setUp = true;
         _level = PlayingLevel;
         Aids.SetUp(OwnTubes > 0 ? _start : _board.Snapshot());
+        // A board that stands sorted from the start: won as its last tube shows, a surprise only if that one is empty.
+        if (IsWon()) StartWin(surprise: _board.IsEmpty(_board.TubeCount - 1));
     }
 
     /// <summary>A tube on the board shows its layers.</summary>
@@ -97,7 +96,7 @@ public sealed partial class GameManager
     public bool Pour(TubeController from, TubeController to)
     {
         // Two pours on one tube would each be right alone and together tear its layers apart on screen.
-        if (from.InPour || to.InPour) return false;
+        if (InMotion(from.Index) || InMotion(to.Index)) return false;
         return Start(from, to) == PourRefusal.None;
     }
 
@@ -124,10 +123,12 @@ public sealed partial class GameManager
     /// <summary>Makes a move the aids found, first bringing what is running on screen to its end.</summary>
     public void MakeMove(Move move)
     {
+        // A tube just added joins the board before its glass starts: a move into it waits for the glass.
+        if (move.From >= tubesInGame.Count || move.To >= tubesInGame.Count) return;
         var from = tubesInGame[move.From].Find<TubeController>()!;
         var to = tubesInGame[move.To].Find<TubeController>()!;
         ForgetQueued();
-        if (from.InPour || to.InPour) Settle();
+        if (InMotion(from.Index) || InMotion(to.Index)) Settle();
         else PutDownLifted();
         if (Won) return;
         Pour(from, to);
@@ -160,13 +161,11 @@ public sealed partial class GameManager
         var shown = undo ? move.Reversed : move;
         var from = tubesInGame[shown.From].Find<TubeController>()!;
         var to = tubesInGame[shown.To].Find<TubeController>()!;
-        _replaying = true;
         for (int k = 0; k < shown.Layers; k++)
         {
             to.AddColor(_board.Layer(shown.To, to.currColors), celebrate: false);
-            from.TakeLayer();
+            from.RemoveColor();
         }
-        _replaying = false;
         Aids.Replayed();
         if (IsWon()) StartWin(surprise: true);
         RefreshAids();

@@ -31,7 +31,24 @@ public sealed partial class GameManager
     public RefusalLine? Reason;
 
     /// <summary>Whether a pour on screen has this tube, or a waiting pour will.</summary>
-    public bool IsBusy(TubeController tube) => tube.InPour || _queued.Uses(tube.Index);
+    public bool IsBusy(TubeController tube) => InMotion(tube.Index) || _queued.Uses(tube.Index);
+
+    /// <summary>Pours running on screen, and for each tube how many of them it takes part in: the play's own record, never read off a glass.</summary>
+    private int _running;
+
+    private readonly int[] _moving = new int[Levels.BoardLayout.MaxTubes];
+
+    /// <summary>Whether tube <paramref name="index"/> pours or is poured into on screen now.</summary>
+    public bool InMotion(int index) => _moving[index] > 0;
+
+    /// <summary>The glasses of a pour have shown it to its end: its tubes are free, and the board may be won.</summary>
+    public void PourDone(TubeController from, TubeController to)
+    {
+        _running--;
+        _moving[from.Index]--;
+        _moving[to.Index]--;
+        if (IsWon()) StartWin(surprise: true);
+    }
 
     /// <summary>Forgets the pours still waiting: the player has asked for something else.</summary>
     public void ForgetQueued() => _queued.Clear();
@@ -60,6 +77,9 @@ public sealed partial class GameManager
         _board.Apply(move);
         var step = _history.Record(move);
         PlayerStats.Count(Saved, SavedKeys.StatPours);
+        _running++;
+        _moving[from.Index]++;
+        _moving[to.Index]++;
         from.PourColor(to, move.Layers);
         Aids.Moved(step);
         return PourRefusal.None;
@@ -81,7 +101,7 @@ public sealed partial class GameManager
         {
             var from = TubeAt(_queued.From(0));
             var to = TubeAt(_queued.To(0));
-            if (from.InPour || to.InPour) break;
+            if (InMotion(from.Index) || InMotion(to.Index)) break;
             _queued.RemoveFirst();
             var refusal = Start(from, to);
             if (refusal is not (PourRefusal.None or PourRefusal.EmptySource or PourRefusal.LockedSource)) Refuse(from, refusal);
@@ -92,7 +112,7 @@ public sealed partial class GameManager
     private void RaiseSelected()
     {
         if (_raised || selectedTube?.Find<TubeController>() is not { } tube) return;
-        if (tube.isfulling)
+        if (_board.IsFull(tube.Index))
         {
             // Completed by a pour while it waited to rise: a completed tube is never lifted.
             selectedTube = null;

@@ -94,15 +94,25 @@ public sealed partial class GameManager : Behaviour
         Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
 
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
-    public void TubeMade() => _tubesToStart++;
+    public void TubeMade()
+    {
+        _tubesToStart++;
+        // A tube beyond the board's own is an added empty one: the board grows with it, here and only here.
+        if (TubeCount > Board.TubeCount) Board.AddTube();
+    }
 
-    /// <summary>A tube started: it joins the board and is told its index there. A tube beyond the board's own is an added empty one.</summary>
+    private readonly List<TubePlace> _places = new();
+
+    /// <summary>The place of tube <paramref name="index"/>: where a click, a key or the focus taps it.</summary>
+    public TubePlace PlaceOf(int index) => _places[index];
+
+    /// <summary>A tube started: it joins the board and is told its index there.</summary>
     public int Register(TubeController tube)
     {
         int index = tubesInGame.Count;
         tubesInGame.Add(tube.Owner);
         if (_tubesToStart > 0) _tubesToStart--;
-        if (index >= Board.TubeCount) Board.AddTube();
+        _places.Add(TubePlace.Make(Host.Scene, tube));
         return index;
     }
 
@@ -134,21 +144,7 @@ public sealed partial class GameManager : Behaviour
             var source = selectedTube;
             selectedTube = null;
             Ask(source, source.Find<TubeController>()!, TubeObj.Find<TubeController>()!, _raised);
-            // The second half of a double-click on the target must not lift it straight after the pour.
-            TubeObj.MarkShown();
         }
-    }
-
-    /// <summary>A tube came to show no layer: the board may be won now that the glass shows it.</summary>
-    public void AddEmpty()
-    {
-        if (!_replaying && IsWon()) StartWin(surprise: true);
-    }
-
-    /// <summary>A tube came to show four layers of one colour.</summary>
-    public void AddFull()
-    {
-        if (!_replaying && IsWon()) StartWin(surprise: false);
     }
 
     /// <summary>The win's progress, celebration and panel: a behaviour of its own, handed over when the scene is built.</summary>
@@ -166,14 +162,7 @@ public sealed partial class GameManager : Behaviour
     /// to end, so the celebration never starts over a tube still draining.
     /// </summary>
     private bool IsWon() =>
-        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && Board.IsWon && !AnyInPour();
-
-    private bool AnyInPour()
-    {
-        for (int i = 0; i < tubesInGame.Count; i++)
-            if (tubesInGame[i].Find<TubeController>()!.InPour) return true;
-        return false;
-    }
+        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && Board.IsWon && _running == 0;
 
     public IEnumerable<float> complete_delay()
     {

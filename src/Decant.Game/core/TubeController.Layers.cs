@@ -67,19 +67,11 @@ public sealed partial class TubeController
         _shown = TubeCode.With(_shown, n, (uint)colour, 1);
         if (IncomingLayers > 0) IncomingLayers--;
         if (!isfulling) return;
-        Manager.AddFull();
         if (celebrate && !_celebrated)
         {
             _celebrated = true;
             Run(delay_confetti_particles());
         }
-    }
-
-    /// <summary>Takes the top layer away outside a pour (an undo or redo).</summary>
-    public void TakeLayer()
-    {
-        RemoveColor();
-        if (isEmpty) Manager.AddEmpty();
     }
 
     /// <summary>Takes the top layer away; on a hidden-colour level the layers below may show their colour now.</summary>

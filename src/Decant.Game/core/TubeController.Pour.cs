@@ -134,7 +134,7 @@ public sealed partial class TubeController
         ColorsPivot.LocalScale = Vector3.One;
         TubeArt.RaiseForPour(Owner, false);
         Manager.asource.Stop();
-        if (isEmpty) Manager.AddEmpty();
+        Manager.PourDone(this, NextTube);
     }
 
     /// <summary>

@@ -52,14 +52,12 @@ public sealed partial class TubeController : Behaviour
         Index = Manager.Register(this);
         ShowBoard();
         Manager.TubeReady(this);
-        if (isEmpty) Manager.AddEmpty();
-        if (isfulling) Manager.AddFull();
     }
 
     public override void Tapped()
     {
-        // A completed tube is locked: it is never lifted nor poured from.
-        if (isfulling) return;
+        // A completed tube is locked on the board: it is never lifted, poured from or poured into.
+        if (Manager.Board.IsFull(Index)) return;
         Manager.TubeClicked(Owner);
     }
 

@@ -152,8 +152,9 @@ public sealed class FocusControls : Behaviour
     {
         if (_tubeOf[index] is { } tube)
         {
-            var box = tube.Find<TapBox>();
-            if (box is not null) TapRouter.RouteAtWorldPoint(Host.Scene, box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
+            // At the tube's place, which is the tube's even while its glass is away pouring.
+            if (tube.Find<TubeController>() is { Index: >= 0 } controller && manager is not null)
+                TapRouter.RouteAtWorldPoint(Host.Scene, manager.PlaceOf(controller.Index).WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
             return;
         }
         var button = _buttons[index];

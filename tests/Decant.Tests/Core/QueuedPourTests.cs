@@ -63,8 +63,8 @@ public class QueuedPourTests
 
     public static TheoryData<int[][], int, int, int, int, string?, bool, int> Turns => new()
     {
-        // Tubes 0 and 1 hold two reds on top, tube 2 room for two: the second pour finds it full.
-        { new[] { T(0, 1, 1, 2), T(0, 1, 1, 3), T(0, 0, 1, 1), T(0, 0, 0, 0) }, 0, 2, 1, 2, "does not fit", true, 1 },
+        // Tubes 0 and 1 hold two reds on top, tube 2 room for three: the second pour finds room for one.
+        { new[] { T(0, 1, 1, 2), T(0, 1, 1, 3), T(0, 0, 0, 1), T(0, 0, 0, 0) }, 0, 2, 1, 2, "does not fit", true, 1 },
         // Red first into the empty tube: the blue that waited no longer matches.
         { new[] { T(0, 0, 1, 2), T(0, 0, 2, 1), T(0, 0, 0, 0), T(0, 0, 0, 0) }, 0, 2, 1, 2, "not the same colour", true, 1 },
         // The same tube asked twice: its one run has gone with the first pour; nothing to say, nothing shakes.

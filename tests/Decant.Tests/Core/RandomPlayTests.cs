@@ -109,7 +109,8 @@ public class RandomPlayTests
         Assert.Equal(tubes.Count(t => t.isfulling), game.Manager.FullTubes);
         Assert.All(tubes, t => Assert.Equal(t.currColors == 0, t.isEmpty));
         var board = game.Manager.Board;
-        Assert.Equal(tubes.Count, board.TubeCount);
+        // The board grows as a tube is added, a frame before its glass starts.
+        Assert.Equal(game.Manager.TubeCount, board.TubeCount);
         var colourOf = new Dictionary<int, string>();
         for (int i = 0; i < tubes.Count; i++)
         {
