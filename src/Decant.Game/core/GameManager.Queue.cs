@@ -60,7 +60,11 @@ public sealed partial class GameManager
         {
             // Waiting for its turn, the source stands in its place, as every tube not selected does.
             if (raised) source.Position = from.Pos;
-            if (!_queued.TryAdd(from.Index, to.Index)) Refuse(from, PourRefusal.None);
+            if (!_queued.TryAdd(from.Index, to.Index))
+            {
+                Refusal.Refused(from);
+                Reason?.Show(from, RefusalLine.TooManyWaitingText);
+            }
             return;
         }
         var refusal = Start(from, to);

@@ -14,6 +14,7 @@ public sealed class RefusalLine : Behaviour
 {
     public const string DoesNotFitText = "does not fit";
     public const string NotSameColourText = "not the same colour";
+    public const string TooManyWaitingText = "too many pours waiting";
 
     /// <summary>How long the line stays, in seconds of game time.</summary>
     public const float Seconds = 1.2f;
@@ -64,7 +65,12 @@ public sealed class RefusalLine : Behaviour
 
     public void Show(TubeController tube, PourRefusal reason)
     {
-        if (TextFor(reason) is not { } words) return;
+        if (TextFor(reason) is { } words) Show(tube, words);
+    }
+
+    /// <summary>Shows <paramref name="words"/> over <paramref name="tube"/>: a refusal that is not the rule's.</summary>
+    public void Show(TubeController tube, string words)
+    {
         text.Text = words;
         _tube = tube;
         _left = Seconds;

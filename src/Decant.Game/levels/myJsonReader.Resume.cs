@@ -38,7 +38,7 @@ public sealed partial class myJsonReader
         }
 
         var board = manager.Board;
-        for (int i = 0; i < record.Added; i++) board.AddTube();
+        // The board grows with the tubes the level controller is told of, one way only.
         AddTubes(record.Added);
         for (int i = 0; i < record.Done; i++) board.Apply(record.Moves[i]);
         for (int t = 0; t < record.Covers.Count && t < board.TubeCount; t++) board.Uncover(t, record.Covers[t]);

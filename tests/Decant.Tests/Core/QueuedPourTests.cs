@@ -101,4 +101,30 @@ public class QueuedPourTests
         Assert.False(game.IsShown("refusal-line"));
         Assert.Equal(game.Tube(c).Pos, game.Tubes[c].Position);
     }
+
+    [Fact]
+    public void An_ask_past_the_full_queue_shakes_its_tube_and_says_so_and_the_waiting_pours_still_run()
+    {
+        using var levels = Chain();
+        using var game = new TestGame(levels.Dir).Play(0);
+        game.TapTube(3);
+        game.TapTube(4);
+        for (int i = 0; i < QueuedPours.Capacity; i++)
+        {
+            game.TapTube(4);
+            game.TapTube(5);
+        }
+        Assert.Equal(QueuedPours.Capacity, game.Manager.Queued.Count);
+        Assert.Null(game.Manager.Reason!.Shown);
+
+        game.TapTube(4);
+        game.TapTube(5);
+        Assert.Equal(QueuedPours.Capacity, game.Manager.Queued.Count);
+        Assert.Equal(RefusalLine.TooManyWaitingText, game.Manager.Reason.Shown);
+        Assert.Contains("refuse", game.Dump().GetProperty("sounds").EnumerateArray().Select(e => e.GetString()));
+        // The first of the waiting pours runs once its tubes are free; the rest find nothing to pour.
+        game.Wait(3f);
+        Assert.Equal(2, game.Manager.History.Done);
+        Assert.Equal(0, game.Manager.Queued.Count);
+    }
 }
