@@ -11,15 +11,6 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    /// <summary>
-    /// The gameplay scene's level controller while that scene is loaded, null otherwise. One per frame
-    /// thread: every host runs its frames on one thread, so hosts side by side (the tests) never see each
-    /// other's. Tools and tests find the controller through the scene instead.
-    /// </summary>
-    [ThreadStatic]
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level controller is published under this name; it is cleared when its scene unloads.")]
-    public static GameManager? instance;
-
     /// <summary>Tubes that show no layer, and tubes that show four of one colour: counted off the tubes on screen.</summary>
     public int EmptyTubes => CountShown(static t => t.isEmpty);
 
@@ -63,7 +54,6 @@ public sealed partial class GameManager : Behaviour
 
     public override void Begin()
     {
-        instance = this;
         Clock.TimeScale = 1f;
         int bg = Saved.GetInt(SavedKeys.Background);
         if (bg >= 0 && bg < bgs.Length) currentBG.Art = bgs[bg];
@@ -74,11 +64,6 @@ public sealed partial class GameManager : Behaviour
         int vib = Saved.GetInt(SavedKeys.Vibration);
         if (vib == 0) SetIcon(vib_button, vib_off);
         else if (vib == 1) SetIcon(vib_button, vib_on);
-    }
-
-    public override void SceneUnloaded()
-    {
-        if (instance == this) instance = null;
     }
 
     internal static void SetIcon(SceneObject button, string art)

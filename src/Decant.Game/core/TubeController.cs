@@ -29,7 +29,8 @@ public sealed partial class TubeController : Behaviour
     /// <summary>The pour into this tube comes from a tube of four layers and this one was empty: what it takes is a set the board counted already.</summary>
     public bool notincremented;
 
-    private static GameManager Manager => GameManager.instance!;
+    /// <summary>The level controller whose board this tube shows, handed over when the tube is made.</summary>
+    public GameManager Manager = null!;
 
     /// <summary>This tube's index on the board and in the level controller's tubes.</summary>
     public int Index { get; private set; } = -1;
@@ -69,7 +70,7 @@ public sealed partial class TubeController : Behaviour
         if (isrotating) StepPour(dt);
     }
 
-    private static void SetExtraTubeButton(bool interactable)
+    private void SetExtraTubeButton(bool interactable)
     {
         if (Manager.AddTubeButton is { } button) button.Interactable = interactable;
     }

@@ -12,7 +12,7 @@ public sealed partial class myJsonReader
         Splash.SetActive(true);
         mycanvas.Find<Canvas>()!.SortingOrder = 2;
         yield return 0.2f;
-        var tubes = GameManager.instance!.tubesInGame;
+        var tubes = manager.tubesInGame;
         int n = tubes.Count;
         if (BoardLayout.Covers(n))
         {

@@ -18,7 +18,6 @@ public sealed partial class myJsonReader
     /// </summary>
     private void Resume(ResumeRecord record)
     {
-        var manager = GameManager.instance!;
         if (record.Code != manager.StartCode)
         {
             NotResumed(record.Name + " is not the board it was when it was left (its level file has changed)");

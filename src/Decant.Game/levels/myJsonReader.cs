@@ -77,7 +77,7 @@ public sealed partial class myJsonReader : Behaviour
         }
     }
 
-    /// <summary>The gameplay scene's level loader while that scene is loaded, null otherwise; one per frame thread, as <see cref="GameManager.instance"/>.</summary>
+    /// <summary>The gameplay scene's level loader while that scene is loaded, null otherwise; one per frame thread.</summary>
     [ThreadStatic]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level loader is published under this name; it is cleared when its scene unloads.")]
     public static myJsonReader? instance;
@@ -85,6 +85,9 @@ public sealed partial class myJsonReader : Behaviour
     public SceneObject Splash = null!;
     /// <summary>Makes one board tube; the gameplay scene hands over its tube template.</summary>
     public Func<Scene, SceneObject> finaltube = null!;
+
+    /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
+    public GameManager manager = null!;
     public SceneObject?[] gametubes = new SceneObject?[LevelRules.MaxTubes];
     public SceneObject? instantiate_empty, instantiate_empty1, instantiate_empty2, instantiate_empty3;
     public Palette finalcolors = null!;
@@ -110,7 +113,7 @@ public sealed partial class myJsonReader : Behaviour
     public override void Begin()
     {
         instance = this;
-        if (LevelIndex.Mend(Saved, Host.Log.Problem)) GameManager.instance?.RefreshLevelLabel();
+        if (LevelIndex.Mend(Saved, Host.Log.Problem)) manager.RefreshLevelLabel();
         int level = replayLevel ?? Saved.GetInt(SavedKeys.Level);
         if (chosenBoard is not null)
         {
@@ -122,7 +125,7 @@ public sealed partial class myJsonReader : Behaviour
             // as going on would have.
             level = 0;
             Saved.SetInt(SavedKeys.Level, 0);
-            GameManager.instance?.RefreshLevelLabel();
+            manager.RefreshLevelLabel();
         }
         if (chosenBoard is null && !TryRead(level)) return;
 
@@ -135,7 +138,7 @@ public sealed partial class myJsonReader : Behaviour
             var plan = PlanFor(n);
             for (int i = 0; i < n; i++)
             {
-                GameManager.instance!.TubeMade();
+                manager.TubeMade();
                 gametubes[i] = Host.Scene.Copy(finaltube, plan.Position(i));
             }
             SetBoardWidth(plan);
@@ -173,7 +176,6 @@ public sealed partial class myJsonReader : Behaviour
             }
             tubes[k] = slots;
         }
-        var manager = GameManager.instance!;
         manager.SetBoard(new Board(tubes, HidesColours), colours, HidesColours);
         manager.StartCode = CodeOf(n);
         if (HidesColours) manager.LayerTaken = surpriseLevel;

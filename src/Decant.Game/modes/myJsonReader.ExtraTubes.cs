@@ -44,7 +44,7 @@ public sealed partial class myJsonReader
     {
         if (Saved.GetInt(SavedKeys.TubePack) != size) return;
         Host.Log.Write(line);
-        if (BoardLayout.MaxTubes - GameManager.instance!.TubeCount < size)
+        if (BoardLayout.MaxTubes - manager.TubeCount < size)
         {
             Host.Toasts.Show(PackKeptToast(size));
             return;
@@ -60,7 +60,6 @@ public sealed partial class myJsonReader
     /// <summary>Adds up to <paramref name="wanted"/> empty tubes, never past 18, then re-lays out the board; returns how many.</summary>
     private int AddTubes(int wanted)
     {
-        var manager = GameManager.instance!;
         int room = BoardLayout.MaxTubes - manager.TubeCount;
         int count = Math.Min(wanted, room);
         if (count <= 0) return 0;

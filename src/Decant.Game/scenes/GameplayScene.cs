@@ -122,7 +122,8 @@ public static class GameplayScene
         var loaderObject = scene.Create("myJsonReader");
         var reader = loaderObject.Add(new myJsonReader());
         reader.Splash = splash;
-        reader.finaltube = TubeTemplate.Build;
+        reader.finaltube = s => TubeTemplate.Build(s, gm);
+        reader.manager = gm;
         gm.AddTubeButton = available.Find<Button>();
         gm.AddTube = reader.Give_extra_tube;
         reader.tubesavailable = available;

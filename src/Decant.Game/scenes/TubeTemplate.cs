@@ -29,10 +29,11 @@ public static class TubeTemplate
 
     private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
 
-    public static SceneObject Build(Scene scene)
+    /// <summary>Makes a board tube of <paramref name="manager"/>'s board.</summary>
+    public static SceneObject Build(Scene scene, GameManager manager)
     {
         var root = scene.Create("tube");
-        var controller = root.Add(new TubeController());
+        var controller = root.Add(new TubeController { Manager = manager });
         root.Add(new TapBox(new Vector2(GlassWidth + 1.2f, GlassHeight + 2f), new Vector2(0f, -GlassHeight / 2f)));
         root.Add(new ClipMask(GlassShape.ClipSize, GlassShape.ClipCentre, GlassShape.ClipCorner));
 
