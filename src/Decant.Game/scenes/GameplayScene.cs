@@ -276,7 +276,7 @@ public static class GameplayScene
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), StarGold).Owner;
-        starFxController.Attach(panel, stars);
+        WinStars.Attach(panel, stars);
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
