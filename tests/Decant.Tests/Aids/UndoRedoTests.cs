@@ -147,7 +147,12 @@ public class UndoRedoTests
         var play = Play(game);
         Assert.Equal(0, play.GetProperty("moves").GetInt32());
         Assert.True(play.GetProperty("assisted").GetBoolean());
-        Assert.Equal(game.Manager.EmptyTubes, CountOf(game, t => t.isEmpty));
+        // The board grew by the one tube, once, and the undone board is the one the glasses show: its
+        // empty tubes are those the dump counts, the added one among them.
+        var board = game.Manager.Board;
+        Assert.Equal(tubes + 1, board.TubeCount);
+        Assert.True(board.IsEmpty(tubes));
+        Assert.Equal(Enumerable.Range(0, board.TubeCount).Count(board.IsEmpty), game.Dump().GetProperty("emptyTubes").GetInt32());
     }
 
     [Fact]
