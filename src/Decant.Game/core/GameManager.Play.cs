@@ -60,7 +60,7 @@ public sealed partial class GameManager
     private string BestKey => SavedKeys.Best(_level);
 
     /// <summary>A panel is up over the board (pause, settings, the age panel or the win panel).</summary>
-    public bool PanelOpen => PausePanel.ActiveSelf || SettingsPanel.ActiveSelf || age_panel.ActiveSelf || WinPanel.ActiveSelf;
+    public bool PanelOpen => PausePanel.ActiveSelf || SettingsPanel.ActiveSelf || Win.AgePanel.ActiveSelf || WinPanel.ActiveSelf;
 
     public override void Tick()
     {

@@ -30,9 +30,6 @@ public sealed partial class GameManager : Behaviour
     public SoundClip bottleclickclip = null!;
     public string[] bgs = Array.Empty<string>();
     public Picture currentBG = null!;
-    public SceneObject[] congratz_sprites = Array.Empty<SceneObject>();
-    public SceneObject age_panel = null!;
-    public Label agetext = null!;
 
     /// <summary>The pause and settings panels' commands, and the win panel's: a behaviour of its own, handed over when the scene is built.</summary>
     public GamePanels Panels = null!;
@@ -148,34 +145,4 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     private bool IsWon() =>
         !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && Board.IsWon && _running == 0;
-
-    public IEnumerable<float> complete_delay()
-    {
-        yield return 2.5f;
-        if (congratz_sprites.Length > 0)
-            congratz_sprites[Host.Dice.Range(0, congratz_sprites.Length)].SetActive(true);
-        yield return 1.5f;
-        ShowWinPanel();
-    }
-
-    public IEnumerable<float> complete_delay_surprise()
-    {
-        yield return 2.5f;
-        age_panel.SetActive(true);
-        agetext.Text = "You are doing better than " + Host.Dice.Range(35, 71).ToString(CultureInfo.InvariantCulture) + "% people of your age";
-    }
-
-    public void ageokbutton()
-    {
-        age_panel.SetActive(false);
-        ShowWinPanel();
-    }
-
-    public void ShowWinPanel()
-    {
-        mycanvas.Find<Canvas>()!.SortingOrder = 105;
-        WinPanel.SetActive(true);
-        mycanvas.SetActive(false);
-        gamecamera.SetActive(false);
-    }
 }

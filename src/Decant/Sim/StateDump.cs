@@ -74,7 +74,7 @@ public sealed class StateDump
         if (gm is not null)
         {
             w.WriteString("Level_no_text", gm.Level_no_text.Text);
-            w.WriteString("agetext", gm.agetext.Text);
+            w.WriteString("agetext", gm.Win.AgeText.Text);
         }
         else
         {
