@@ -12,8 +12,9 @@ public sealed partial class GameManager
     /// <summary>The hint, the dead-end check, par and the HUD's moves line: a behaviour of its own, handed over when the scene is built.</summary>
     public PlayAids Aids = null!;
 
-    private PlayHistory _history = new();
-    private Board _board = new(Array.Empty<int[]>());
+    /// <summary>The play as values: the board, its history, the waiting pours and the tubes in motion.</summary>
+    private readonly PlayState _play = new();
+
     private int[][] _start = Array.Empty<int[]>();
     private readonly List<Colour> _colours = new();
     private bool _setUp;
@@ -25,10 +26,13 @@ public sealed partial class GameManager
     /// <summary>The level this play is of, as it was when the play began.</summary>
     public int LevelIndex => _level;
 
-    public PlayHistory History => _history;
+    public PlayHistory History => _play.History;
 
     /// <summary>The board of this play: the one truth the tubes show and the moves change.</summary>
-    public Board Board => _board;
+    public Board Board => _play.Board;
+
+    /// <summary>The play as values, which every rule decision reads.</summary>
+    public PlayState Play => _play;
 
     /// <summary>Tubes of the level's own board, before any added one (0 while there is no board).</summary>
     public int OwnTubes { get; private set; }
@@ -42,7 +46,7 @@ public sealed partial class GameManager
     /// </summary>
     public void SetBoard(Board board, IReadOnlyList<Colour> colours, bool hidesColours)
     {
-        _board = board;
+        _play.Begin(board);
         // Par is of the level's start, also when a play left half-played is brought back onto this board.
         _start = board.Snapshot();
         OwnTubes = board.TubeCount;
@@ -73,9 +77,9 @@ public sealed partial class GameManager
     {
         _setUp = true;
         _level = PlayingLevel;
-        Aids.SetUp(OwnTubes > 0 ? _start : _board.Snapshot());
+        Aids.SetUp(OwnTubes > 0 ? _start : Board.Snapshot());
         // A board that stands sorted from the start: won as its last tube shows, a surprise only if that one is empty.
-        if (IsWon()) StartWin(surprise: _board.IsEmpty(_board.TubeCount - 1));
+        if (IsWon()) StartWin(surprise: Board.IsEmpty(Board.TubeCount - 1));
     }
 
     /// <summary>A tube on the board shows its layers.</summary>
@@ -96,28 +100,28 @@ public sealed partial class GameManager
     public bool Pour(TubeController from, TubeController to)
     {
         // Two pours on one tube would each be right alone and together tear its layers apart on screen.
-        if (InMotion(from.Index) || InMotion(to.Index)) return false;
+        if (_play.InMotion(from.Index) || _play.InMotion(to.Index)) return false;
         return Start(from, to) == PourRefusal.None;
     }
 
     /// <summary>Takes the last move back, at once; a running pour is first brought to its end.</summary>
     public void Undo()
     {
-        if (Won || (_history.Done == 0 && TakeBackRestart())) return;
-        if (_history.Done == 0) return;
+        if (Won || (History.Done == 0 && TakeBackRestart())) return;
+        if (History.Done == 0) return;
         Settle();
-        if (Won || !_history.TryUndo(out var move)) return;
+        if (Won || !_play.TryUndo(out var move)) return;
         PlayerStats.Count(Saved, SavedKeys.StatUndos);
-        Replay(move, undo: true);
+        ShowReplayed(move.Reversed);
     }
 
     /// <summary>Makes the last move undone again, at once.</summary>
     public void Redo()
     {
-        if (Won || _history.Undone == 0) return;
+        if (Won || History.Undone == 0) return;
         Settle();
-        if (Won || !_history.TryRedo(out var move)) return;
-        Replay(move, undo: false);
+        if (Won || !_play.TryRedo(out var move)) return;
+        ShowReplayed(move);
     }
 
     /// <summary>Makes a move the aids found, first bringing what is running on screen to its end.</summary>
@@ -128,7 +132,7 @@ public sealed partial class GameManager
         var from = tubesInGame[move.From].Find<TubeController>()!;
         var to = tubesInGame[move.To].Find<TubeController>()!;
         ForgetQueued();
-        if (InMotion(from.Index) || InMotion(to.Index)) Settle();
+        if (_play.InMotion(from.Index) || _play.InMotion(to.Index)) Settle();
         else PutDownLifted();
         if (Won) return;
         Pour(from, to);
@@ -151,19 +155,16 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// An undo or redo: the board takes the move at once, and so do the tubes, without a pour on screen
+    /// An undo or redo, which the board has taken: the tubes take it at once too, without a pour on screen
     /// (the layers that arrive still grow in); then the board is judged.
     /// </summary>
-    private void Replay(Move move, bool undo)
+    private void ShowReplayed(Move shown)
     {
-        if (undo) _board.Undo(move);
-        else _board.Apply(move);
-        var shown = undo ? move.Reversed : move;
         var from = tubesInGame[shown.From].Find<TubeController>()!;
         var to = tubesInGame[shown.To].Find<TubeController>()!;
         for (int k = 0; k < shown.Layers; k++)
         {
-            to.AddColor(_board.Layer(shown.To, to.currColors), celebrate: false);
+            to.AddColor(Board.Layer(shown.To, to.currColors), celebrate: false);
             from.RemoveColor();
         }
         Aids.Replayed();

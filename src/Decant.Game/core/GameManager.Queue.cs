@@ -19,39 +19,27 @@ namespace Decant.Game.Core;
 /// </remarks>
 public sealed partial class GameManager
 {
-    private readonly QueuedPours _queued = new();
-
     /// <summary>Whether the selected tube shows lifted; a busy one is selected before it rises.</summary>
     private bool _raised;
 
     /// <summary>Pours waiting for their tubes, in the order they will run.</summary>
-    public QueuedPours Queued => _queued;
+    public QueuedPours Queued => _play.Queued;
 
     /// <summary>Says why a pour was refused: a behaviour of its own, handed over when the scene is built.</summary>
     public RefusalLine? Reason;
 
     /// <summary>Whether a pour on screen has this tube, or a waiting pour will.</summary>
-    public bool IsBusy(TubeController tube) => InMotion(tube.Index) || _queued.Uses(tube.Index);
-
-    /// <summary>Pours running on screen, and for each tube how many of them it takes part in: the play's own record, never read off a glass.</summary>
-    private int _running;
-
-    private readonly int[] _moving = new int[Levels.BoardLayout.MaxTubes];
-
-    /// <summary>Whether tube <paramref name="index"/> pours or is poured into on screen now.</summary>
-    public bool InMotion(int index) => _moving[index] > 0;
+    public bool IsBusy(TubeController tube) => _play.IsBusy(tube.Index);
 
     /// <summary>The glasses of a pour have shown it to its end: its tubes are free, and the board may be won.</summary>
     public void PourDone(TubeController from, TubeController to)
     {
-        _running--;
-        _moving[from.Index]--;
-        _moving[to.Index]--;
+        _play.Done(from.Index, to.Index);
         if (IsWon()) StartWin(surprise: true);
     }
 
     /// <summary>Forgets the pours still waiting: the player has asked for something else.</summary>
-    public void ForgetQueued() => _queued.Clear();
+    public void ForgetQueued() => _play.Queued.Clear();
 
     /// <summary>The player asked for a pour from the lifted tube: it starts now, or waits for its tubes.</summary>
     private void Ask(SceneObject source, TubeController from, TubeController to, bool raised)
@@ -60,7 +48,7 @@ public sealed partial class GameManager
         {
             // Waiting for its turn, the source stands in its place, as every tube not selected does.
             if (raised) source.Position = from.Pos;
-            if (!_queued.TryAdd(from.Index, to.Index))
+            if (!_play.Queued.TryAdd(from.Index, to.Index))
             {
                 Refusal.Refused(from);
                 Reason?.Show(from, RefusalLine.TooManyWaitingText);
@@ -76,14 +64,9 @@ public sealed partial class GameManager
     /// <summary>The board takes the pour if the rule allows it now, and the tubes start showing it.</summary>
     private PourRefusal Start(TubeController from, TubeController to)
     {
-        var refusal = _board.TryPour(from.Index, to.Index, out var move);
+        var refusal = _play.TryStart(from.Index, to.Index, out var move, out var step);
         if (refusal != PourRefusal.None) return refusal;
-        _board.Apply(move);
-        var step = _history.Record(move);
         PlayerStats.Count(Saved, SavedKeys.StatPours);
-        _running++;
-        _moving[from.Index]++;
-        _moving[to.Index]++;
         from.PourColor(to, move.Layers);
         Aids.Moved(step);
         return PourRefusal.None;
@@ -98,15 +81,15 @@ public sealed partial class GameManager
     /// <summary>Once a frame: the waiting pours whose tubes are free start, in their order; a busy selected tube rises once free.</summary>
     private void RunQueued()
     {
-        if (Won) _queued.Clear();
+        if (Won) _play.Queued.Clear();
         // Under a panel the board stands still: the pours wait for the player to come back.
         if (PanelOpen) return;
-        while (_queued.Count > 0)
+        while (_play.Queued.Count > 0)
         {
-            var from = TubeAt(_queued.From(0));
-            var to = TubeAt(_queued.To(0));
-            if (InMotion(from.Index) || InMotion(to.Index)) break;
-            _queued.RemoveFirst();
+            var from = TubeAt(_play.Queued.From(0));
+            var to = TubeAt(_play.Queued.To(0));
+            if (_play.InMotion(from.Index) || _play.InMotion(to.Index)) break;
+            _play.Queued.RemoveFirst();
             var refusal = Start(from, to);
             if (refusal is not (PourRefusal.None or PourRefusal.EmptySource or PourRefusal.LockedSource)) Refuse(from, refusal);
         }
@@ -116,7 +99,7 @@ public sealed partial class GameManager
     private void RaiseSelected()
     {
         if (_raised || selectedTube?.Find<TubeController>() is not { } tube) return;
-        if (_board.IsFull(tube.Index))
+        if (_play.IsLocked(tube.Index))
         {
             // Completed by a pour while it waited to rise: a completed tube is never lifted.
             selectedTube = null;

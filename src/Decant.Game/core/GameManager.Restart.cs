@@ -9,10 +9,10 @@ public sealed partial class GameManager
     /// <summary>Hands this play over to the scene a restart is about to build; a play with nothing in it leaves nothing.</summary>
     public void KeepForRestart()
     {
-        if (!_setUp || Won || _history.Steps.Count == 0) return;
-        var start = _board.Copy();
-        for (int i = _history.Done - 1; i >= 0; i--) start.Undo(_history.Steps[i].Move);
-        Host.HandOver(new RestartMemo(_history, Codes(start), Aids.Assisted));
+        if (!_setUp || Won || History.Steps.Count == 0) return;
+        var start = Board.Copy();
+        for (int i = History.Done - 1; i >= 0; i--) start.Undo(History.Steps[i].Move);
+        Host.HandOver(new RestartMemo(History, Codes(start), Aids.Assisted));
     }
 
     /// <summary>
@@ -21,13 +21,17 @@ public sealed partial class GameManager
     /// </summary>
     private bool TakeBackRestart()
     {
-        if (Host.Scene.HandedOver is not RestartMemo memo || !_setUp || _history.Steps.Count > 0) return false;
+        if (Host.Scene.HandedOver is not RestartMemo memo || !_setUp || History.Steps.Count > 0) return false;
         Host.Scene.HandedOver = null;
-        if (!memo.Start.AsSpan().SequenceEqual(Codes(_board))) return false;
+        if (!memo.Start.AsSpan().SequenceEqual(Codes(Board))) return false;
         Settle();
         var steps = memo.History.Steps;
-        for (int i = 0; i < memo.History.Done; i++) Replay(steps[i].Move, undo: false);
-        _history = memo.History;
+        for (int i = 0; i < memo.History.Done; i++)
+        {
+            Board.Apply(steps[i].Move);
+            ShowReplayed(steps[i].Move);
+        }
+        _play.History = memo.History;
         if (memo.Assisted) Aids.KeepAssisted();
         RefreshAids();
         return true;

@@ -144,5 +144,5 @@ public sealed partial class GameManager : Behaviour
     /// to end, so the celebration never starts over a tube still draining.
     /// </summary>
     private bool IsWon() =>
-        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && Board.IsWon && _running == 0;
+        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && _play.IsWonAndStill;
 }

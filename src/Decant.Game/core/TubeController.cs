@@ -58,7 +58,7 @@ public sealed partial class TubeController : Behaviour
     public override void Tapped()
     {
         // A completed tube is locked on the board: it is never lifted, poured from or poured into.
-        if (Manager.Board.IsFull(Index)) return;
+        if (Manager.Play.IsLocked(Index)) return;
         Manager.TubeClicked(Owner);
     }
 
