@@ -150,7 +150,7 @@ public sealed partial class GameManager
     {
         if (selectedTube is null) return;
         var lifted = selectedTube.Find<TubeController>();
-        if (lifted is not null && !lifted.isrotating) selectedTube.Position = lifted.Pos;
+        if (lifted is not null && !lifted.Tilting) selectedTube.Position = lifted.Pos;
         selectedTube = null;
     }
 
@@ -164,8 +164,8 @@ public sealed partial class GameManager
         var to = tubesInGame[shown.To].Find<TubeController>()!;
         for (int k = 0; k < shown.Layers; k++)
         {
-            to.AddColor(Board.Layer(shown.To, to.currColors), celebrate: false);
-            from.RemoveColor();
+            to.AddLayer(Board.Layer(shown.To, to.ShownLayers), celebrate: false);
+            from.RemoveLayer();
         }
         Aids.Replayed();
         if (IsWon()) StartWin(surprise: true);

@@ -67,7 +67,7 @@ public sealed partial class GameManager
         var refusal = _play.TryStart(from.Index, to.Index, out var move, out var step);
         if (refusal != PourRefusal.None) return refusal;
         PlayerStats.Count(Saved, SavedKeys.StatPours);
-        from.PourColor(to, move.Layers);
+        from.PourInto(to, move.Layers);
         Aids.Moved(step);
         return PourRefusal.None;
     }

@@ -12,9 +12,9 @@ namespace Decant.Game.Core;
 public sealed partial class GameManager : Behaviour
 {
     /// <summary>Tubes that show no layer, and tubes that show four of one colour: counted off the tubes on screen.</summary>
-    public int EmptyTubes => CountShown(static t => t.isEmpty);
+    public int EmptyTubes => CountShown(static t => t.ShowsEmpty);
 
-    public int FullTubes => CountShown(static t => t.isfulling);
+    public int FullTubes => CountShown(static t => t.ShowsFull);
     public Label Level_no_text = null!;
     public List<SceneObject> tubesInGame = new();
     public SceneObject? selectedTube;

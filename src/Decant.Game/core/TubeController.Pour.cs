@@ -21,7 +21,7 @@ public sealed partial class TubeController
     /// Takes part in a running pour, as the tube that pours or the one poured into; the one poured into
     /// until the pouring tube is back in its place, since its stream falls into it until then.
     /// </summary>
-    public bool InPour => isrotating || IncomingLayers > 0 || _feeder is not null;
+    public bool InPour => Tilting || IncomingLayers > 0 || _feeder is not null;
 
     /// <summary>The tube whose running pour goes into this one.</summary>
     private TubeController? _feeder;
@@ -33,45 +33,44 @@ public sealed partial class TubeController
     /// Animates a move the level controller has made on the board: this tube goes over
     /// <paramref name="target"/> and pours <paramref name="layers"/> layers into it, one tilt step each.
     /// </summary>
-    public void PourColor(TubeController target, int layers)
+    public void PourInto(TubeController target, int layers)
     {
-        NextTube = target;
-        target.notincremented = currColors == 4 && target.isEmpty;
+        Target = target;
         target.IncomingLayers = layers;
         target._feeder = this;
         _outgoing = layers;
         Owner.Position = target.Owner.Position + PourOffset;
         Manager.asource.Play();
         TubeArt.RaiseForPour(Owner, true);
-        RotateTube();
+        StartTiltStep();
     }
 
     /// <summary>Starts one tilt step for the top layer, from the angle where that layer reaches the mouth.</summary>
-    public void RotateTube()
+    public void StartTiltStep()
     {
-        int n = currColors;
-        rotationLerp = 0f;
-        IsAddColor = true;
-        TubeParts.FillOf(ColorObjects[n - 1]).SetActive(false);
+        int n = ShownLayers;
+        TiltProgress = 0f;
+        HandingOver = true;
+        TubeParts.FillOf(LayerSlots[n - 1]).SetActive(false);
         PourSprite.SetActive(true);
-        RotStart = RotationData.SAngle4[n - 1];
-        RotEnd = RotationData.EAngle4[n - 1];
-        var top = colorsInTube[n - 1];
+        TiltFrom = TiltAngles.Start[n - 1];
+        TiltTo = TiltAngles.End[n - 1];
+        var top = ShownColours[n - 1];
         PourSprite.FirstSprite()!.Colour = top;
-        TubeParts.EdgeOf(ColorObjects[n - 1]).FirstSprite()!.Colour = top;
-        isrotating = true;
+        TubeParts.EdgeOf(LayerSlots[n - 1]).FirstSprite()!.Colour = top;
+        Tilting = true;
         SetExtraTubeButton(false);
     }
 
     /// <summary>Brings a running pour to its end at once, as its remaining steps would have.</summary>
     public void FinishPour()
     {
-        while (isrotating)
+        while (Tilting)
         {
-            if (IsAddColor)
+            if (HandingOver)
             {
-                IsAddColor = false;
-                NextTube!.AddColor(TopColour);
+                HandingOver = false;
+                Target!.AddLayer(TopColour);
             }
             EndTiltStep();
         }
@@ -79,41 +78,41 @@ public sealed partial class TubeController
 
     private void StepPour(float dt)
     {
-        rotationLerp += 2f * dt;
-        if (rotationLerp < 1f) Tilt();
+        TiltProgress += 2f * dt;
+        if (TiltProgress < 1f) Tilt();
         else EndTiltStep();
     }
 
     /// <summary>A frame inside a tilt step: the layer goes to the target first, then the tube turns and the layer drains.</summary>
     private void Tilt()
     {
-        if (IsAddColor)
+        if (HandingOver)
         {
-            IsAddColor = false;
-            NextTube!.AddColor(TopColour);
+            HandingOver = false;
+            Target!.AddLayer(TopColour);
         }
-        float a = RotStart + (RotEnd - RotStart) * rotationLerp;
+        float a = TiltFrom + (TiltTo - TiltFrom) * TiltProgress;
         Orient(a);
         PourSprite.ClearWorldRotation();
-        if (a > RotStart)
+        if (a > TiltFrom)
         {
             // The draining layer: in the flattened holder its height falls to nothing as the angle nears the end.
-            float h = Math.Clamp(TubeParts.LayerScale.Y * (RotEnd - a) / (RotEnd - RotStart), 0f, TubeParts.LayerScale.Y);
-            ColorObjects[currColors - 1].LocalScale = new Vector3(1f, h, 1f);
+            float h = Math.Clamp(TubeParts.LayerScale.Y * (TiltTo - a) / (TiltTo - TiltFrom), 0f, TubeParts.LayerScale.Y);
+            LayerSlots[ShownLayers - 1].LocalScale = new Vector3(1f, h, 1f);
         }
     }
 
     /// <summary>The end of a tilt step: the next layer of the run pours on, or the tube goes back to its place.</summary>
     private void EndTiltStep()
     {
-        rotationLerp = 1f;
-        Orient(RotEnd);
+        TiltProgress = 1f;
+        Orient(TiltTo);
         if (--_outgoing > 0)
         {
-            rotationLerp = 0f;
-            IsAddColor = true;
-            RemoveColor();
-            RotateTube();
+            TiltProgress = 0f;
+            HandingOver = true;
+            RemoveLayer();
+            StartTiltStep();
         }
         else
         {
@@ -123,18 +122,18 @@ public sealed partial class TubeController
 
     private void EndPour()
     {
-        isrotating = false;
-        if (NextTube!._feeder == this) NextTube._feeder = null;
+        Tilting = false;
+        if (Target!._feeder == this) Target._feeder = null;
         SetExtraTubeButton(true);
         PourSprite.SetActive(false);
-        RemoveColor();
+        RemoveLayer();
         Owner.Position = Pos;
         Owner.Euler = Vector3.Zero;
         ColorsPivot.ClearWorldRotation();
         ColorsPivot.LocalScale = Vector3.One;
         TubeArt.RaiseForPour(Owner, false);
         Manager.asource.Stop();
-        Manager.PourDone(this, NextTube);
+        Manager.PourDone(this, Target);
     }
 
     /// <summary>
@@ -143,7 +142,7 @@ public sealed partial class TubeController
     /// </summary>
     private void Orient(float a)
     {
-        Owner.Euler = NextTube!.Owner.Position.X < 0f ? new Vector3(0f, 0f, a) : new Vector3(0f, 180f, a);
+        Owner.Euler = Target!.Owner.Position.X < 0f ? new Vector3(0f, 0f, a) : new Vector3(0f, 180f, a);
         ColorsPivot.ClearWorldRotation();
         ColorsPivot.LocalScale = new Vector3(10f, 1f - a / 180f, 1f);
     }

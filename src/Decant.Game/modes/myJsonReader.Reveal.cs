@@ -19,7 +19,7 @@ public sealed partial class myJsonReader
             // A tube that has not started yet shows its board tube as soon as it does.
             bool started = tube.Index >= 0;
             if (started) tube.RevealTop();
-            int count = started ? tube.currColors : manager.Board.Count(t);
+            int count = started ? tube.ShownLayers : manager.Board.Count(t);
             // The slots below the top one have had their cover settled (slot 0 is the top slot).
             for (int s = TubeParts.Slots - count + 1; s < TubeParts.Slots; s++) SlotFlag(t, s) = 1;
         }

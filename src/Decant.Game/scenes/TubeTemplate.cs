@@ -88,7 +88,7 @@ public static class TubeTemplate
         controller.ColorsPivot = holder;
         controller.PourSprite = stream;
         // The controller counts layers from the bottom, the holder its slots from the top.
-        for (int j = 0; j < TubeParts.Slots; j++) controller.ColorObjects[j] = slots[TubeParts.Slots - 1 - j];
+        for (int j = 0; j < TubeParts.Slots; j++) controller.LayerSlots[j] = slots[TubeParts.Slots - 1 - j];
         return root;
     }
 

@@ -276,14 +276,14 @@ public sealed class StateDump
         Vector(w, "rest", t.Pos);
         Vector(w, "euler", tube.Euler);
         w.WriteStartArray("layers");
-        for (int j = 0; j < t.currColors; j++) w.WriteStringValue(t.colorsInTube[j].ToHex());
+        for (int j = 0; j < t.ShownLayers; j++) w.WriteStringValue(t.ShownColours[j].ToHex());
         w.WriteEndArray();
         w.WriteStartArray("covered");
-        for (int j = 0; j < t.currColors; j++) w.WriteBooleanValue(TubeParts.CoverOf(t.ColorObjects[j]).IsLive);
+        for (int j = 0; j < t.ShownLayers; j++) w.WriteBooleanValue(TubeParts.CoverOf(t.LayerSlots[j]).IsLive);
         w.WriteEndArray();
-        w.WriteBoolean("full", t.isfulling);
-        w.WriteBoolean("empty", t.isEmpty);
-        w.WriteBoolean("pouring", t.isrotating);
+        w.WriteBoolean("full", t.ShowsFull);
+        w.WriteBoolean("empty", t.ShowsEmpty);
+        w.WriteBoolean("pouring", t.Tilting);
         w.WriteBoolean("collider", tube.Find<TapBox>()?.Enabled ?? false);
         // The glass is child 2 of a tube (the tube template's order).
         var glass = tube.Child(2).FirstSprite();

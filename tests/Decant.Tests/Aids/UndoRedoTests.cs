@@ -71,7 +71,7 @@ public class UndoRedoTests
         game.TapTube(m.From);
         game.TapTube(m.To);
         game.Frames(10);
-        Assert.Equal(1, CountOf(game, t => t.isrotating));
+        Assert.Equal(1, CountOf(game, t => t.Tilting));
         Assert.True(game.Press("Undo"));
         Assert.Equal(0, CountOf(game, t => t.InPour));
         Assert.Equal(start, BoardShown(game));
@@ -97,7 +97,7 @@ public class UndoRedoTests
 
         Assert.True(game.Press("Undo"));
         Assert.Equal(0, game.Manager.FullTubes);
-        Assert.False(game.Tube(0).isfulling);
+        Assert.False(game.Tube(0).ShowsFull);
         // No longer locked: it can be lifted again.
         game.TapTube(0);
         Assert.Equal(game.Tubes[0], game.Manager.selectedTube);
@@ -105,7 +105,7 @@ public class UndoRedoTests
 
         Assert.True(game.Press("Redo"));
         Assert.Equal(1, game.Manager.FullTubes);
-        Assert.True(game.Tube(0).isfulling);
+        Assert.True(game.Tube(0).ShowsFull);
         game.Wait(3f);
         // Completed again by a pour of the player's own after another undo: still no second burst.
         Assert.True(game.Press("Undo"));

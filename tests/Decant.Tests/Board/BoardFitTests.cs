@@ -73,8 +73,8 @@ public class BoardFitTests
             game.TapTube(from);
             game.TapTube(to);
             game.Frames(1);
-            Assert.True(game.Tube(from).isrotating, $"{from} → {to} did not pour");
-            while (game.Tube(from).isrotating)
+            Assert.True(game.Tube(from).Tilting, $"{from} → {to} did not pour");
+            while (game.Tube(from).Tilting)
             {
                 AssertClear(Rect(game.Dump().GetProperty("tubes")[from].GetProperty("screen")), keepOff, w, h, $"{count} tubes at {w}x{h}: pouring {from} → {to}", across: !widthFit);
                 game.Frames(1);

@@ -17,16 +17,16 @@ public class LevelSetupTests
         Assert.All(reader.gametubes.Skip(3), Assert.Null);
 
         // Tube 0: two layers in slots 2 and 3, slot 1 flagged, the top slot never flagged.
-        Assert.Equal(2, game.Tube(0).currColors);
-        Assert.Equal(Hex[2], game.Tube(0).colorsInTube[0].ToHex());
-        Assert.Equal(Hex[1], game.Tube(0).colorsInTube[1].ToHex());
+        Assert.Equal(2, game.Tube(0).ShownLayers);
+        Assert.Equal(Hex[2], game.Tube(0).ShownColours[0].ToHex());
+        Assert.Equal(Hex[1], game.Tube(0).ShownColours[1].ToHex());
         Assert.Equal((1, 0, 0), (reader.one0, reader.two0, reader.three0));
         // Tube 1 is empty: all three flags set, counted empty.
         Assert.Equal((1, 1, 1), (reader.one1, reader.two1, reader.three1));
-        Assert.True(game.Tube(1).isEmpty);
+        Assert.True(game.Tube(1).ShowsEmpty);
         // Tube 2 is full of one colour: no flag, counted full and locked; entries past the fourth are ignored.
         Assert.Equal((0, 0, 0), (reader.one2, reader.two2, reader.three2));
-        Assert.True(game.Tube(2).isfulling);
+        Assert.True(game.Tube(2).ShowsFull);
         Assert.Equal((1, 1), (game.Manager.EmptyTubes, game.Manager.FullTubes));
     }
 

@@ -137,7 +137,7 @@ public sealed class ResumeTests : IDisposable
         Assert.True(first.Press("givetubereward"));
         first.Wait(0.5f);
         int added = first.Tubes.Count - 1;
-        var source = Enumerable.Range(0, added).First(i => !first.Tube(i).isEmpty);
+        var source = Enumerable.Range(0, added).First(i => !first.Tube(i).ShowsEmpty);
         AidsPlay.Pour(first, source, added);
         var left = Left(first.Dump());
         Assert.Contains("assisted true", left);

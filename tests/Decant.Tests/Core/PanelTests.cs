@@ -73,7 +73,7 @@ public class PanelTests
         if (scene == 1)
         {
             Assert.Equal((1, 0), (game.Manager.EmptyTubes, game.Manager.FullTubes));
-            Assert.Equal(4, game.Tube(0).currColors);
+            Assert.Equal(4, game.Tube(0).ShownLayers);
         }
     }
 
@@ -142,6 +142,6 @@ public class PanelTests
         Assert.Same(game.Tubes[0], game.Manager.selectedTube);
         game.Host.PressKey(Key.D2);
         game.Frames(1);
-        Assert.True(game.Tube(0).isrotating);
+        Assert.True(game.Tube(0).Tilting);
     }
 }

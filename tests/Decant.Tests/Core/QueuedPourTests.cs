@@ -35,7 +35,7 @@ public class QueuedPourTests
             for (int f = 0; f < n; f++)
             {
                 game.Frames(1);
-                for (int i = 0; i < 12; i++) if (game.Tube(i).isrotating) tilting[i]++;
+                for (int i = 0; i < 12; i++) if (game.Tube(i).Tilting) tilting[i]++;
             }
         }
 
@@ -47,14 +47,14 @@ public class QueuedPourTests
         }
         // The last was asked at 1.4 s; at 1.6 s one pour has run, the second runs, the rest wait in the order asked.
         Assert.Equal("5>6 6>7 7>8 8>9 9>10 10>11", Pairs(Queued(game)));
-        Assert.True(game.Tube(4).isrotating);
+        Assert.True(game.Tube(4).Tilting);
 
         Frames(7 * 60);
         var play = game.Dump().GetProperty("play");
         Assert.Equal(8, play.GetProperty("moves").GetInt32());
         Assert.Equal(0, play.GetProperty("queued").GetArrayLength());
         Assert.True(game.Manager.Won);
-        Assert.Equal(4, game.Tube(11).currColors);
+        Assert.Equal(4, game.Tube(11).ShownLayers);
         // Each pour tilted as long as the first, which was asked with every tube free.
         Assert.All(tilting[3..11], frames => Assert.Equal(tilting[3], frames));
         // Two layers, a second of 1/60 s frames: still tilting after each of them but the last.
@@ -93,7 +93,7 @@ public class QueuedPourTests
         Assert.Equal(line, game.Manager.Reason.Shown);
         Assert.Equal(shakes, dump.GetProperty("sounds").EnumerateArray().Any(e => e.GetString() == "refuse"));
         Assert.Equal(moves, game.Manager.History.Done);
-        Assert.True(game.Tube(d).currColors <= 4);
+        Assert.True(game.Tube(d).ShownLayers <= 4);
 
         // The line goes after a little over a second, and the refused tube is back in its place.
         game.Wait(RefusalLine.Seconds + 0.1f);

@@ -24,7 +24,7 @@ public class DailyBoardTests
     }
 
     private static string[][] Layers(TestGame game) =>
-        game.Tubes.Select(t => game.Tube(game.Tubes.IndexOf(t))).Select(t => t.colorsInTube.Take(t.currColors).Select(c => c.ToHex()).ToArray()).ToArray();
+        game.Tubes.Select(t => game.Tube(game.Tubes.IndexOf(t))).Select(t => t.ShownColours.Take(t.ShownLayers).Select(c => c.ToHex()).ToArray()).ToArray();
 
     private static string[][] Expected(SeedBoard board)
     {
@@ -48,7 +48,7 @@ public class DailyBoardTests
         Assert.Equal(20261224UL, daily.GetProperty("seed").GetUInt64());
         Assert.Equal(7, game.Saved.GetInt("unlockedlevels"));
         // No colour is hidden on a daily board.
-        Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.ColorObjects.Any(o => Decant.Game.Core.TubeParts.CoverOf(o).IsLive));
+        Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.LayerSlots.Any(o => Decant.Game.Core.TubeParts.CoverOf(o).IsLive));
     }
 
     [Fact]
