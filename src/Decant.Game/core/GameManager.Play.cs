@@ -69,7 +69,7 @@ public sealed partial class GameManager
     public override void Tick()
     {
         // The first frame after the board tubes started: the level's own board is there, once.
-        if (!_setUp && _tubesToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
+        if (!_setUp && View.ToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
         RunQueued();
     }
 
@@ -129,11 +129,11 @@ public sealed partial class GameManager
     {
         // A tube just added joins the board before its glass starts: a move into it waits for the glass.
         if (move.From >= tubesInGame.Count || move.To >= tubesInGame.Count) return;
-        var from = tubesInGame[move.From].Find<TubeController>()!;
-        var to = tubesInGame[move.To].Find<TubeController>()!;
+        var from = View.At(move.From);
+        var to = View.At(move.To);
         ForgetQueued();
         if (_play.InMotion(from.Index) || _play.InMotion(to.Index)) Settle();
-        else PutDownLifted();
+        else View.PutDown();
         if (Won) return;
         Pour(from, to);
     }
@@ -141,17 +141,9 @@ public sealed partial class GameManager
     /// <summary>Puts a lifted tube down, forgets the pours still waiting and brings every running pour to its end at once.</summary>
     private void Settle()
     {
-        PutDownLifted();
+        View.PutDown();
         ForgetQueued();
-        for (int i = 0; i < tubesInGame.Count; i++) tubesInGame[i].Find<TubeController>()!.FinishPour();
-    }
-
-    private void PutDownLifted()
-    {
-        if (selectedTube is null) return;
-        var lifted = selectedTube.Find<TubeController>();
-        if (lifted is not null && !lifted.Tilting) selectedTube.Position = lifted.Pos;
-        selectedTube = null;
+        View.FinishPours();
     }
 
     /// <summary>
@@ -160,13 +152,7 @@ public sealed partial class GameManager
     /// </summary>
     private void ShowReplayed(Move shown)
     {
-        var from = tubesInGame[shown.From].Find<TubeController>()!;
-        var to = tubesInGame[shown.To].Find<TubeController>()!;
-        for (int k = 0; k < shown.Layers; k++)
-        {
-            to.AddLayer(Board.Layer(shown.To, to.ShownLayers), celebrate: false);
-            from.RemoveLayer();
-        }
+        View.ShowAtOnce(Board, shown);
         Aids.Replayed();
         if (IsWon()) StartWin(surprise: true);
         RefreshAids();

@@ -19,9 +19,6 @@ namespace Decant.Game.Core;
 /// </remarks>
 public sealed partial class GameManager
 {
-    /// <summary>Whether the selected tube shows lifted; a busy one is selected before it rises.</summary>
-    private bool _raised;
-
     /// <summary>Pours waiting for their tubes, in the order they will run.</summary>
     public QueuedPours Queued => _play.Queued;
 
@@ -98,7 +95,7 @@ public sealed partial class GameManager
 
     private void RaiseSelected()
     {
-        if (_raised || selectedTube?.Find<TubeController>() is not { } tube) return;
+        if (View.Raised || selectedTube?.Find<TubeController>() is not { } tube) return;
         if (_play.IsLocked(tube.Index))
         {
             // Completed by a pour while it waited to rise: a completed tube is never lifted.
@@ -106,9 +103,8 @@ public sealed partial class GameManager
             return;
         }
         if (IsBusy(tube)) return;
-        _raised = true;
-        selectedTube!.Position += new Vector3(0f, 2f, 0f);
+        View.Raise();
     }
 
-    private TubeController TubeAt(int index) => tubesInGame[index].Find<TubeController>()!;
+    private TubeController TubeAt(int index) => View.At(index);
 }

@@ -12,12 +12,22 @@ namespace Decant.Game.Core;
 public sealed partial class GameManager : Behaviour
 {
     /// <summary>Tubes that show no layer, and tubes that show four of one colour: counted off the tubes on screen.</summary>
-    public int EmptyTubes => CountShown(static t => t.ShowsEmpty);
+    public int EmptyTubes => View.CountShown(static t => t.ShowsEmpty);
 
-    public int FullTubes => CountShown(static t => t.ShowsFull);
+    public int FullTubes => View.CountShown(static t => t.ShowsFull);
+
+    /// <summary>The board on screen: the tubes, their places, the lifted one, the showing of moves.</summary>
+    public BoardView View { get; } = new();
+
+    public List<SceneObject> tubesInGame => View.Tubes;
+
+    public SceneObject? selectedTube
+    {
+        get => View.Selected;
+        set => View.Selected = value;
+    }
+
     public Label Level_no_text = null!;
-    public List<SceneObject> tubesInGame = new();
-    public SceneObject? selectedTube;
     public SoundSource asource = null!;
     public SceneObject gamecamera = null!;
     public SceneObject WinPanel = null!;
@@ -43,9 +53,6 @@ public sealed partial class GameManager : Behaviour
     /// <summary>A tube showed a layer less on a board that hides colours (set only there): the loader's reveal looks again.</summary>
     public Action? LayerTaken;
 
-    /// <summary>Tubes made for this board that have not started yet; the win test waits for them.</summary>
-    private int _tubesToStart;
-
     /// <summary>Set when a win routine starts: a won level is never won again.</summary>
     public bool Won { get; private set; }
 
@@ -70,7 +77,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>Tubes on the board: those registered and those made that have yet to start.</summary>
-    public int TubeCount => tubesInGame.Count + _tubesToStart;
+    public int TubeCount => View.Count;
 
     public void RefreshLevelLabel() =>
         Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
@@ -78,54 +85,34 @@ public sealed partial class GameManager : Behaviour
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
     public void TubeMade()
     {
-        _tubesToStart++;
+        View.Made();
         // A tube beyond the board's own is an added empty one: the board grows with it, here and only here.
         if (TubeCount > Board.TubeCount) Board.AddTube();
     }
 
-    private readonly List<TubePlace> _places = new();
-
     /// <summary>The place of tube <paramref name="index"/>: where a click, a key or the focus taps it.</summary>
-    public TubePlace PlaceOf(int index) => _places[index];
+    public TubePlace PlaceOf(int index) => View.PlaceOf(index);
 
     /// <summary>A tube started: it joins the board and is told its index there.</summary>
-    public int Register(TubeController tube)
-    {
-        int index = tubesInGame.Count;
-        tubesInGame.Add(tube.Owner);
-        if (_tubesToStart > 0) _tubesToStart--;
-        _places.Add(TubePlace.Make(Host.Scene, tube));
-        return index;
-    }
+    public int Register(TubeController tube) => View.Join(tube);
 
-    private int CountShown(Func<TubeController, bool> shows)
-    {
-        int count = 0;
-        for (int i = 0; i < tubesInGame.Count; i++)
-            if (shows(tubesInGame[i].Find<TubeController>()!)) count++;
-        return count;
-    }
-
-    public void TubeClicked(SceneObject TubeObj)
+    public void TubeClicked(SceneObject tube)
     {
         if (selectedTube is null)
         {
             bottleclick.PlayOnce(bottleclickclip);
-            selectedTube = TubeObj;
             // A tube busy with a pour is selected now and rises once it is free (the queued pours' part).
-            _raised = TubeObj.Find<TubeController>() is not { } lifted || !IsBusy(lifted);
-            if (_raised) TubeObj.Position += new Vector3(0f, 2f, 0f);
+            View.Select(tube, raise: tube.Find<TubeController>() is not { } lifted || !IsBusy(lifted));
         }
-        else if (TubeObj == selectedTube)
+        else if (tube == selectedTube)
         {
-            if (_raised) TubeObj.Position -= new Vector3(0f, 2f, 0f);
-            selectedTube = null;
+            View.Deselect();
         }
         else
         {
             var source = selectedTube;
             selectedTube = null;
-            Ask(source, source.Find<TubeController>()!, TubeObj.Find<TubeController>()!, _raised);
+            Ask(source, source.Find<TubeController>()!, tube.Find<TubeController>()!, View.Raised);
         }
     }
 
@@ -144,5 +131,5 @@ public sealed partial class GameManager : Behaviour
     /// to end, so the celebration never starts over a tube still draining.
     /// </summary>
     private bool IsWon() =>
-        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && _play.IsWonAndStill;
+        !Won && View.ToStart == 0 && tubesInGame.Count > 0 && _play.IsWonAndStill;
 }
