@@ -70,7 +70,7 @@ public sealed partial class GameManager
     {
         // The first frame after the board tubes started: the level's own board is there, once.
         if (!_setUp && View.ToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
-        RunQueued();
+        Control.RunQueued();
     }
 
     private void SetUpPlay()
@@ -79,7 +79,7 @@ public sealed partial class GameManager
         _level = PlayingLevel;
         Aids.SetUp(OwnTubes > 0 ? _start : Board.Snapshot());
         // A board that stands sorted from the start: won as its last tube shows, a surprise only if that one is empty.
-        if (IsWon()) StartWin(surprise: Board.IsEmpty(Board.TubeCount - 1));
+        Control.JudgeWin(surprise: Board.IsEmpty(Board.TubeCount - 1));
     }
 
     /// <summary>A tube on the board shows its layers.</summary>
@@ -93,70 +93,17 @@ public sealed partial class GameManager
         RefreshAids();
     }
 
-    /// <summary>
-    /// Pours from one tube into another if the rule allows it and neither is busy with a pour on screen:
-    /// the board makes the move at once, the tubes then show it. False when refused.
-    /// </summary>
-    public bool Pour(TubeController from, TubeController to)
-    {
-        // Two pours on one tube would each be right alone and together tear its layers apart on screen.
-        if (_play.InMotion(from.Index) || _play.InMotion(to.Index)) return false;
-        return Start(from, to) == PourRefusal.None;
-    }
+    /// <summary>Pours from one tube into another if the rule allows it and neither is busy on screen; false when refused.</summary>
+    public bool Pour(TubeController from, TubeController to) => Control.Pour(from, to);
 
     /// <summary>Takes the last move back, at once; a running pour is first brought to its end.</summary>
-    public void Undo()
-    {
-        if (Won || (History.Done == 0 && TakeBackRestart())) return;
-        if (History.Done == 0) return;
-        Settle();
-        if (Won || !_play.TryUndo(out var move)) return;
-        PlayerStats.Count(Saved, SavedKeys.StatUndos);
-        ShowReplayed(move.Reversed);
-    }
+    public void Undo() => Control.Undo();
 
     /// <summary>Makes the last move undone again, at once.</summary>
-    public void Redo()
-    {
-        if (Won || History.Undone == 0) return;
-        Settle();
-        if (Won || !_play.TryRedo(out var move)) return;
-        ShowReplayed(move);
-    }
+    public void Redo() => Control.Redo();
 
     /// <summary>Makes a move the aids found, first bringing what is running on screen to its end.</summary>
-    public void MakeMove(Move move)
-    {
-        // A tube just added joins the board before its glass starts: a move into it waits for the glass.
-        if (move.From >= tubesInGame.Count || move.To >= tubesInGame.Count) return;
-        var from = View.At(move.From);
-        var to = View.At(move.To);
-        ForgetQueued();
-        if (_play.InMotion(from.Index) || _play.InMotion(to.Index)) Settle();
-        else View.PutDown();
-        if (Won) return;
-        Pour(from, to);
-    }
-
-    /// <summary>Puts a lifted tube down, forgets the pours still waiting and brings every running pour to its end at once.</summary>
-    private void Settle()
-    {
-        View.PutDown();
-        ForgetQueued();
-        View.FinishPours();
-    }
-
-    /// <summary>
-    /// An undo or redo, which the board has taken: the tubes take it at once too, without a pour on screen
-    /// (the layers that arrive still grow in); then the board is judged.
-    /// </summary>
-    private void ShowReplayed(Move shown)
-    {
-        View.ShowAtOnce(Board, shown);
-        Aids.Replayed();
-        if (IsWon()) StartWin(surprise: true);
-        RefreshAids();
-    }
+    public void MakeMove(Move move) => Control.MakeMove(move);
 
     /// <summary>Brings the buttons, the banner and the texts in line with the play; only on a change, never every frame.</summary>
     public void RefreshAids() => Aids.Refresh();

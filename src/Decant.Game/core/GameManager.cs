@@ -96,40 +96,22 @@ public sealed partial class GameManager : Behaviour
     /// <summary>A tube started: it joins the board and is told its index there.</summary>
     public int Register(TubeController tube) => View.Join(tube);
 
-    public void TubeClicked(SceneObject tube)
-    {
-        if (selectedTube is null)
-        {
-            bottleclick.PlayOnce(bottleclickclip);
-            // A tube busy with a pour is selected now and rises once it is free (the queued pours' part).
-            View.Select(tube, raise: tube.Find<TubeController>() is not { } lifted || !IsBusy(lifted));
-        }
-        else if (tube == selectedTube)
-        {
-            View.Deselect();
-        }
-        else
-        {
-            var source = selectedTube;
-            selectedTube = null;
-            Ask(source, source.Find<TubeController>()!, tube.Find<TubeController>()!, View.Raised);
-        }
-    }
+    /// <summary>A tap on a tube: it is lifted, put down, or the lifted one is asked to pour into it.</summary>
+    public void TubeClicked(SceneObject tube) => Control.TubeClicked(tube);
+
+    /// <summary>Turns what the player asks into the play's moves.</summary>
+    public PlayControl Control => _control ??= new PlayControl(this);
+
+    private PlayControl? _control;
 
     /// <summary>The win's progress, celebration and panel: a behaviour of its own, handed over when the scene is built.</summary>
     public WinSequence Win = null!;
 
-    private void StartWin(bool surprise)
+    /// <summary>The board is won: the waiting pours are forgotten and the win sequence begins, once.</summary>
+    internal void StartWin(bool surprise)
     {
         Won = true;
         ForgetQueued();
         Win.Begin(askAge: surprise && HidesColours);
     }
-
-    /// <summary>
-    /// The board is won, and the glasses have caught up with it: the win waits for the last pour on screen
-    /// to end, so the celebration never starts over a tube still draining.
-    /// </summary>
-    private bool IsWon() =>
-        !Won && View.ToStart == 0 && tubesInGame.Count > 0 && _play.IsWonAndStill;
 }
