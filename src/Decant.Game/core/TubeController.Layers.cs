@@ -15,7 +15,7 @@ public sealed partial class TubeController
     private Sprite LayerSprite(int j) => LayerSlots[j].FirstSprite()!;
 
     /// <summary>The board's colour number of the layer on top, 0 when none shows.</summary>
-    private int TopColour => (int)TubeCode.Top(_shown, ShownLayers);
+    internal int TopColour => (int)TubeCode.Top(_shown, ShownLayers);
 
     /// <summary>Shows the board tube as it stands, every layer at its full height.</summary>
     private void ShowBoard()

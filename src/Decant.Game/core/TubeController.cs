@@ -23,17 +23,6 @@ public sealed partial class TubeController : Behaviour
     public Colour[] ShownColours = new Colour[4];
     public SceneObject[] LayerSlots = new SceneObject[4];
 
-    /// <summary>The tilt step under way: from and to which angle, how far along (0 … 1).</summary>
-    public float TiltFrom, TiltTo;
-    public float TiltProgress;
-
-    /// <summary>The glass is away pouring, tilting over <see cref="Target"/>.</summary>
-    public bool Tilting;
-    public TubeController? Target;
-
-    /// <summary>The layer of this tilt step has yet to be handed to the target (it is, in the step's first frame).</summary>
-    public bool HandingOver;
-
     /// <summary>The newest layer is growing in, <see cref="Growth"/> of its height (0 … 1).</summary>
     public bool Growing;
     public float Growth;
@@ -56,7 +45,6 @@ public sealed partial class TubeController : Behaviour
     public override void Begin()
     {
         Growing = false;
-        HandingOver = false;
         Pos = Owner.Position;
         Index = Manager.Register(this);
         ShowBoard();
@@ -75,10 +63,10 @@ public sealed partial class TubeController : Behaviour
         float dt = Clock.Delta;
         ShowCoverMarks();
         GrowFill(dt);
-        if (Tilting) StepPour(dt);
+        if (Tilting) Motion.Step(dt);
     }
 
-    private void SetExtraTubeButton(bool interactable)
+    internal void SetExtraTubeButton(bool interactable)
     {
         if (Manager.AddTubeButton is { } button) button.Interactable = interactable;
     }
