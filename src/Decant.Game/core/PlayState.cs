@@ -7,7 +7,7 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed class PlayState
 {
-    private readonly int[] _moving = new int[Levels.BoardLayout.MaxTubes];
+    private readonly int[] _moving = new int[LevelRules.MaxTubes];
 
     public Board Board { get; private set; } = new(Array.Empty<int[]>());
 
