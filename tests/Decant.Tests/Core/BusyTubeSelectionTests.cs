@@ -101,4 +101,26 @@ public sealed class BusyTubeSelectionTests : IDisposable
         Assert.True(game.Tube(0).Tilting);
         Assert.Equal("", Queued(game));
     }
+
+    [Fact]
+    public void A_click_where_a_tube_stands_is_that_tube_while_its_glass_is_away_pouring()
+    {
+        // Past the quarter second in which a newly shown board takes no click.
+        using var game = new TestGame(_levels.Dir).Play(0);
+        game.Wait(0.5f);
+        game.TapTube(0);
+        game.TapTube(1);
+        game.Frames(5);
+        var place = game.Host.Scene.MainCamera!.WorldToScreen(game.Manager.PlaceOf(0).WorldCentre, game.Host.ScreenWidth, game.Host.ScreenHeight);
+        Assert.NotEqual(game.Tube(0).Pos, game.Tubes[0].Position);
+
+        // Its place is bare board to the eye: the click there is tube 0's, which asks its next pour at once.
+        game.Click(place);
+        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        game.Click(game.TubeOnScreen(2));
+        Assert.Equal("0>2", Queued(game));
+        game.Wait(3f);
+        Assert.Equal(2, game.Manager.History.Done);
+        Assert.Equal(1, game.Tube(2).ShownLayers);
+    }
 }
