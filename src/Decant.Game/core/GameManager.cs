@@ -27,19 +27,19 @@ public sealed partial class GameManager : Behaviour
         set => View.Selected = value;
     }
 
-    public Label Level_no_text = null!;
-    public SoundSource asource = null!;
-    public SceneObject gamecamera = null!;
+    public Label LevelTitle = null!;
+    public SoundSource PourSound = null!;
+    public SceneObject Camera = null!;
     public SceneObject WinPanel = null!;
     public SceneObject PausePanel = null!;
     public SceneObject SettingsPanel = null!;
-    public SceneObject vib_button = null!;
-    public string vib_on = "", vib_off = "";
+    public SceneObject VibrationButton = null!;
+    public string VibrationOnIcon = "", VibrationOffIcon = "";
     public SceneObject mycanvas = null!;
-    public SoundSource bottleclick = null!;
-    public SoundClip bottleclickclip = null!;
+    public SoundSource ClickSound = null!;
+    public SoundClip ClickClip = null!;
     public string[] bgs = Array.Empty<string>();
-    public Picture currentBG = null!;
+    public Picture Background = null!;
 
     /// <summary>The pause and settings panels' commands, and the win panel's: a behaviour of its own, handed over when the scene is built.</summary>
     public GamePanels Panels = null!;
@@ -60,14 +60,14 @@ public sealed partial class GameManager : Behaviour
     {
         Clock.TimeScale = 1f;
         int bg = Saved.GetInt(SavedKeys.Background);
-        if (bg >= 0 && bg < bgs.Length) currentBG.Art = bgs[bg];
+        if (bg >= 0 && bg < bgs.Length) Background.Art = bgs[bg];
         mycanvas.Find<Canvas>()!.SortingOrder = 0;
         Host.Audio.ListenerPaused = false;
         selectedTube = null;
         RefreshLevelLabel();
         int vib = Saved.GetInt(SavedKeys.Vibration);
-        if (vib == 0) SetIcon(vib_button, vib_off);
-        else if (vib == 1) SetIcon(vib_button, vib_on);
+        if (vib == 0) SetIcon(VibrationButton, VibrationOffIcon);
+        else if (vib == 1) SetIcon(VibrationButton, VibrationOnIcon);
     }
 
     internal static void SetIcon(SceneObject button, string art)
@@ -80,7 +80,7 @@ public sealed partial class GameManager : Behaviour
     public int TubeCount => View.Count;
 
     public void RefreshLevelLabel() =>
-        Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
+        LevelTitle.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
 
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
     public void TubeMade()

@@ -34,7 +34,7 @@ public sealed class PlayControl
     {
         if (View.Selected is null)
         {
-            _scene.bottleclick.PlayOnce(_scene.bottleclickclip);
+            _scene.ClickSound.PlayOnce(_scene.ClickClip);
             // A tube busy with a pour is selected now and rises once it is free.
             View.Select(tube, raise: tube.Find<TubeController>() is not { } lifted || !Play.IsBusy(lifted.Index));
         }

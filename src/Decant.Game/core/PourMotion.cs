@@ -47,7 +47,7 @@ public sealed class PourMotion
         target.Feeder = _tube;
         _outgoing = layers;
         _tube.Owner.Position = target.Owner.Position + PourOffset;
-        _tube.Manager.asource.Play();
+        _tube.Manager.PourSound.Play();
         TubeArt.RaiseForPour(_tube.Owner, true);
         StartTiltStep();
     }
@@ -139,7 +139,7 @@ public sealed class PourMotion
         _tube.ColorsPivot.ClearWorldRotation();
         _tube.ColorsPivot.LocalScale = Vector3.One;
         TubeArt.RaiseForPour(_tube.Owner, false);
-        _tube.Manager.asource.Stop();
+        _tube.Manager.PourSound.Stop();
         _tube.Manager.PourDone(_tube, Target);
     }
 

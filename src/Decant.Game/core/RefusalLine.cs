@@ -95,7 +95,7 @@ public sealed class RefusalLine : Behaviour
     /// <summary>Centred over the tube's place on the board, moved in where that would leave the screen or cover the bars.</summary>
     private void Place()
     {
-        var camera = manager.gamecamera.Find<ViewCamera>();
+        var camera = manager.Camera.Find<ViewCamera>();
         if (camera is null || _tube is null) return;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         float scale = UiElement.ScaleFor(w, h);

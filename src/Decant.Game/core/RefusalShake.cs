@@ -17,7 +17,7 @@ public sealed class RefusalShake : Behaviour
 
     public void Refused(TubeController tube)
     {
-        if (refuseclip is not null) manager.bottleclick.PlayOnce(refuseclip);
+        if (refuseclip is not null) manager.ClickSound.PlayOnce(refuseclip);
         Run(Shake(tube));
     }
 

@@ -38,7 +38,7 @@ public sealed class TubeLetters : Behaviour
     public override void Tick()
     {
         bool show = Saved.GetInt(KeyboardControls.LettersKey) == 1 && !manager.WinPanel.ActiveSelf;
-        var camera = manager.gamecamera.Find<ViewCamera>();
+        var camera = manager.Camera.Find<ViewCamera>();
         var tubes = manager.tubesInGame;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         int n = show && camera is not null ? Math.Min(tubes.Count, _tubes.Length) : 0;

@@ -73,7 +73,7 @@ public sealed class WinSequence : Behaviour
         manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
         manager.WinPanel.SetActive(true);
         manager.mycanvas.SetActive(false);
-        manager.gamecamera.SetActive(false);
+        manager.Camera.SetActive(false);
     }
 
     public override void Tick()

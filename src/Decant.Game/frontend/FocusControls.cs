@@ -88,7 +88,7 @@ public sealed class FocusControls : Behaviour
             _tubeOf.Add(null);
         }
         if (covered || manager is null) return;
-        var camera = manager.gamecamera.IsLive ? manager.gamecamera.Find<ViewCamera>() : null;
+        var camera = manager.Camera.IsLive ? manager.Camera.Find<ViewCamera>() : null;
         if (camera is null) return;
         var tubes = manager.tubesInGame;
         for (int i = 0; i < tubes.Count; i++)

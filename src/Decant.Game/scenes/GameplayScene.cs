@@ -37,9 +37,9 @@ public static class GameplayScene
         var gm = managerObject.Add(new GameManager());
         var panels = managerObject.Add(new GamePanels { manager = gm });
         gm.Panels = panels;
-        gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
-        gm.bottleclick = managerObject.Add(new SoundSource());
-        gm.bottleclickclip = SoundBank.Click;
+        gm.PourSound = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
+        gm.ClickSound = managerObject.Add(new SoundSource());
+        gm.ClickClip = SoundBank.Click;
         gm.Refusal = managerObject.Add(new RefusalShake { manager = gm, refuseclip = SoundBank.Refuse });
         panels.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
@@ -58,17 +58,17 @@ public static class GameplayScene
         // The plan first: a new window size moves the board before the fit sizes the camera to it.
         var follower = camera.Add(new BoardFollower { manager = gm });
         follower.fit = camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
-        gm.gamecamera = camera;
+        gm.Camera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
-        gm.currentBG = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
+        gm.Background = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
         // The top bar: 10 … 74 reference pixels below the top edge, the level's name on a dark pill over
         // the moves line.
         Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
+        gm.LevelTitle = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
         Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", panels.PauseGame);
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", panels.Settings);
 
@@ -243,11 +243,11 @@ public static class GameplayScene
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
         Volumecontroller.Attach(scene, sound.Owner, sound);
-        gm.vib_on = ArtKeys.IconVibrationOn;
-        gm.vib_off = ArtKeys.IconVibrationOff;
+        gm.VibrationOnIcon = ArtKeys.IconVibrationOn;
+        gm.VibrationOffIcon = ArtKeys.IconVibrationOff;
         var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", panels.vibration_onoff);
         // The icon on the button shows the setting.
-        gm.vib_button = vib.Owner.Child(0);
+        gm.VibrationButton = vib.Owner.Child(0);
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
         var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.symbols_onoff);
         symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;

@@ -73,7 +73,7 @@ public sealed class StateDump
         w.WriteStartObject("texts");
         if (gm is not null)
         {
-            w.WriteString("Level_no_text", gm.Level_no_text.Text);
+            w.WriteString("Level_no_text", gm.LevelTitle.Text);
             w.WriteString("agetext", gm.Win.AgeText.Text);
         }
         else
@@ -89,8 +89,8 @@ public sealed class StateDump
         if (gm is not null) w.WriteNumber("canvasOrder", gm.mycanvas.Find<Canvas>()!.SortingOrder);
         else w.WriteNull("canvasOrder");
 
-        var fit = gm?.gamecamera.Find<MatchWidth>();
-        var cam = gm?.gamecamera.Find<ViewCamera>();
+        var fit = gm?.Camera.Find<MatchWidth>();
+        var cam = gm?.Camera.Find<ViewCamera>();
         if (fit is not null && cam is not null)
         {
             w.WriteStartObject("camera");

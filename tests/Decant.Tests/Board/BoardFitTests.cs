@@ -128,7 +128,7 @@ public class BoardFitTests
         int w = game.Host.ScreenWidth, h = game.Host.ScreenHeight;
         var rects = game.Dump().GetProperty("buttons").EnumerateArray()
             .Select(b => (b.GetProperty("op").GetString()!, Rect(b.GetProperty("rect")))).ToList();
-        rects.Add(("the level label", game.Manager.Level_no_text.ScreenRect(w, h)));
+        rects.Add(("the level label", game.Manager.LevelTitle.ScreenRect(w, h)));
         rects.Add(("the moves line", game.Manager.Aids.MovesText.ScreenRect(w, h)));
         var unavailable = game.Object("tubesUnavailable");
         if (unavailable.IsLive) rects.Add(("tubesUnavailable", unavailable.Find<Picture>()!.ScreenRect(w, h)));

@@ -96,7 +96,7 @@ public class LevelSetupTests
         game.Frames(1);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(played, game.Saved.GetInt("unlockedlevels"));
-        Assert.Equal("LEVEL " + (played + 1), game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL " + (played + 1), game.Manager.LevelTitle.Text);
         Assert.NotEmpty(game.Tubes);
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("saved level index " + index));
     }
@@ -108,7 +108,7 @@ public class LevelSetupTests
         game.Play(150);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(0, game.Saved.GetInt("unlockedlevels"));
-        Assert.Equal("LEVEL 1", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 1", game.Manager.LevelTitle.Text);
         Assert.NotEmpty(game.Tubes);
     }
 }

@@ -222,7 +222,7 @@ public class KeyboardAndPadTests
         Assert.True(game.IsShown("WinPanel"));
         // N is NEXT there.
         Key(game, "N", 3);
-        Assert.Equal("LEVEL 2", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 2", game.Manager.LevelTitle.Text);
     }
 
     [Fact]

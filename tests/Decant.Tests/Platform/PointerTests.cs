@@ -72,7 +72,7 @@ public class PointerTests
         game.Frames(1);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(!nextLevel, game.IsShown("WinPanel"));
-        Assert.Equal(nextLevel ? "LEVEL 2" : "LEVEL 1", game.Manager.Level_no_text.Text);
+        Assert.Equal(nextLevel ? "LEVEL 2" : "LEVEL 1", game.Manager.LevelTitle.Text);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class SymbolScreenshotTests(ITestOutputHelper output) : IDisposable
 
         using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("symbols", 1); }, width: width, height: height).Play(131);
         game.Frames(29);
-        var camera = game.Manager.gamecamera.Find<ViewCamera>()!;
+        var camera = game.Manager.Camera.Find<ViewCamera>()!;
         var toScreen = WorldPainter.WorldToScreen(camera, width, height, Vector2.Zero);
         int seen = 0;
         foreach (var tube in game.Tubes)
