@@ -17,7 +17,7 @@ public static class AllocationProbe
         {
             var bench = new FrameBenchmarks { Pours = pours };
             bench.Setup();
-            int pouring = bench.Manager.tubesInGame.Count(t => t.Find<TubeController>()!.isrotating);
+            int pouring = bench.Manager.tubesInGame.Count(t => t.Find<TubeController>()!.Tilting);
             Measure(bench, $"18 tubes, {pouring} pours running");
             bench.Cleanup();
         }

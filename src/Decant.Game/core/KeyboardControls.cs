@@ -50,9 +50,8 @@ public sealed class KeyboardControls : Behaviour
         {
             if (!keys.WentDown(TubeKeys[i])) continue;
             Saved.SetInt(LettersKey, 1);
-            var box = tubes[i].Find<TapBox>();
-            if (box is null) continue;
-            TapRouter.RouteAtWorldPoint(Host.Scene, box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
+            // At the tube's place: the key is the tube's wherever its glass is, home or away pouring.
+            TapRouter.RouteAtWorldPoint(Host.Scene, Manager.PlaceOf(i).WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class RefusalLine : Behaviour
 {
     public const string DoesNotFitText = "does not fit";
     public const string NotSameColourText = "not the same colour";
+    public const string TooManyWaitingText = "too many pours waiting";
 
     /// <summary>How long the line stays, in seconds of game time.</summary>
     public const float Seconds = 1.2f;
@@ -64,7 +65,12 @@ public sealed class RefusalLine : Behaviour
 
     public void Show(TubeController tube, PourRefusal reason)
     {
-        if (TextFor(reason) is not { } words) return;
+        if (TextFor(reason) is { } words) Show(tube, words);
+    }
+
+    /// <summary>Shows <paramref name="words"/> over <paramref name="tube"/>: a refusal that is not the rule's.</summary>
+    public void Show(TubeController tube, string words)
+    {
         Text.Text = words;
         _tube = tube;
         _left = Seconds;
@@ -89,7 +95,7 @@ public sealed class RefusalLine : Behaviour
     /// <summary>Centred over the tube's place on the board, moved in where that would leave the screen or cover the bars.</summary>
     private void Place()
     {
-        var camera = Manager.gamecamera.Find<ViewCamera>();
+        var camera = Manager.Camera.Find<ViewCamera>();
         if (camera is null || _tube is null) return;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         float scale = UiElement.ScaleFor(w, h);

@@ -17,7 +17,7 @@ public sealed class RefusalShake : Behaviour
 
     public void Refused(TubeController tube)
     {
-        if (RefuseClip is not null) Manager.bottleclick.PlayOnce(RefuseClip);
+        if (RefuseClip is not null) Manager.ClickSound.PlayOnce(RefuseClip);
         Run(Shake(tube));
     }
 

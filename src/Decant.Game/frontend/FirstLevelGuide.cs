@@ -41,7 +41,7 @@ public sealed class FirstLevelGuide : Behaviour
         var tubes = gm.tubesInGame;
         for (int i = 0; i < tubes.Count; i++)
         {
-            if (!tubes[i].Find<TubeController>()!.isrotating) continue;
+            if (!tubes[i].Find<TubeController>()!.Tilting) continue;
             _showing = false;
             Saved.SetInt(SavedKey, 1);
             Show(false);

@@ -88,7 +88,7 @@ public sealed class FocusControls : Behaviour
             _tubeOf.Add(null);
         }
         if (covered || Manager is null) return;
-        var camera = Manager.gamecamera.IsLive ? Manager.gamecamera.Find<ViewCamera>() : null;
+        var camera = Manager.Camera.IsLive ? Manager.Camera.Find<ViewCamera>() : null;
         if (camera is null) return;
         var tubes = Manager.tubesInGame;
         for (int i = 0; i < tubes.Count; i++)
@@ -152,8 +152,9 @@ public sealed class FocusControls : Behaviour
     {
         if (_tubeOf[index] is { } tube)
         {
-            var box = tube.Find<TapBox>();
-            if (box is not null) TapRouter.RouteAtWorldPoint(Host.Scene, box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
+            // At the tube's place, which is the tube's even while its glass is away pouring.
+            if (tube.Find<TubeController>() is { Index: >= 0 } controller && Manager is not null)
+                TapRouter.RouteAtWorldPoint(Host.Scene, Manager.PlaceOf(controller.Index).WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
             return;
         }
         var button = _buttons[index];

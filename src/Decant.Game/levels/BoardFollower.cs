@@ -62,7 +62,7 @@ public sealed class BoardFollower : Behaviour
             var tube = tubes[i].Find<TubeController>()!;
             // A pouring tube stands at the pour offset from its target, so it goes where its target goes.
             int by = i;
-            if (tube.isrotating && tube.NextTube is { } target)
+            if (tube.Tilting && tube.Target is { } target)
             {
                 int j = tubes.IndexOf(target.Owner);
                 if (j >= 0 && j < n) by = j;

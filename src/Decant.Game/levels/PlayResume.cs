@@ -34,7 +34,7 @@ public sealed class PlayResume(GameManager manager, TubeMaker tubes, PlayKeeper?
         }
 
         var board = manager.Board;
-        for (int i = 0; i < record.Added; i++) board.AddTube();
+        // The board grows with the tubes the level controller is told of, one way only.
         tubes.AddEmpty(record.Added);
         for (int i = 0; i < record.Done; i++) board.Apply(record.Moves[i]);
         for (int t = 0; t < record.Covers.Count && t < board.TubeCount; t++) board.Uncover(t, record.Covers[t]);

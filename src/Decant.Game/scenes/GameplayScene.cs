@@ -37,9 +37,9 @@ public static class GameplayScene
         var gm = managerObject.Add(new GameManager());
         var panels = managerObject.Add(new GamePanels { manager = gm });
         gm.Panels = panels;
-        gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
-        gm.bottleclick = managerObject.Add(new SoundSource());
-        gm.bottleclickclip = SoundBank.Click;
+        gm.PourSound = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
+        gm.ClickSound = managerObject.Add(new SoundSource());
+        gm.ClickClip = SoundBank.Click;
         gm.Refusal = managerObject.Add(new RefusalShake { Manager = gm, RefuseClip = SoundBank.Refuse });
         panels.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
@@ -58,19 +58,19 @@ public static class GameplayScene
         // The plan first: a new window size moves the board before the fit sizes the camera to it.
         var follower = camera.Add(new BoardFollower { Manager = gm });
         follower.Fit = camera.Add(new MatchWidth { TopBand = TopBand, BottomBand = BottomBand, Margin = BoardMargin });
-        gm.gamecamera = camera;
+        gm.Camera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
-        gm.currentBG = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
+        gm.Background = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
         // The top bar: 10 … 74 reference pixels below the top edge, the level's name on a dark pill over
         // the moves line.
         Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
-        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, nameof(panels.PauseGame), panels.PauseGame);
-        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, nameof(panels.Settings), panels.Settings);
+        gm.LevelTitle = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
+        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", panels.PauseGame);
+        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", panels.Settings);
 
         // Under every panel of the canvas.
         BuildFirstLevelGuide(scene, canvas, gm);
@@ -79,7 +79,7 @@ public static class GameplayScene
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, nameof(panels.givetubereward), panels.givetubereward).Owner;
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", panels.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
@@ -96,12 +96,13 @@ public static class GameplayScene
 
         BuildPlayAids(scene, canvas, gm, settings.Pars);
 
-        gm.congratz_sprites = new SceneObject[3];
+        gm.Win = gm.Owner.Add(new WinSequence { manager = gm });
+        gm.Win.Congratulations = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
             var picture = Picture(scene, canvas, "congratz" + i, ArtKeys.Congrats + i, Centre, new Vector2(0f, -120f), new Vector2(460f, 260f));
             picture.Owner.SetActive(false);
-            gm.congratz_sprites[i] = picture.Owner;
+            gm.Win.Congratulations[i] = picture.Owner;
         }
 
         var splash = scene.Create("Splash", canvas);
@@ -173,9 +174,9 @@ public static class GameplayScene
         aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
-        aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, nameof(gm.Undo), gm.Undo).Owner;
-        aids.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, nameof(gm.Redo), gm.Redo).Owner;
-        aids.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, nameof(aids.Hint), aids.Hint).Owner;
+        aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
+        aids.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, "Redo", gm.Redo).Owner;
+        aids.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, "Hint", aids.Hint).Owner;
         aids.UndoButton.SetActive(false);
         aids.RedoButton.SetActive(false);
         aids.HintButton.SetActive(false);
@@ -184,7 +185,7 @@ public static class GameplayScene
         var banner = scene.Create("deadend", canvas);
         banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = Colour.White });
         Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, nameof(aids.UndoToWinnable), aids.UndoToWinnable);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, "UndoToWinnable", aids.UndoToWinnable);
         aids.DeadEndBanner = banner;
         aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
@@ -209,9 +210,9 @@ public static class GameplayScene
         var panels = gm.Panels;
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
         Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
-        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, nameof(panels.Resume), panels.Resume).Main = true;
-        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, nameof(panels.Restart), panels.Restart);
-        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, nameof(panels.home), panels.home);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", panels.Resume).Main = true;
+        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", panels.Restart);
+        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", panels.home);
         panel.SetActive(false);
         return panel;
     }
@@ -224,16 +225,16 @@ public static class GameplayScene
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
         SoundSwitch.Attach(scene, sound.Owner, sound);
-        gm.vib_on = ArtKeys.IconVibrationOn;
-        gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, nameof(panels.vibration_onoff), panels.vibration_onoff);
+        gm.VibrationOnIcon = ArtKeys.IconVibrationOn;
+        gm.VibrationOffIcon = ArtKeys.IconVibrationOff;
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", panels.vibration_onoff);
         // The icon on the button shows the setting.
-        gm.vib_button = vib.Owner.Child(0);
+        gm.VibrationButton = vib.Owner.Child(0);
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
         var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.Switch);
         symbols.Caption = symbolsButton.Owner.Child(0).Find<Label>()!;
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, nameof(panels.RateUs), panels.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, nameof(panels.SettingsClose), panels.SettingsClose).Main = true;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", panels.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -242,23 +243,22 @@ public static class GameplayScene
     {
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
         Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, PanelInk);
-        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
-        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, nameof(gm.ageokbutton), gm.ageokbutton).Main = true;
+        gm.Win.AgeText = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
+        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.Win.AgeAnswered).Main = true;
         panel.SetActive(false);
-        gm.age_panel = panel;
+        gm.Win.AgePanel = panel;
     }
 
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panels = gm.Panels;
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
-        var win = gm.Owner.Add(new WinSequence { manager = gm });
-        gm.Win = win;
+        var win = gm.Win;
         win.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, PanelInk);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), StarGold).Owner;
-        starFxController.Attach(panel, stars);
+        WinStars.Attach(panel, stars);
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Jingle });
@@ -267,8 +267,8 @@ public static class GameplayScene
         // A star beside the line when the best is as good as it gets.
         win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         win.WinParMark.SetActive(false);
-        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, nameof(panels.Next), panels.Next).Main = true;
-        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, nameof(panels.home), panels.home);
+        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", panels.Next).Main = true;
+        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", panels.home);
         panel.SetActive(false);
         return panel;
     }

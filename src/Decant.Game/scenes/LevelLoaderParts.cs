@@ -20,7 +20,7 @@ public static class LevelLoaderParts
         var tubes = loaderObject.Add(new TubeMaker
         {
             Manager = gm,
-            MakeTube = s => TubeTemplate.Build(s, palette),
+            MakeTube = s => TubeTemplate.Build(s, gm, palette),
             Splash = splash,
             Hud = canvas,
             AddButton = available,

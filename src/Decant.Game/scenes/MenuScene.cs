@@ -228,7 +228,7 @@ public static class MenuScene
         glass.LocalPosition = new Vector3(4f, FloatingGlassY, 0f);
         // It circles for ever: decoration, which the window may show less often once nothing else moves.
         glass.Ambient = true;
-        glass.Add(new oscillator { myYposition = FloatingGlassY });
+        glass.Add(new FloatingOrbit { Height = FloatingGlassY });
         var inside = scene.Create("menu-glass-inside", glass);
         inside.Add(new Sprite(ArtKeys.GlassBack, Colour.White, new Vector2(0.9f, 2.6f)) { Order = 0 });
         uint[] colours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF };

@@ -29,11 +29,11 @@ public static class TubeTemplate
 
     private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
 
-    /// <summary>A tube of the board; <paramref name="palette"/> gives its colour symbols their colour ids (none without one).</summary>
-    public static SceneObject Build(Scene scene, Palette? palette)
+    /// <summary>Makes a board tube of <paramref name="manager"/>'s board; <paramref name="palette"/> gives its colour symbols their colour ids (none without one).</summary>
+    public static SceneObject Build(Scene scene, GameManager manager, Palette? palette)
     {
         var root = scene.Create("tube");
-        var controller = root.Add(new TubeController());
+        var controller = root.Add(new TubeController { Manager = manager });
         root.Add(new TapBox(new Vector2(GlassWidth + 1.2f, GlassHeight + 2f), new Vector2(0f, -GlassHeight / 2f)));
         root.Add(new ClipMask(GlassShape.ClipSize, GlassShape.ClipCentre, GlassShape.ClipCorner));
 
@@ -88,7 +88,7 @@ public static class TubeTemplate
         controller.ColorsPivot = holder;
         controller.PourSprite = stream;
         // The controller counts layers from the bottom, the holder its slots from the top.
-        for (int j = 0; j < TubeParts.Slots; j++) controller.ColorObjects[j] = slots[TubeParts.Slots - 1 - j];
+        for (int j = 0; j < TubeParts.Slots; j++) controller.LayerSlots[j] = slots[TubeParts.Slots - 1 - j];
         return root;
     }
 

@@ -16,13 +16,13 @@ public class LevelSetupTests
         Assert.All(game.TubeMaker.LevelTubes.Skip(3), Assert.Null);
 
         // Tube 0: two layers in slots 2 and 3.
-        Assert.Equal(2, game.Tube(0).currColors);
-        Assert.Equal(Hex[2], game.Tube(0).colorsInTube[0].ToHex());
-        Assert.Equal(Hex[1], game.Tube(0).colorsInTube[1].ToHex());
+        Assert.Equal(2, game.Tube(0).ShownLayers);
+        Assert.Equal(Hex[2], game.Tube(0).ShownColours[0].ToHex());
+        Assert.Equal(Hex[1], game.Tube(0).ShownColours[1].ToHex());
         // Tube 1 is empty, counted empty.
-        Assert.True(game.Tube(1).isEmpty);
+        Assert.True(game.Tube(1).ShowsEmpty);
         // Tube 2 is full of one colour: counted full and locked; entries past the fourth are ignored.
-        Assert.True(game.Tube(2).isfulling);
+        Assert.True(game.Tube(2).ShowsFull);
         Assert.Equal((1, 1), (game.Manager.EmptyTubes, game.Manager.FullTubes));
     }
 
@@ -96,7 +96,7 @@ public class LevelSetupTests
         game.Frames(1);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(played, game.Saved.GetInt("unlockedlevels"));
-        Assert.Equal("LEVEL " + (played + 1), game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL " + (played + 1), game.Manager.LevelTitle.Text);
         Assert.NotEmpty(game.Tubes);
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("saved level index " + index));
     }
@@ -108,7 +108,7 @@ public class LevelSetupTests
         game.Play(150);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(0, game.Saved.GetInt("unlockedlevels"));
-        Assert.Equal("LEVEL 1", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 1", game.Manager.LevelTitle.Text);
         Assert.NotEmpty(game.Tubes);
     }
 }

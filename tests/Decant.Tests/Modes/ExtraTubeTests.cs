@@ -53,7 +53,7 @@ public class ExtraTubeTests
         game.TapTube(12);
         game.Wait(1.1f);
         Assert.Equal(BoardLayout.Position(13, 0), game.Tubes[0].Position);
-        Assert.Equal(2, game.Tube(12).currColors);
+        Assert.Equal(2, game.Tube(12).ShownLayers);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public class ExtraTubeTests
         Assert.Equal(fits ? Array.Empty<string>() : new[] { TubePacks.PackKeptToast(pack) }, game.Host.Toasts.Shown);
         if (added > 0)
             for (int i = 0; i < game.Tubes.Count; i++) Assert.Equal(BoardLayout.Position(board + added, i), game.Tubes[i].Position);
-        Assert.All(game.Tubes.Skip(board), t => Assert.True(t.Find<Decant.Game.Core.TubeController>()!.isEmpty));
+        Assert.All(game.Tubes.Skip(board), t => Assert.True(t.Find<Decant.Game.Core.TubeController>()!.ShowsEmpty));
 
         // Restarting the level adds none: a used pack is gone, a kept one still finds no room.
         game.Host.LoadScene(1);

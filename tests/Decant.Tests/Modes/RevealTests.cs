@@ -6,7 +6,7 @@ namespace Decant.Tests.Modes;
 public class RevealTests
 {
     private static bool[] Covers(TestGame g, int tube) =>
-        Enumerable.Range(0, g.Tube(tube).currColors).Select(j => TubeParts.CoverOf(g.Tube(tube).ColorObjects[j]).IsLive).ToArray();
+        Enumerable.Range(0, g.Tube(tube).ShownLayers).Select(j => TubeParts.CoverOf(g.Tube(tube).LayerSlots[j]).IsLive).ToArray();
 
     [Fact]
     public void Covers_follow_the_top_run_as_layers_are_poured_away()
@@ -49,7 +49,7 @@ public class RevealTests
     {
         using var levels = new LevelFixture().Level(4, T(1, 2, 3, 1), T(0, 0, 0, 0), T(0, 0, 2, 3));
         using var game = new TestGame(levels.Dir).Play(4);
-        var mark = TubeParts.MarkOf(game.Tube(0).ColorObjects[0]);
+        var mark = TubeParts.MarkOf(game.Tube(0).LayerSlots[0]);
         game.TapTube(0);
         game.TapTube(1);
         game.Frames(2);
