@@ -11,9 +11,11 @@ namespace Decant.Desktop;
 /// modifier let go before the frame reads it was never held. The window library tells each event with
 /// the modifiers held when it happened; its own handlers are installed in front of raylib's, which they
 /// still call, so raylib goes on as before. The library raylib ships for Linux exports none of these
-/// functions but lists them in its symbol table (see <see cref="LibrarySymbols"/>); those for Windows
-/// and macOS neither export nor list them, and there the window reads raylib's state each frame into the
-/// same queue instead.
+/// functions but lists them in its symbol table (see <see cref="LibrarySymbols"/>). The one for Windows
+/// neither exports nor lists them; there the game's own window procedure takes the same events from the
+/// window's messages (see <see cref="WindowProcedure"/>). The one for macOS neither exports nor lists them
+/// and keeps the window's events to itself, and there the window reads raylib's state each frame into
+/// the same queue instead.
 /// </summary>
 public static unsafe class WindowEvents
 {
@@ -33,7 +35,7 @@ public static unsafe class WindowEvents
     public static WindowEventRing Queue { get; } = new();
 
     /// <summary>Whether the events come from the window library's handlers rather than from raylib's state.</summary>
-    public static bool Hooked => _window != 0;
+    public static bool Hooked => _window != 0 || WindowProcedure.Hooked;
 
     private static Task<nint[]?>? _finding;
 
@@ -41,12 +43,16 @@ public static unsafe class WindowEvents
     /// Starts looking for the window library's functions, which needs no window: the look reads the
     /// library's file, and runs while the window opens instead of after it.
     /// </summary>
-    public static void Prepare() => _finding ??= Task.Run(Find);
+    public static void Prepare()
+    {
+        if (!OperatingSystem.IsWindows()) _finding ??= Task.Run(Find);
+    }
 
     /// <summary>Installs the handlers on the window raylib has open on this thread; false, changing nothing, where that cannot be done.</summary>
     public static bool Hook()
     {
         if (Hooked) return true;
+        if (OperatingSystem.IsWindows()) return WindowProcedure.Hook();
         Prepare();
         var found = _finding!.GetAwaiter().GetResult();
         if (found is null) return false;
@@ -72,7 +78,8 @@ public static unsafe class WindowEvents
     /// <summary>Gives raylib back its own handlers, before the window closes.</summary>
     public static void Unhook()
     {
-        if (!Hooked) return;
+        WindowProcedure.Unhook();
+        if (_window == 0) return;
         _setKey(_window, (nint)_key);
         _setButton(_window, (nint)_button);
         _window = 0;
