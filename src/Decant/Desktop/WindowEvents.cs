@@ -10,12 +10,11 @@ namespace Decant.Desktop;
 /// events is over: a button pressed and released within one look was never pressed for it, and a
 /// modifier let go before the frame reads it was never held. The window library tells each event with
 /// the modifiers held when it happened; its own handlers are installed in front of raylib's, which they
-/// still call, so raylib goes on as before. The library raylib ships for Linux exports none of these
-/// functions but lists them in its symbol table (see <see cref="LibrarySymbols"/>). The one for Windows
-/// neither exports nor lists them; there the game's own window procedure takes the same events from the
-/// window's messages (see <see cref="WindowProcedure"/>). The one for macOS neither exports nor lists them
-/// and keeps the window's events to itself, and there the window reads raylib's state each frame into
-/// the same queue instead.
+/// still call, so raylib goes on as before. The libraries raylib ships for Linux and macOS export none
+/// of these functions but list them in their symbol tables (see <see cref="LibrarySymbols"/>). The one
+/// for Windows neither exports nor lists them; there the game's own window procedure takes the same
+/// events from the window's messages (see <see cref="WindowProcedure"/>). Wherever neither can be done
+/// (a library without its symbol table), the window reads raylib's state each frame into the same queue.
 /// </summary>
 public static unsafe class WindowEvents
 {
