@@ -7,13 +7,13 @@
 # release back to back) on ACCEPT passes the privacy gate, instant clicks on PLAY and on the two tubes of
 # level 1 make its one pour, and a quick Ctrl+Q closes the window; the saved state must then be in the
 # Wine user's application data, with the gate passed and the pour counted.
-# Needs wine (Debian's `wine` and `wine64`), xvfb-run, xdotool, unzip and python3. About a minute.
+# Needs wine (Debian's `wine` and `wine64`), xvfb-run, xdotool, zip, unzip and python3. About a minute.
 #   tools/wine-check.sh        (tools/release-check.sh --wine runs it)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
 start=$(date +%s)
-for program in wine wineboot wineserver xvfb-run xdotool unzip python3; do
+for program in wine wineboot wineserver xvfb-run xdotool zip unzip python3; do
   command -v "$program" >/dev/null 2>&1 || { echo "wine check: missing $program"; exit 1; }
 done
 
@@ -80,7 +80,8 @@ for i in \$(seq 300); do
   sleep 0.1
 done
 [ -n "\$wid" ] || { echo "wine check: no window in 30 s"; kill \$game; exit 1; }
-sleep 2
+# The window is named as it opens; its first frame, with the gate, comes once the game has loaded.
+sleep 3
 eval \$(xdotool getwindowgeometry --shell "\$wid")
 xdotool windowfocus "\$wid" 2>/dev/null || true
 saved() { for i in \$(seq 100); do grep -q "\\"\$1\\": *[1-9]" "$state" 2>/dev/null && return 0; sleep 0.1; done; return 1; }
