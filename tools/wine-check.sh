@@ -17,8 +17,15 @@ for program in wine wineboot wineserver xvfb-run xdotool zip unzip python3; do
   command -v "$program" >/dev/null 2>&1 || { echo "wine check: missing $program"; exit 1; }
 done
 
+# MSBuild and xvfb-run name files in TMPDIR unquoted, and Wine's profile lives there too: where TMPDIR
+# holds a space or the like, the whole check works in a plain temporary folder of its own.
+plain_temporary=
+case ${TMPDIR:-/tmp} in
+  /*[!A-Za-z0-9_./-]* | [!/]*) plain_temporary=$(mktemp -d /tmp/decant-wine-check.XXXXXX) && export TMPDIR=$plain_temporary ;;
+esac
 publish_log=$(mktemp)
-tools/publish.sh win-x64 > "$publish_log" 2>&1 || { cat "$publish_log"; rm -f "$publish_log"; echo "wine check: tools/publish.sh win-x64 failed"; exit 1; }
+tools/publish.sh win-x64 > "$publish_log" 2>&1 \
+  || { cat "$publish_log"; rm -rf "$publish_log" ${plain_temporary:+"$plain_temporary"}; echo "wine check: tools/publish.sh win-x64 failed"; exit 1; }
 rm -f "$publish_log"
 version=$(dotnet msbuild src/Decant/Decant.csproj -getProperty:Version)
 work=$(mktemp -d)
@@ -29,7 +36,7 @@ export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEARCH=win64
 export DOTNET_EnableWriteXorExecute=0
 cleanup() {
   wineserver -k >/dev/null 2>&1 || true
-  rm -rf "$work"
+  rm -rf "$work" ${plain_temporary:+"$plain_temporary"}
 }
 trap cleanup EXIT
 unzip -q dist/decant-win-x64.zip -d "$work"

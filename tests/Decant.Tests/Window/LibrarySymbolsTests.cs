@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using CsCheck;
 using Decant.Desktop;
+using Decant.Tests.Fuzz;
 using Raylib_cs;
 
 namespace Decant.Tests.Window;
@@ -94,28 +95,41 @@ public sealed class LibrarySymbolsTests : IDisposable
     [Fact]
     public void A_damaged_library_file_never_throws_and_what_it_gives_lies_inside_it()
     {
-        var shipped = File.ReadAllBytes(Library("osx-arm64", "libraylib.dylib"));
-        var elf = File.ReadAllBytes(Library("linux-x64", "libraylib.so"));
-        var copy = Path.Combine(_dir, "damaged");
-        // A few bytes changed in the headers and load commands, where the reader finds its tables.
+        var shipped = new Dictionary<bool, (string Copy, byte[] Bytes)>();
+        foreach (var (mac, rid, file) in new[] { (true, "osx-arm64", "libraylib.dylib"), (false, "linux-x64", "libraylib.so") })
+        {
+            var copy = Path.Combine(_dir, file);
+            File.Copy(Library(rid, file), copy);
+            shipped[mac] = (copy, File.ReadAllBytes(copy));
+        }
+        // A few bytes changed in the headers and load commands, where the reader finds its tables; the
+        // copy is changed in place and put back after each try.
         var damage = Gen.Select(Gen.Bool, Gen.Select(Gen.Int[0, 4095], Gen.Byte).Array[1, 12]);
         damage.Sample(d =>
         {
-            var (mac, changes) = d;
-            var bytes = (byte[])(mac ? shipped : elf).Clone();
-            foreach (var (at, value) in changes) bytes[at] = value;
-            File.WriteAllBytes(copy, bytes);
-            var values = new long[Functions.Length + 1];
-            if (LibrarySymbols.TryRead(copy, "InitWindow", Functions, values))
-                Assert.All(values, v => Assert.InRange(v, 1, long.MaxValue));
-            else
-                Assert.All(values, v => Assert.Equal(0, v));
-        }, iter: 300);
+            var (copy, bytes) = shipped[d.Item1];
+            using (var handle = File.OpenHandle(copy, FileMode.Open, FileAccess.Write))
+                foreach (var (at, value) in d.Item2) RandomAccess.Write(handle, new[] { value }, at);
+            try
+            {
+                var values = new long[Functions.Length + 1];
+                if (LibrarySymbols.TryRead(copy, "InitWindow", Functions, values))
+                    Assert.All(values, v => Assert.InRange(v, 1, long.MaxValue));
+                else
+                    Assert.All(values, v => Assert.Equal(0, v));
+            }
+            finally
+            {
+                using var handle = File.OpenHandle(copy, FileMode.Open, FileAccess.Write);
+                foreach (var (at, _) in d.Item2) RandomAccess.Write(handle, bytes.AsSpan(at, 1), at);
+            }
+        }, iter: FuzzBudget.Inputs(300));
+        var random = Path.Combine(_dir, "random");
         Gen.Byte.Array[0, 256].Sample(bytes =>
         {
-            File.WriteAllBytes(copy, bytes);
-            Assert.False(LibrarySymbols.TryRead(copy, "InitWindow", Functions, new long[Functions.Length + 1]));
-        }, iter: 200);
+            File.WriteAllBytes(random, bytes);
+            Assert.False(LibrarySymbols.TryRead(random, "InitWindow", Functions, new long[Functions.Length + 1]));
+        }, iter: FuzzBudget.Inputs(200));
         Assert.False(LibrarySymbols.TryRead(Path.Combine(_dir, "missing"), "InitWindow", Functions, new long[Functions.Length + 1]));
     }
 }
