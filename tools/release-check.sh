@@ -13,6 +13,8 @@
 # version, and its program be for arm64 (about a minute more).
 #   tools/release-check.sh [--all]
 set -euo pipefail
+# --wine: the Windows archive instead, run under Wine in a virtual display (tools/wine-check.sh says how).
+[ "${1:-}" != --wine ] || exec "$(dirname "$0")/wine-check.sh"
 cd "$(dirname "$0")/.."
 root=$(pwd)
 start=$(date +%s)
