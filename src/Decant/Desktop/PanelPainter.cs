@@ -59,8 +59,8 @@ public static class PanelPainter
         // Shadow and the darker lip under the face.
         b.RoundedRect(fx0, fy0 + lip * 1.6f, fx1, fy1 + lip * 1.6f, r, Rgb(0x000000, 0.22f * a));
         b.RoundedRect(fx0, fy0 + lip, fx1, fy1 + lip, r, Fade(Darken(baseColour, 0.35f), a));
-        // Face: a gentle lift at the top only, so that a white caption keeps its contrast all over.
-        b.RoundedRect(fx0, fy0, fx1, fy1, r, r, Fade(Lighten(baseColour, 0.12f), a), Fade(baseColour, a));
+        // Face: a gentle lift at the top only, small enough that a white caption keeps 7:1 all over.
+        b.RoundedRect(fx0, fy0, fx1, fy1, r, r, Fade(Lighten(baseColour, 0.07f), a), Fade(baseColour, a));
         b.RoundedFrame(fx0, fy0, fx1, fy1, r, r, MathF.Max(1.5f, 2f * scale), Fade(Lighten(baseColour, 0.5f), 0.8f * a), Fade(Darken(baseColour, 0.1f), 0.3f * a));
         x = fx0; y = fy0; w = fx1 - fx0; h = fy1 - fy0 + lip;
         // Gloss across the top, ending above where a caption's letters start.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Decant.Platform;
 using Decant.Sim;
 using Decant.Tests.Levels;
 using Xunit.Abstractions;
@@ -6,41 +7,47 @@ using Xunit.Abstractions;
 namespace Decant.Tests.Window;
 
 /// <summary>
-/// Every text of every panel, measured on the window's own screenshots: at least 4.5:1 against what is
-/// behind it, 3:1 for text of 24 px and up.
+/// Every text of every panel, measured on the window's own screenshots: at least 7:1 against what is
+/// behind it, 4.5:1 for text of 24 px and up, and none drawn smaller than 14 px, in windows from the
+/// smallest the game is made for up.
 /// </summary>
 public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper output) : IClassFixture<ContrastPlayThroughs>
 {
     public const float LargeText = 24f;
+    public const double Contrast = 7.0, LargeContrast = 4.5;
 
-    /// <summary>The window sizes measured: tall, wide, small and square.</summary>
-    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 720 }, { 360, 640 }, { 800, 800 } };
+    /// <summary>The window sizes measured: tall, wide, short and wide, the smallest, small, and square.</summary>
+    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 720 }, { 1280, 480 }, { 360, 480 }, { 360, 640 }, { 800, 800 } };
 
     /// <summary>The shots of one run, each with the object whose texts it is about.</summary>
     private static readonly (string Shot, string Root)[] Shots =
     [
-        ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("store-backgrounds.png", "storePanel"),
-        ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"),
-        ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"), ("age.png", "age_panel"),
+        ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("keys.png", "keycard"), ("store-backgrounds.png", "storePanel"),
+        ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"), ("toast.png", TextRecorder.Toasts),
+        ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"),
+        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
     public static List<string> Script(string dir)
     {
         var lines = new List<string> { "frames 20", "screenshot " + Path.Combine(dir, "privacy.png"), "press Acceptit", "frames 20",
-            "screenshot " + Path.Combine(dir, "menu.png"), "press Levels", "frames 20", "screenshot " + Path.Combine(dir, "levels.png"),
+            "screenshot " + Path.Combine(dir, "menu.png"), "key F1", "frames 10", "screenshot " + Path.Combine(dir, "keys.png"), "key F1", "frames 5",
+            "press Levels", "frames 20", "screenshot " + Path.Combine(dir, "levels.png"),
             "press LevelsClose", "press Stats", "frames 20", "screenshot " + Path.Combine(dir, "stats.png"), "press StatsClose",
             "press storebutton", "frames 20",
             "screenshot " + Path.Combine(dir, "store-backgrounds.png"), "press ChangeTab 1", "frames 10",
             "screenshot " + Path.Combine(dir, "store-packs.png"), "press tubeSelect 4", "frames 20",
             "screenshot " + Path.Combine(dir, "notenough.png"), "press notenoughback", "press backButton", "frames 5",
-            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"), "press PauseGame", "frames 20",
+            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"),
+            // M turns the sound off and says so; the toast has faded in within half a second, and is gone before the win.
+            "key M", "frames 30", "screenshot " + Path.Combine(dir, "toast.png"), "press PauseGame", "frames 20",
             "screenshot " + Path.Combine(dir, "pause.png"), "press Resume", "frames 5", "press Settings", "frames 20",
             "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5" };
         Win(lines, 0);
         lines.AddRange(["wait 4", "screenshot " + Path.Combine(dir, "win.png")]);
         // The fifth level, with hidden colours, ends on the panel that praises the player instead.
-        lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20"]);
+        lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20", "screenshot " + Path.Combine(dir, "hidden-guide.png")]);
         Win(lines, 4);
         lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "quit"]);
         return lines;
@@ -50,6 +57,25 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
     {
         foreach (var move in ShippedLevels.Solution(level).Moves!)
             lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "wait 1.5"]);
+    }
+
+    /// <summary>What one text of one shot measures, as a line of the test's output.</summary>
+    public sealed record Measured(string Shot, ShownText Text, TextReading? Reading)
+    {
+        /// <summary>Large text by its size and by its glyphs' height on the screenshot: a line squeezed into its box is not.</summary>
+        public bool Large => Text.Px >= LargeText && Reading is { } r && r.GlyphHeight >= Capitals(LargeText) - 1;
+
+        public double Needs => Large ? LargeContrast : Contrast;
+
+        /// <summary>Whether the line is drawn no smaller than the smallest size, by its size and by its glyphs.</summary>
+        public bool BigEnough => Text.Px >= Label.SmallestPixels - 0.01f && Reading is { } r && r.GlyphHeight >= Capitals(Label.SmallestPixels) - 1;
+
+        public bool Passes => Reading is { } r && r.Ratio >= Needs && BigEnough;
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{Shot,-22} {Text.Name,-24} \"{Text.Text}\" {Text.Px:0} px{(Reading is { } r ? $", glyphs {r.GlyphHeight} px: {r.Ratio:0.00}:1" : ": not found")} (needs {Needs}:1{(BigEnough ? "" : ", and 14 px")})");
+
+        private static double Capitals(float px) => Math.Floor(ShippedFont.CapHeightShare * px);
     }
 
     [WindowTheory]
@@ -68,12 +94,10 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             Assert.True(recorder.Shots[shot].Count > 0, shot + ": no text shown");
             foreach (var text in recorder.Shots[shot])
             {
-                double need = text.Px >= LargeText ? 3.0 : 4.5;
-                double? ratio = ContrastMeter.Measure(image, text);
-                string line = string.Create(CultureInfo.InvariantCulture,
-                    $"{width}x{height} {shot,-22} {text.Name,-20} \"{text.Text}\" {text.Px:0} px: {(ratio is null ? "not found" : ratio.Value.ToString("0.00", CultureInfo.InvariantCulture) + ":1")} (needs {need}:1)");
+                var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
+                string line = width + "x" + height + " " + measured;
                 output.WriteLine(line);
-                if (ratio is null || ratio < need) failures.Add(line);
+                if (!measured.Passes) failures.Add(line);
             }
         }
         Assert.True(failures.Count == 0, string.Join('\n', failures));

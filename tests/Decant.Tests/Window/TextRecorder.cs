@@ -1,3 +1,4 @@
+using Decant.Desktop;
 using Decant.Platform;
 using Decant.Sim;
 
@@ -19,16 +20,32 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
         return true;
     }
 
+    /// <summary>The name that stands for the toast overlay in <c>rootOfShot</c>: a shot of it is about the newest toast.</summary>
+    public const string Toasts = "toasts";
+
     public void Screenshot(string path)
     {
         var root = rootOfShot[Path.GetFileName(path)];
         var texts = new List<ShownText>();
         float scale = UiElement.ScaleFor(host.ScreenWidth, host.ScreenHeight);
+        if (root == Toasts)
+        {
+            if (host.Toasts.Active.Count > 0)
+            {
+                // The pill is as wide as its text: about 0.6 of the size a letter, in the game's font, is room enough
+                // for the text and keeps the glass of a tube beside it out of the box the glyphs are looked for in.
+                string text = host.Toasts.Active[^1].Text;
+                float px = ToastPainter.TextPixels(scale);
+                texts.Add(new ShownText("toast", text, ToastPainter.NewestLine(host.ScreenWidth, host.ScreenHeight, text.Length * px * 0.6f), ToastPainter.Ink, px, []));
+            }
+            Shots[Path.GetFileName(path)] = texts;
+            return;
+        }
         foreach (var element in host.Scene.UiElements)
         {
             if (element is not Label label || !label.Owner.IsLive || label.Text.Length == 0 || label.Colour.A <= 0f) continue;
             if (!Under(label.Owner, root) || UnderOtherPanel(label.Owner, root)) continue;
-            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.FontSize * scale, Icons(label)));
+            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.PixelsAt(scale), Icons(label)));
         }
         Shots[Path.GetFileName(path)] = texts;
     }
