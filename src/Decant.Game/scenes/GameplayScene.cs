@@ -186,8 +186,10 @@ public static class GameplayScene
         gm.Aids = aids;
         // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
         var moves = scene.Create("movestext", canvas);
-        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(240f, 22f), Colour = Shade });
-        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
+        // As tall as the smallest text drawn in the smallest window (14 px at half scale), so that it stays on its pill;
+        // it reaches 4 past the top bar, still clear of the board's margin.
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(240f, 28f), Colour = Shade });
+        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(230f, 28f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
         aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, nameof(gm.Undo), gm.Undo).Owner;

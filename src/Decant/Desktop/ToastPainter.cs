@@ -46,12 +46,15 @@ public sealed class ToastPainter
     /// <summary>Above the gameplay's add-tube button, which ends 72 reference pixels over the bottom edge.</summary>
     private static float Bottom(int height, float scale) => height - 84f * scale;
 
-    /// <summary>Where the newest toast stands when it is one line of <paramref name="textWidth"/> pixels.</summary>
+    /// <summary>
+    /// The inside of the newest toast's pill when it is one line of <paramref name="textWidth"/> pixels:
+    /// its text with half its side padding, clear of the pill's round ends.
+    /// </summary>
     public static UiRect NewestLine(int width, int height, float textWidth)
     {
         float scale = UiElement.ScaleFor(width, height);
         float h = TextPixels(scale) * 1.15f + 2 * PadY * scale, bottom = Bottom(height, scale);
-        float w = MathF.Min(textWidth, width * WidthShare - 2 * PadX * scale) + 2 * PadX * scale;
+        float w = MathF.Min(textWidth, width * WidthShare - 2 * PadX * scale) + PadX * scale;
         return new UiRect((width - w) / 2f, bottom - h, w, h);
     }
 

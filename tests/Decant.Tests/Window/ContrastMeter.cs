@@ -22,7 +22,7 @@ public static class ContrastMeter
     public static TextReading? Read(PngImage image, ShownText text)
     {
         var rect = text.Rect;
-        float tall = text.Px * 1.3f;
+        float tall = text.Px * 1.15f;
         if (rect.Height < tall) rect = rect with { Y = rect.Y - (tall - rect.Height) / 2f, Height = tall };
         var found = Find(image, rect, text.Colour, 0.02, text.Beside, fromGlyphs: true);
         return found is null ? null : new TextReading(found.Value.Ratio, found.Value.Height);

@@ -30,6 +30,8 @@ public sealed class ContrastPlayThroughs : IDisposable
         {
             int width = (int)row[0], height = (int)row[1];
             var dir = Folder(width, height);
+            // A kept folder of an earlier run holds its saved state: every run starts as a first start.
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
             Directory.CreateDirectory(dir);
             var script = Path.Combine(dir, "contrast.txt");
             File.WriteAllLines(script, TextContrastTests.Script(dir));

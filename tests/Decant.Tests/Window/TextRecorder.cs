@@ -32,11 +32,11 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
         {
             if (host.Toasts.Active.Count > 0)
             {
-                // The pill is as wide as its text: about 0.6 of the size a letter, in the game's font, is room enough
-                // for the text and keeps the glass of a tube beside it out of the box the glyphs are looked for in.
+                // The pill is as wide as its text: about 0.55 of the size a letter in the game's font, room enough for
+                // the text that keeps the glass of a tube beside the pill out of the box the glyphs are looked for in.
                 string text = host.Toasts.Active[^1].Text;
                 float px = ToastPainter.TextPixels(scale);
-                texts.Add(new ShownText("toast", text, ToastPainter.NewestLine(host.ScreenWidth, host.ScreenHeight, text.Length * px * 0.6f), ToastPainter.Ink, px, []));
+                texts.Add(new ShownText("toast", text, ToastPainter.NewestLine(host.ScreenWidth, host.ScreenHeight, text.Length * px * 0.55f), ToastPainter.Ink, px, []));
             }
             Shots[Path.GetFileName(path)] = texts;
             return;
@@ -50,15 +50,25 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
         Shots[Path.GetFileName(path)] = texts;
     }
 
-    /// <summary>The pictures of the label's siblings: the icon of a button beside its caption.</summary>
+    /// <summary>
+    /// The pictures beside the label rather than behind it: its siblings' that do not reach over the
+    /// middle of its text (a button's icon beside its caption, a store item's tubes, the win panel's star
+    /// beside the best and par).
+    /// </summary>
     private List<UiRect> Icons(Label label)
     {
         var rects = new List<UiRect>();
         var parent = label.Owner.Parent;
-        if (parent?.Find<Button>() is null) return rects;
+        if (parent is null) return rects;
+        var own = label.ScreenRect(host.ScreenWidth, host.ScreenHeight);
+        float cx = own.X + own.Width / 2f, cy = own.Y + own.Height / 2f;
         for (int i = 0; i < parent.ChildCount; i++)
-            if (parent.Child(i).IsLive && parent.Child(i).Find<Picture>() is { } icon)
-                rects.Add(icon.ScreenRect(host.ScreenWidth, host.ScreenHeight));
+        {
+            if (!parent.Child(i).IsLive || parent.Child(i).Find<Picture>() is not { } icon) continue;
+            var r = icon.ScreenRect(host.ScreenWidth, host.ScreenHeight);
+            if (cx >= r.X && cx < r.X + r.Width && cy >= r.Y && cy < r.Y + r.Height) continue;
+            rects.Add(r);
+        }
         return rects;
     }
 
