@@ -39,7 +39,7 @@ public static class UiPalette
     // The faces of the levels panel's cells, as deep as the buttons': their best and par are small text, read at 7:1.
     public static readonly Colour LevelWon = Colour.FromHex(0x0E497FFF);
     public static readonly Colour LevelOpen = Colour.FromHex(0x145232FF);
-    public static readonly Colour Locked = Colour.FromHex(0x4A4E68FF);
+    public static readonly Colour Locked = Colour.FromHex(0x3A3E56FF);
 
     /// <summary>A button face's own colour; a round button's.</summary>
     public static readonly Colour ButtonGreen = Colour.FromHex(0x3CC46AFF);

@@ -94,7 +94,10 @@ public static class MenuScene
         ProgressScreens.BuildMenu(scene, canvas, main, settings);
 
         // A short hint each time the menu's main screen comes up.
-        var hint = Label(scene, main, "play-hint", "Click PLAY to start", Centre, new Vector2(0f, 457f), new Vector2(420f, 40f), 28f).Owner;
+        // On a dark pill, like the gameplay's lines of help: the bottom of some backgrounds is light.
+        var hint = scene.Create("play-hint", main);
+        hint.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = new Vector2(0f, 457f), Size = new Vector2(340f, 44f), Colour = Shade });
+        hint.Add(new Label { Text = "Click PLAY to start", Anchor = Centre, Offset = new Vector2(0f, 457f), Size = new Vector2(320f, 40f), FontSize = 28f, Colour = Paper });
         hint.Add(new autodisable());
         return main;
     }
