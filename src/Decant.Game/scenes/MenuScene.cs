@@ -196,8 +196,9 @@ public static class MenuScene
         Picture(scene, item, "tube-pack" + n, ArtKeys.TubePack + n, Centre, at + new Vector2(-168f, 0f), new Vector2(84f, 84f));
         string caption = n == 0 ? "NO EXTRA TUBE" : n == 1 ? "+1 TUBE" : "+" + n.ToString(CultureInfo.InvariantCulture) + " TUBES";
         string detail = n == 0 ? "keep your packs for later" : "for the next level";
-        Label(scene, item, "tube-caption" + n, caption, Centre, at + new Vector2(-30f, -16f), new Vector2(220f, 40f), 30f, Ink);
-        Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 22f), new Vector2(240f, 30f), 20f, Ink);
+        Label(scene, item, "tube-caption" + n, caption, Centre, at + new Vector2(-30f, -20f), new Vector2(220f, 40f), 30f, Ink);
+        // Room for two lines under the caption: at the smallest text size a long detail wraps.
+        Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 24f), new Vector2(240f, 48f), 20f, Ink);
         return item;
     }
 
