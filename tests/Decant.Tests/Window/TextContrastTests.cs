@@ -39,11 +39,11 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             "screenshot " + Path.Combine(dir, "store-backgrounds.png"), "press ChangeTab 1", "frames 10",
             "screenshot " + Path.Combine(dir, "store-packs.png"), "press tubeSelect 4", "frames 20",
             "screenshot " + Path.Combine(dir, "notenough.png"), "press notenoughback", "press backButton", "frames 5",
-            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"),
-            // M turns the sound off and says so; the toast has faded in within half a second, and is gone before the win.
-            "key M", "frames 30", "screenshot " + Path.Combine(dir, "toast.png"), "press PauseGame", "frames 20",
+            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"), "press PauseGame", "frames 20",
             "screenshot " + Path.Combine(dir, "pause.png"), "press Resume", "frames 5", "press Settings", "frames 20",
-            "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5" };
+            "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5",
+            // M turns the sound off and says so: the toast has faded in within half a second, and is gone before the win panel.
+            "key M", "frames 30", "screenshot " + Path.Combine(dir, "toast.png") };
         Win(lines, 0);
         lines.AddRange(["wait 4", "screenshot " + Path.Combine(dir, "win.png")]);
         // The fifth level, with hidden colours, ends on the panel that praises the player instead.
