@@ -30,8 +30,7 @@ public static class UiPalette
     public static readonly Colour Shade = new(0f, 0f, 0f, 0.75f);
 
     // Button faces: rust, sapphire and emerald, each of relative luminance about 0.065, so that a white
-    // caption reads at better than 7:1 all over the face, its lighter top included (neither white nor
-    // black reaches 7:1 on the brighter faces these replace).
+    // caption reads at better than 7:1 all over the face, its lighter top included.
     public static readonly Colour Accent = Colour.FromHex(0x7C3200FF);
     public static readonly Colour Calm = Colour.FromHex(0x0E4A7EFF);
     public static readonly Colour Fresh = Colour.FromHex(0x155232FF);
