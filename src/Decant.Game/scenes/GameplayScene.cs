@@ -201,9 +201,11 @@ public static class GameplayScene
 
         // Over the level number and the moves line, between the corner buttons, so that it hides none of the tubes that led there.
         var banner = scene.Create("deadend", canvas);
-        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = Colour.White });
-        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, nameof(aids.UndoToWinnable), aids.UndoToWinnable);
+        // Tall enough for its line on two rows, clear of the card's lit border, and for a button face whose
+        // caption clears its rim and gloss, at the smallest text size; it reaches over the board's margin.
+        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 44f), Size = new Vector2(380f, 88f), Colour = Colour.White });
+        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-78f, 44f), new Vector2(220f, 76f), 20f);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(112f, 44f), new Vector2(140f, 64f), Calm, nameof(aids.UndoToWinnable), aids.UndoToWinnable);
         aids.DeadEndBanner = banner;
         aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);

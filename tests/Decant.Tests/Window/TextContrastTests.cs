@@ -117,11 +117,45 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
-    /// <summary>The same script on the headless host, noting the texts each shot is about.</summary>
-    private static TextRecorder Record(List<string> lines, int width, int height)
+    /// <summary>The banner over the top bar once a pour leads to a dead end, and its UNDO button.</summary>
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 480)]
+    public void The_dead_end_banner_stands_out_from_what_is_behind_it(int width, int height)
     {
-        using var game = new TestGame(width: width, height: height);
-        var recorder = new TextRecorder(game.Host, Shots.ToDictionary(s => s.Shot, s => s.Root));
+        var dir = Directory.CreateTempSubdirectory("decant-deadend-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "deadend.png");
+            // Tube 0 into tube 3 leaves the board that cannot be won; the check runs off the frame thread
+            // in the window, and a second is ample for it.
+            var lines = new List<string> { "set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5", "screenshot " + shot, "quit" };
+            WindowRun.Script(dir, lines, width + "x" + height, more: ["--levels", Aids.AidsPlay.DeadEndLevels]);
+            var recorder = Record(lines, width, height, Aids.AidsPlay.DeadEndLevels, new Dictionary<string, string> { ["deadend.png"] = "deadend" });
+            var image = PngImage.Load(shot);
+            var texts = recorder.Shots["deadend.png"];
+            Assert.True(texts.Count > 0, "the banner is not shown");
+            var failures = new List<string>();
+            foreach (var text in texts)
+            {
+                var measured = new Measured("deadend.png", text, ContrastMeter.Read(image, text));
+                output.WriteLine(width + "x" + height + " " + measured);
+                if (!measured.Passes) failures.Add(measured.ToString());
+            }
+            Assert.True(failures.Count == 0, string.Join('\n', failures));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The same script on the headless host, noting the texts each shot is about.</summary>
+    private static TextRecorder Record(List<string> lines, int width, int height, string? levels = null, Dictionary<string, string>? roots = null)
+    {
+        using var game = new TestGame(levels, width: width, height: height);
+        var recorder = new TextRecorder(game.Host, roots ?? Shots.ToDictionary(s => s.Shot, s => s.Root));
         new ScriptRunner(game.Host, TextWriter.Null, TextWriter.Null, recorder).Run(ScriptParser.Parse(new StringReader(string.Join('\n', lines))));
         return recorder;
     }
