@@ -170,8 +170,10 @@ public static class GameplayScene
         gm.Aids = aids;
         // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
         var moves = scene.Create("movestext", canvas);
-        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(240f, 22f), Colour = Shade });
-        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
+        // As tall as the smallest text drawn in the smallest window (14 px at half scale), so that it stays on its pill;
+        // it reaches 4 past the top bar, still clear of the board's margin.
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(240f, 28f), Colour = Shade });
+        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(230f, 28f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
         aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
@@ -183,9 +185,11 @@ public static class GameplayScene
 
         // Over the level number and the moves line, between the corner buttons, so that it hides none of the tubes that led there.
         var banner = scene.Create("deadend", canvas);
-        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = Colour.White });
-        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, "UndoToWinnable", aids.UndoToWinnable);
+        // Tall enough for its line on two rows, clear of the card's lit border, and for a button face whose
+        // caption clears its rim and gloss, at the smallest text size; it reaches over the board's margin.
+        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 44f), Size = new Vector2(380f, 88f), Colour = Colour.White });
+        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-78f, 44f), new Vector2(220f, 76f), 20f);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(112f, 44f), new Vector2(140f, 64f), Calm, "UndoToWinnable", aids.UndoToWinnable);
         aids.DeadEndBanner = banner;
         aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);

@@ -94,7 +94,10 @@ public static class MenuScene
         ProgressScreens.BuildMenu(scene, canvas, main, settings);
 
         // A short hint each time the menu's main screen comes up.
-        var hint = Label(scene, main, "play-hint", "Click PLAY to start", Centre, new Vector2(0f, 457f), new Vector2(420f, 40f), 28f).Owner;
+        // On a dark pill, like the gameplay's lines of help: the bottom of some backgrounds is light.
+        var hint = scene.Create("play-hint", main);
+        hint.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = new Vector2(0f, 457f), Size = new Vector2(340f, 44f), Colour = Shade });
+        hint.Add(new Label { Text = "Click PLAY to start", Anchor = Centre, Offset = new Vector2(0f, 457f), Size = new Vector2(320f, 40f), FontSize = 28f, Colour = Paper });
         hint.Add(new ShowBriefly());
         return main;
     }
@@ -175,7 +178,7 @@ public static class MenuScene
 
         var marker = Picture(scene, item, "bg-locked" + i, ArtKeys.Dim, Centre, at, new Vector2(122f, 190f), new Colour(0f, 0f, 0f, 0.45f)).Owner;
         Picture(scene, marker, "bg-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, -28f), new Vector2(52f, 52f), Paper);
-        PriceTag(scene, marker, "bg-price" + i, TabularView.BackgroundPrice(i), at + new Vector2(0f, 48f), Paper);
+        PriceTag(scene, marker, "bg-price" + i, TabularView.BackgroundPrice(i), at + new Vector2(0f, 48f), Paper, overPicture: true);
         return item;
     }
 
@@ -193,19 +196,22 @@ public static class MenuScene
         Picture(scene, item, "tube-pack" + n, ArtKeys.TubePack + n, Centre, at + new Vector2(-168f, 0f), new Vector2(84f, 84f));
         string caption = n == 0 ? "NO EXTRA TUBE" : n == 1 ? "+1 TUBE" : "+" + n.ToString(CultureInfo.InvariantCulture) + " TUBES";
         string detail = n == 0 ? "keep your packs for later" : "for the next level";
-        Label(scene, item, "tube-caption" + n, caption, Centre, at + new Vector2(-30f, -16f), new Vector2(220f, 40f), 30f, Ink);
-        Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 22f), new Vector2(220f, 30f), 20f, Ink);
+        Label(scene, item, "tube-caption" + n, caption, Centre, at + new Vector2(-30f, -20f), new Vector2(220f, 40f), 30f, Ink);
+        // Room for two lines under the caption: at the smallest text size a long detail wraps.
+        Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 24f), new Vector2(240f, 48f), 20f, Ink);
         return item;
     }
 
     /// <summary>A price with a star, or "FREE".</summary>
-    private static void PriceTag(Scene scene, SceneObject parent, string name, int price, Vector2 at, Colour ink)
+    private static void PriceTag(Scene scene, SceneObject parent, string name, int price, Vector2 at, Colour ink, bool overPicture = false)
     {
         if (price == 0)
         {
             Label(scene, parent, name, "FREE", Centre, at, new Vector2(76f, 40f), 26f, ink);
             return;
         }
+        // Over a background's picture the price stands on a dark pill of its own, whatever the picture's light.
+        if (overPicture) Picture(scene, parent, name + "-pill", ArtKeys.Panel, Centre, at, new Vector2(116f, 48f), Shade);
         Picture(scene, parent, name + "-star", ArtKeys.StarIcon, Centre, at + new Vector2(-20f, 0f), new Vector2(30f, 30f), StarGold);
         Label(scene, parent, name, price.ToString(CultureInfo.InvariantCulture), Centre, at + new Vector2(16f, 0f), new Vector2(56f, 40f), 28f, ink);
     }

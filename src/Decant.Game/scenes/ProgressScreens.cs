@@ -72,8 +72,8 @@ public static class ProgressScreens
             var at = new Vector2(-116f + 58f * p, 375f);
             var caption = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 56f), Calm, "levelPage", p, view.TurnToPage).Owner;
-            // Larger than a caption of so small a button would be: it stays large text on the smallest window.
-            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 36f);
+            // Small enough that the face around the digit, its gloss and rim clear of it, reads at 7:1 in the smallest window.
+            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 30f);
             view.PageButtons[p] = page.Find<Picture>()!;
         }
         panel.SetActive(false);
@@ -94,9 +94,10 @@ public static class ProgressScreens
             Lock = Picture(scene, o, "level-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, 26f), new Vector2(28f, 28f), Paper).Owner,
             ParStar = Picture(scene, o, "level-star" + i, ArtKeys.StarIcon, Centre, at + new Vector2(33f, -37f), new Vector2(24f, 24f), StarGold).Owner,
             // On a dark badge of its own: the corner of the face is where its gloss is brightest.
-            HiddenMark = Picture(scene, o, "level-hidden-badge" + i, ArtKeys.Dim, Centre, at + new Vector2(-32f, -35f), new Vector2(26f, 28f), Ink).Owner,
+            // As large as the mark at its smallest size with a margin all round, so that nothing but the badge is behind it.
+            HiddenMark = Picture(scene, o, "level-hidden-badge" + i, ArtKeys.Dim, Centre, at + new Vector2(-31f, -35f), new Vector2(34f, 36f), Ink).Owner,
         };
-        Label(scene, cell.HiddenMark, "level-hidden" + i, "?", Centre, at + new Vector2(-32f, -35f), new Vector2(22f, 26f), 24f);
+        Label(scene, cell.HiddenMark, "level-hidden" + i, "?", Centre, at + new Vector2(-31f, -35f), new Vector2(22f, 26f), 24f);
         return cell;
     }
 
@@ -118,8 +119,9 @@ public static class ProgressScreens
         for (int i = 0; i < names.Length; i++)
         {
             float y = top + step * i;
-            Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-75f, y), new Vector2(250f, 44f), 26f, PanelInk).Align = 0f;
-            values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(135f, y), new Vector2(150f, 44f), 30f, StarGold);
+            // The name's box holds the longest name on one line even at the smallest text size.
+            Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-60f, y), new Vector2(280f, 44f), 26f, PanelInk).Align = 0f;
+            values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(150f, y), new Vector2(120f, 44f), 30f, StarGold);
             values[i].Align = 1f;
         }
         return values;

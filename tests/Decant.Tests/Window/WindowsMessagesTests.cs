@@ -119,6 +119,6 @@ public class WindowsMessagesTests
             ring.Deliver(game.Host, game.Host.ScreenWidth, game.Host.ScreenHeight, game.Host.ScreenWidth, game.Host.ScreenHeight);
             game.Frames(1);
         }
-        Assert.Equal("0 2 1 1", string.Join(' ', Enumerable.Range(0, 4).Select(i => game.Tube(i).currColors)));
+        Assert.Equal("0 2 1 1", string.Join(' ', Enumerable.Range(0, 4).Select(i => game.Tube(i).ShownLayers)));
     }
 }
