@@ -2,105 +2,96 @@
 """Writes the script lines that play a solution by moving the focus over the tubes, as a player on the
 keyboard (arrows, Enter) or the gamepad (D-pad, A) would, instead of tapping tubes directly.
 
-  decant levels solve --layers FILE | tools/focus-script.py keys|pad DUMP_LINE_FILE [START]
-  decant levels solve --board SEED | tools/focus-script.py keys|pad DUMP_LINE_FILE [START]
+  decant levels solve --layers FILE | tools/focus-script.py keys|pad START_SCRIPT -- SIM...
+  decant levels solve --board SEED | tools/focus-script.py keys|pad START_SCRIPT -- SIM...
 
-DUMP_LINE_FILE holds one state dump of the board at its start (its tubes' `screen` rects and the shown
-`buttons`); START is the tube the focus is on then (default 0). The way from one tube to the next is the
-shortest run of arrows, found by asking, like the game does, which rectangle is nearest in each
-direction: the candidates are the shown buttons, then the tubes, with the undo button from the second
-pour on, and the lifted tube raised by the two units a lift takes. Each pour then waits as long as its
-run of layers takes to flow, so that no tap meets a tube still busy.
+START_SCRIPT is the script that brings the board up with the focus shown on it; SIM is the command that
+runs the sim (say `dotnet Decant.dll sim --levels DIR --today 2026-12-24`), to which a fresh data folder is
+added on each run. The way to each tube is found by playing: the start script and the lines found so
+far are run through the sim, and the dump's `focus` and the tubes' and buttons' rects say where the focus
+stands and where the tube is. An arrow goes along the row when the focus is level with the tube (as many
+times as there are tubes up to it), up or down when it is not; a move that leaves the focus where it was is
+refused, and the next run tries again from where it stands. Each pour then waits as long as its run of
+layers takes to flow, so that no tap meets a tube still busy.
 """
 import json
+import subprocess
 import sys
-from collections import deque
+import tempfile
 
-mode, dump_file = sys.argv[1], sys.argv[2]
-focus = int(sys.argv[3]) if len(sys.argv) > 3 else 0
-dump = json.loads(open(dump_file).readline())
-tubes = [t["screen"] for t in dump["tubes"]]
-buttons = [b["rect"] for b in dump["buttons"]]
-unit = (tubes[0][3] - tubes[0][1]) / 15.0  # the glass is 15 units tall
-hint = next(b["rect"] for b in dump["buttons"] if b["op"] == "Hint")
-# The undo button shows once a pour is made: in the bottom row, 208 reference pixels left of the add-tube button.
-width = hint[2] - hint[0]
-centre_x = None
-for b in dump["buttons"]:
-    if b["op"] == "givetubereward":
-        centre_x = (b["rect"][0] + b["rect"][2]) / 2
-scale = width / 64.0
-undo_cx = centre_x - 208 * scale
-undo = [undo_cx - width / 2, hint[1], undo_cx + width / 2, hint[3]]
+mode, start_file = sys.argv[1], sys.argv[2]
+if sys.argv[3] != "--":
+    raise SystemExit("usage: focus-script.py keys|pad START_SCRIPT -- SIM...")
+sim = sys.argv[4:]
+start = open(start_file).read().splitlines()
+key = "pad " if mode == "pad" else "key "
+press = "pad A" if mode == "pad" else "key Enter"
+play = []
 
-step = {"Up": (0, -1), "Down": (0, 1), "Left": (-1, 0), "Right": (1, 0)}
+
+def run(extra):
+    """The dumps that the lines of `extra` take, after the start script and the play so far."""
+    lines = start + play + extra
+    with tempfile.TemporaryDirectory() as data:
+        out = subprocess.run(sim + ["--data-dir", data], input="\n".join(lines) + "\n",
+                             capture_output=True, text=True, check=True).stdout.splitlines()
+    wanted = sum(1 for line in extra if line == "dump")
+    return [json.loads(line) for line in out[len(out) - wanted:]]
 
 
 def middle(r):
     return ((r[0] + r[2]) / 2, (r[1] + r[3]) / 2)
 
 
-def nearest(rects, cur, d):
-    cx, cy = middle(rects[cur])
-    best, best_score = -1, float("inf")
-    for i, r in enumerate(rects):
-        if i == cur:
-            continue
-        mx, my = middle(r)
-        dx, dy = mx - cx, my - cy
-        along = dx * d[0] + dy * d[1]
-        if along < 1:
-            continue
-        across = abs(dx * d[1] - dy * d[0])
-        at = rects[cur]
-        fits = (r[1] < at[3] and at[1] < r[3]) if d[1] == 0 else across <= along * 2
-        if not fits:
-            continue
-        score = along + 2 * across
-        if score < best_score:
-            best, best_score = i, score
-    return best
+def focus_rect(dump):
+    focus = dump["focus"]
+    if focus is None:
+        raise SystemExit("no focus shows: the start script must leave the focus on the board")
+    if "tube" in focus:
+        return dump["tubes"][focus["tube"]]["screen"]
+    return next(b["rect"] for b in dump["buttons"] if b["op"] == focus["op"] and b["arg"] == focus.get("arg"))
 
 
-def path(rects, start, goal):
-    seen = {start: []}
-    queue = deque([start])
-    while queue:
-        at = queue.popleft()
-        if at == goal:
-            return seen[at]
-        for name, d in step.items():
-            nxt = nearest(rects, at, d)
-            if nxt >= 0 and nxt not in seen:
-                seen[nxt] = seen[at] + [name]
-                queue.append(nxt)
-    raise SystemExit("no way from %d to %d" % (start, goal))
+def arrows_towards(dump, target):
+    """The arrows that should bring the focus nearer the target tube, as the screen shows them now."""
+    at, goal = focus_rect(dump), dump["tubes"][target]["screen"]
+    (ax, ay), (gx, gy) = middle(at), middle(goal)
+    if at[1] < goal[3] and goal[1] < at[3]:
+        # Level with the tube: along the row, one press per tube up to it.
+        lo, hi = min(ax, gx), max(ax, gx)
+        between = [t for t in dump["tubes"] if lo < middle(t["screen"])[0] < hi
+                   and t["screen"][1] < goal[3] and goal[1] < t["screen"][3]]
+        return ["Right" if gx > ax else "Left"] * (len(between) + 1)
+    return ["Down" if gy > ay else "Up"]
 
 
-def board(lifted, pours):
-    shown = list(buttons) + ([undo] if pours > 0 else [])
-    rects = shown + [list(r) for r in tubes]
-    if lifted is not None:
-        r = rects[len(shown) + lifted]
-        rects[len(shown) + lifted] = [r[0], r[1] - 2 * unit, r[2], r[3] - 2 * unit]
-    return rects, len(shown)
+def go_to(target, now):
+    for _ in range(40):
+        if now["focus"] == {"tube": target}:
+            return now
+        moves = arrows_towards(now, target)
+        dumps = run([line for m in moves for line in (key + m, "frames 1", "dump")])
+        taken = 0
+        for d in dumps:
+            if d["focus"] == now["focus"]:
+                break
+            now, taken = d, taken + 1
+        if taken == 0:
+            raise SystemExit("the focus does not move towards tube %d from %s" % (target, json.dumps(now["focus"])))
+        play.extend(line for m in moves[:taken] for line in (key + m, "frames 1"))
+    raise SystemExit("the focus never reaches tube %d" % target)
 
 
-out = []
-press = "pad A" if mode == "pad" else "key Enter"
-pours = 0
+now = run(["dump"])[0]
 for line in sys.stdin:
     parts = line.split()
     if len(parts) not in (2, 3) or not all(p.isdigit() for p in parts):
         continue
     # Without the layers (`levels solve --board` prints none) a pour is given the time of a whole tube.
-    a, b, run = (int(p) for p in parts + ["4"][: 3 - len(parts)])
-    for target, lifted in ((a, None), (b, a)):
-        rects, first = board(lifted, pours)
-        for name in path(rects, first + focus, first + target):
-            out += [("pad " if mode == "pad" else "key ") + name, "frames 1"]
-        out += [press, "frames 2"]
-        focus = target
-    out += ["frames %d" % (22 + 22 * run)]
-    pours += 1
-print("\n".join(out))
+    a, b, layers = (int(p) for p in parts + ["4"][: 3 - len(parts)])
+    now = go_to(a, now)
+    play += [press, "frames 2"]
+    now = go_to(b, run(["dump"])[0])
+    play += [press, "frames 2", "frames %d" % (22 + 22 * layers)]
+    now = run(["dump"])[0]
+print("\n".join(play))

@@ -8,7 +8,8 @@
 #           decant.png (256 px) and install.sh, which installs it all into the user's own folders
 #   macOS   Decant.app/        Contents/Info.plist, Contents/MacOS/ (the program and the library),
 #                              Contents/Resources/ (Decant.icns, assets/, the font's licence)
-#   Windows decant-win-x64/    Decant.exe (its icon and version built in), raylib.dll, assets/, the licence
+#   Windows decant-win-x64/    Decant.exe (windowed) and Decant.com (its console twin), their icon and
+#                              version built in, Decant.dll, the runtime, raylib.dll, assets/, the licence
 # tools/publish.sh runs it for each system; the tests run it on a stand-in folder.
 set -euo pipefail
 [ $# -eq 5 ] || { echo "usage: tools/package.sh RID PUBLISHED ICONS VERSION DIST" >&2; exit 2; }

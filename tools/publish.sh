@@ -2,8 +2,11 @@
 # Release archives that a player unpacks and runs without the .NET SDK, in dist/:
 #   decant-linux-x64.tar.gz   compiled ahead of time to one native program (NativeAOT), with a launcher,
 #                             its icon and install.sh, which installs it for the user alone
-#   decant-win-x64.zip        self-contained, ReadyToRun, one file beside the native raylib library,
-#                             carrying its icon and version
+#   decant-win-x64.zip        self-contained, ReadyToRun, a folder: the windowed Decant.exe and its
+#                             console twin Decant.com (both carrying the icon and version), Decant.dll
+#                             and the runtime beside them. Not one file: a plain single file does not
+#                             start under Wine, and one that unpacks itself leaves some 76 MB in the
+#                             user's temporary folder and could have no twin but a second copy of it
 #   decant-osx-arm64.tar.gz   Decant.app, likewise one file and the library, with Info.plist and icon
 # Each holds the program, the raylib library, assets/ (levels, palette, font and the font's licence)
 # and the licence again; tools/package.sh says where each system's files go. The native library stays
@@ -35,7 +38,7 @@ for rid in "${rids[@]}"; do
       ;;
     win-*)
       dotnet publish src/Decant/Decant.csproj -c Release -r "$rid" --self-contained true \
-        -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:DebugType=none \
+        -p:PublishReadyToRun=true -p:DebugType=none \
         -p:DecantIcon="$root/$icons/Decant.ico" -v q --nologo -o "$published"
       ;;
     *)

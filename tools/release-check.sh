@@ -5,12 +5,16 @@
 # and under a virtual display the launcher's program plays level 1 to the win with the saved state in
 # that home; the dump must show the win panel and its screenshot the panel's three gold stars and the
 # green NEXT button. Last, install.sh --uninstall must take the program, the command, the launcher and
-# the icon away and leave the saved progress. Needs xvfb-run and python3.
+# the icon away and leave the saved progress, and tools/install-check.sh tries its install.sh on homes
+# that try to break it. Needs xvfb-run and python3. Works from any TMPDIR (one with a space in it, say);
+# a failed build shows its errors.
 # With --all, the Windows and macOS archives too, which cannot run here: the Windows program's
 # properties must give the version and its icon hold a 256 px image; the bundle's Info.plist the
 # version, and its program be for arm64 (about a minute more).
 #   tools/release-check.sh [--all]
 set -euo pipefail
+# --wine: the Windows archive instead, run under Wine in a virtual display (tools/wine-check.sh says how).
+[ "${1:-}" != --wine ] || exec "$(dirname "$0")/wine-check.sh"
 cd "$(dirname "$0")/.."
 root=$(pwd)
 start=$(date +%s)
@@ -20,10 +24,25 @@ case ${1:-} in
   "") ;;
   *) echo "usage: tools/release-check.sh [--all]" >&2; exit 2 ;;
 esac
-tools/publish.sh linux-x64 >/dev/null
-version=$(dotnet msbuild src/Decant/Decant.csproj -getProperty:Version)
+# The work folder by its whole path (a relative TMPDIR would be lost at the cd below).
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+work=$(cd -- "$work" && pwd)
+# MSBuild runs its Exec steps through a script in TMPDIR named unquoted, and xvfb-run hands the virtual
+# display its authority file from there unquoted, so a space in TMPDIR breaks both (the build at
+# NativeAOT's look for the linker, the display at its first client): they get a plain temporary folder
+# of their own.
+plain_temporary=
+case ${TMPDIR:-/tmp} in
+  /*[!A-Za-z0-9_./-]* | [!/]*) plain_temporary=$(mktemp -d /tmp/decant-release-check.XXXXXX) ;;
+esac
+trap 'rm -rf "$work" $plain_temporary' EXIT
+# tools/publish.sh quiet while it works, its output shown when it fails.
+publish() {
+  TMPDIR=${plain_temporary:-${TMPDIR:-/tmp}} tools/publish.sh "$@" > "$work/publish.txt" 2>&1 \
+    || { cat "$work/publish.txt"; echo "release check: tools/publish.sh $* failed"; exit 1; }
+}
+publish linux-x64
+version=$(dotnet msbuild src/Decant/Decant.csproj -getProperty:Version)
 tar -C "$work" -xzf dist/decant-linux-x64.tar.gz
 game="$work/decant-linux-x64/Decant"
 cd /
@@ -50,7 +69,7 @@ case $said in
   "Decant $version"|"Decant $version "*) echo "$said" ;;
   *) echo "release check: the installed command says \"$said\", not Decant $version"; exit 1 ;;
 esac
-game=$(sed -n 's/^Exec=//p' "$launcher")
+game=$(python3 "$root/tools/launcher-program.py" "$launcher")
 [ -x "$game" ] || { echo "release check: the launcher starts \"$game\", which is no program"; exit 1; }
 
 # Level 1 played by the moves the published build finds for it; the win panel follows the celebration.
@@ -61,10 +80,13 @@ game=$(sed -n 's/^Exec=//p' "$launcher")
   grep -E '^[0-9]+ [0-9]+$' "$work/moves.txt" | while read -r from to; do
     printf '%s\n' "tap tube $from" "frames 2" "tap tube $to" "frames 90"
   done
-  printf '%s\n' "wait 7" "dump" "screenshot $work/win.png" "quit"
+  printf '%s\n' "wait 7" "dump" "screenshot win.png" "quit"
 } > "$work/win.txt"
-as_player xvfb-run -a -s "-screen 0 1024x1024x24" "$game" play --size 540x960 --script "$work/win.txt" \
-  > "$work/dump.txt" 2> "$work/stderr.txt" || { cat "$work/stderr.txt"; echo "release check: the game failed"; exit 1; }
+# The script's words part at spaces, so the screenshot is named within the folder the game runs in.
+display_authority=()
+[ -z "$plain_temporary" ] || display_authority=(-f "$plain_temporary/Xauthority")
+(cd "$work" && as_player xvfb-run -a "${display_authority[@]}" -s "-screen 0 1024x1024x24" "$game" play --size 540x960 --script "$work/win.txt" \
+  > "$work/dump.txt" 2> "$work/stderr.txt") || { cat "$work/stderr.txt"; echo "release check: the game failed"; exit 1; }
 grep -q '"shown":\["WinPanel"\]' "$work/dump.txt" || { cat "$work/dump.txt"; echo "release check: no win panel in the dump"; exit 1; }
 [ -f "$work/win.png" ] || { echo "release check: no screenshot"; exit 1; }
 
@@ -84,12 +106,13 @@ for file in "$decant" "$launcher" "$icon" "$home/.local/lib/decant"; do
   [ ! -e "$file" ] && [ ! -L "$file" ] || { echo "release check: install.sh --uninstall left ${file#"$home"/}"; exit 1; }
 done
 [ -f "$progress" ] || { echo "release check: install.sh --uninstall took the saved progress too"; exit 1; }
+"$root/tools/install-check.sh" "$work/decant-linux-x64"
 
 echo "release check: linux-x64 archive $(du -h "$root/dist/decant-linux-x64.tar.gz" | cut -f1), installed, played level 1 to the win panel, uninstalled, $(( $(date +%s) - start )) s"
 [ "$all" = 1 ] || exit 0
 
 cd "$root"
-tools/publish.sh win-x64 osx-arm64 >/dev/null
+publish win-x64 osx-arm64
 mkdir -p "$work/win" "$work/mac"
 unzip -q dist/decant-win-x64.zip -d "$work/win"
 python3 tools/pe-resources.py "$work/win/decant-win-x64/Decant.exe" > "$work/win/resources.txt"

@@ -16,7 +16,7 @@ public static partial class LevelSet
     [GeneratedRegex(@"^level-(\d{3})\.json$")]
     internal static partial Regex LevelFileName();
 
-    private static bool IsSetFile(string name) => name == LevelsFolder.PaletteFileName || LevelFileName().IsMatch(name);
+    private static bool IsSetFile(string name) => name == LevelsFolder.PaletteFileName || name == GradeTable.FileName || LevelFileName().IsMatch(name);
 
     /// <summary>Whether <paramref name="folder"/> holds a level file or a palette.</summary>
     public static bool Holds(string folder) =>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Decant.Platform;
 
 namespace Decant.Levels;
 
@@ -52,21 +53,18 @@ public static partial class LevelsCommand
             if (parts.Count == 0) continue;
             stdout.WriteLine(Invariant($"{start + 1,3}-{start + 10,-3}  {parts.Average(p => p.Moves),5:0.0}  {parts.Average(p => p.Score),5:0.0}  {parts.Average(p => p.DeadEnds),8:0.00}  {parts.Average(p => p.RandomWins),6:0.00}  {parts.Average(p => p.GreedyWins),6:0.00}"));
         }
-        return checks.All(c => c.Parts != null) ? 0 : 1;
-    }
+        if (checks.Any(c => c.Parts == null)) return 1;
 
-    /// <summary>The grade of the board a seed makes, as one row of <c>levels grade</c>.</summary>
-    private static int GradeBoard(ulong seed, TextWriter stdout, TextWriter stderr)
-    {
-        var board = SeedBoard.Make(seed);
-        if (board == null)
+        // The table the game reads instead of grading at start-up; written only for a set graded whole.
+        var table = new GradeTable(checks.Select(c => GradeTable.Row(c.Index, LevelChecker.ByPaletteColour(c.Level!, folder.Value.Palette), c.Result!, c.Parts!)));
+        var path = Path.Combine(folder.Value.Dir, GradeTable.FileName);
+        try { AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(table.Format())); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            stderr.WriteLine("board " + seed.ToString(CultureInfo.InvariantCulture) + ": no board could be proven within the search budget");
+            stderr.WriteLine("cannot write " + path + " (" + e.Message + ")");
             return 1;
         }
-        var p = PlayerModel.Grade(board.Tubes, board.Solution);
-        stdout.WriteLine("seed                  difficulty  tubes  moves  score  deadends  random  greedy  empty  branching");
-        stdout.WriteLine(Invariant($"{seed,-20}  {board.Difficulty,10}  {board.Tubes.Length,5}  {p.Moves,5}  {Parts(p)}"));
+        stdout.WriteLine(Invariant($"grades of {checks.Length} levels written to {path}"));
         return 0;
     }
 
@@ -146,15 +144,17 @@ public static partial class LevelsCommand
 
         var tubes = LevelChecker.ByPaletteColour(level, palette);
         var clock = Stopwatch.StartNew();
-        var result = LevelSolver.Solve(tubes);
+        // The board editor's verdict past its quick checks: the same search and grade for a level and a board being made.
+        var verdict = BoardJudge.Search(tubes, null, SolverLimits.Default, time: null);
         double ms = clock.Elapsed.TotalMilliseconds;
-        if (!result.Solved)
+        var result = verdict.Solution!;
+        if (verdict.Kind != VerdictKind.Winnable)
         {
             problems.Add(result.Proven ? "cannot be solved (no sequence of pours wins the board)"
                 : "no solution found within the search budget");
             return new LevelCheck(index, level, LevelChecker.ColourCount(level, palette), problems, result, ms, null);
         }
-        return new LevelCheck(index, level, LevelChecker.ColourCount(level, palette), problems, result, ms, PlayerModel.Grade(tubes, result));
+        return new LevelCheck(index, level, LevelChecker.ColourCount(level, palette), problems, result, ms, verdict.Parts);
     }
 
     /// <summary>A row of <c>levels verify</c>: the columns it has always had, then the score and its parts.</summary>

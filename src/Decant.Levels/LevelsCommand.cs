@@ -5,14 +5,15 @@ namespace Decant.Levels;
 
 /// <summary>
 /// <c>decant levels …</c>: <c>verify [DIR]</c> checks, solves and grades every level file of a folder,
-/// <c>grade [DIR]</c> prints the player model's measures per level and per ten levels, <c>plot FILE [DIR]</c>
+/// <c>grade [DIR]</c> prints the player model's measures per level and per ten levels and writes the folder's
+/// grade table, <c>grade --board</c> and <c>deal</c> grade one board and deal one (LevelsCommand.Deal.cs), <c>plot FILE [DIR]</c>
 /// draws the curve as an SVG, <c>solve FILE</c> or <c>solve --board SEED</c> prints a solution of one board,
 /// <c>generate DIR [--seed N] [--force]</c> makes a level set and its palette.
 /// </summary>
 public static partial class LevelsCommand
 {
     private const string Usage =
-        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve [--layers] --board SEED|CODE | generate DIR [--seed N] [--force]";
+        "usage: decant levels verify [DIR] | grade [DIR] | grade --board SEED|CODE | deal --band N [--seed S] | bands [COUNT] | plot FILE.svg [DIR] | solve [--layers] FILE | solve [--layers] --board SEED|CODE | generate DIR [--seed N] [--force]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -22,7 +23,15 @@ public static partial class LevelsCommand
             case "verify" when args.Length <= 2:
                 return Verify(args.Length == 2 ? args[1] : null, stdout, stderr);
             case "grade" when args.Length == 3 && args[1] == "--board":
-                return WithSeed(args[2], stderr, seed => GradeBoard(seed, stdout, stderr));
+                return GradeBoard(args[2], stdout, stderr);
+            case "deal" when args.Length == 3 && args[1] == "--band":
+                return Deal(args[2], null, stdout, stderr);
+            case "deal" when args.Length == 5 && args[1] == "--band" && args[3] == "--seed":
+                return Deal(args[2], args[4], stdout, stderr);
+            case "bands" when args.Length <= 2:
+                return args.Length == 1 ? Bands(20, stdout, stderr)
+                    : int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int deals) && deals > 0 ? Bands(deals, stdout, stderr)
+                    : BadCommandLine(stderr, "levels bands takes how many deals of each band to average, a whole number above 0");
             case "grade" when args.Length <= 2 && (args.Length == 1 || !args[1].StartsWith("--", StringComparison.Ordinal)):
                 return Grade(args.Length == 2 ? args[1] : null, stdout, stderr);
             case "plot" when args.Length is 2 or 3:
@@ -45,7 +54,7 @@ public static partial class LevelsCommand
                     else return BadCommandLine(stderr, "expected --seed followed by a whole number, or --force");
                 }
                 return Generate(args[1], seed, force, stdout, stderr);
-            case "verify" or "grade" or "plot" or "solve" or "generate":
+            case "verify" or "grade" or "plot" or "solve" or "generate" or "deal" or "bands":
                 return BadCommandLine(stderr, "wrong arguments for levels " + args[0]);
             default:
                 return BadCommandLine(stderr, "unknown levels command \"" + args[0] + "\"");
@@ -237,9 +246,13 @@ public static partial class LevelsCommand
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{index,5}  {level.Shape.Tubes,5}  {level.Shape.Colours,7}  {level.Shape.EmptyTubes,5}  {level.Solution.Moves!.Count,5}  {level.Plan.Target,6:0.0}  {level.Parts.Score,5:0.0}"));
             });
+            // The set's grade table, graded as levels grade grades it, so that a table never outlives its levels.
+            var grades = GradeTable.WorkOut(fresh, Palette.Load(LevelsFolder.PalettePath(fresh)), LevelRules.LevelCount)
+                ?? throw new InvalidOperationException("no level of the new set could be graded");
+            File.WriteAllText(Path.Combine(fresh, GradeTable.FileName), grades.Format());
             LevelSet.SwapIn(fresh, target);
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{LevelRules.LevelCount} levels and the palette written to {dir} in {total.Elapsed.TotalSeconds:0.0} s (palette {paletteSeconds:0.0} s, levels {total.Elapsed.TotalSeconds - paletteSeconds:0.0} s)"));
+                $"{LevelRules.LevelCount} levels, the palette and the grade table written to {dir} in {total.Elapsed.TotalSeconds:0.0} s (palette {paletteSeconds:0.0} s, levels {total.Elapsed.TotalSeconds - paletteSeconds:0.0} s)"));
             return 0;
         }
         catch

@@ -1,3 +1,4 @@
+using Decant.Files;
 using Microsoft.Win32.SafeHandles;
 
 namespace Decant.Platform;

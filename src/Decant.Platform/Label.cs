@@ -9,4 +9,10 @@ public sealed class Label : UiElement
 
     /// <summary>0 left, 0.5 centred, 1 right, within the element's rectangle.</summary>
     public float Align { get; set; } = 0.5f;
+
+    /// <summary>No text is drawn smaller than this many screen pixels, however small the window.</summary>
+    public const float SmallestPixels = 14f;
+
+    /// <summary>The size the text is drawn at on a screen of this interface scale: its own size scaled, never under <see cref="SmallestPixels"/>.</summary>
+    public float PixelsAt(float scale) => MathF.Max(FontSize * scale, SmallestPixels);
 }

@@ -1,3 +1,5 @@
+using Decant.Files;
+
 namespace Decant.Platform;
 
 /// <summary>

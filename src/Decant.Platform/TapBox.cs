@@ -18,6 +18,9 @@ public sealed class TapBox : Attachment
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Of the boxes under a point, one of higher priority is hit before any of lower; among equals, the one made last.</summary>
+    public int Priority { get; init; }
+
     /// <summary>The box's centre in world units.</summary>
     public Vector2 WorldCentre
     {

@@ -4,8 +4,8 @@ namespace Decant.Platform;
 
 /// <summary>
 /// Finds what a player would hit at a screen point: a shown, interactable button on the highest canvas
-/// first (a shown panel backdrop swallows the point), otherwise the topmost enabled tap box under the
-/// point in the world. Allocates nothing, so that it can run every frame for what the pointer is over.
+/// first (a shown panel backdrop swallows the point), otherwise the enabled tap box under the point in
+/// the world of the highest priority, the topmost among equals. Allocates nothing, so that it can run every frame for what the pointer is over.
 /// </summary>
 public static class TapRouter
 {
@@ -103,11 +103,12 @@ public static class TapRouter
 
     private static TapBox? BoxAt(Scene scene, Vector2 world)
     {
+        TapBox? hit = null;
         for (int i = scene.TapBoxes.Count - 1; i >= 0; i--)
         {
             var box = scene.TapBoxes[i];
-            if (box.Enabled && box.Owner.IsLive && box.Contains(world)) return box;
+            if ((hit is null || box.Priority > hit.Priority) && box.Enabled && box.Owner.IsLive && box.Contains(world)) hit = box;
         }
-        return null;
+        return hit;
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Decant.Platform;
+using Decant.Files;
 
 namespace Decant.Rules;
 

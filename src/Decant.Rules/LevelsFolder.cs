@@ -22,7 +22,7 @@ public static class LevelsFolder
     }
 
     /// <summary>Where the shipped folder belongs beside the program, whether or not it is there.</summary>
-    public static string Beside() => Path.Combine(Decant.Platform.ShippedAssets.Folder(), "levels");
+    public static string Beside() => Path.Combine(Decant.Files.ShippedAssets.Folder(), "levels");
 
     public static string PalettePath(string folder) => Path.Combine(folder, PaletteFileName);
 

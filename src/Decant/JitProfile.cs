@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Runtime.CompilerServices;
+using Decant.Files;
 using Decant.Platform;
 
 namespace Decant;

@@ -35,7 +35,17 @@ public static class PlayCommand
         var making = Task.Run(() => Make(options, dataDir, taken => claim = taken));
         // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
         bool player = options.ScriptFile is null;
-        using var window = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
+        DesktopWindow opened;
+        try
+        {
+            opened = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine("decant: " + e.Message);
+            return 1;
+        }
+        using var window = opened;
         StartLog.Note("window open");
         List<ScriptLine>? script = null;
         if (options.ScriptFile is not null)

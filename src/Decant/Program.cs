@@ -46,7 +46,7 @@ public static class Program
         to.WriteLine("usage: decant [play] [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED|CODE]");
         to.WriteLine("       decant sim [--data-dir DIR] [--levels DIR] [--script FILE] [--size WxH] [--today YYYY-MM-DD] [--board SEED|CODE]");
         to.WriteLine("       decant --version");
-        to.WriteLine("       decant levels verify [DIR] | grade [DIR] | grade --board SEED | plot FILE.svg [DIR] | solve [--layers] FILE | solve [--layers] --board SEED|CODE | generate DIR [--seed N] [--force]");
+        to.WriteLine("       decant levels verify [DIR] | grade [DIR] | grade --board SEED|CODE | deal --band N [--seed S] | bands [COUNT] | plot FILE.svg [DIR] | solve [--layers] FILE | solve [--layers] --board SEED|CODE | generate DIR [--seed N] [--force]");
         return code;
     }
 }

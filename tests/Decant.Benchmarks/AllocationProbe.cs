@@ -17,7 +17,7 @@ public static class AllocationProbe
         {
             var bench = new FrameBenchmarks { Pours = pours };
             bench.Setup();
-            int pouring = bench.Manager.tubesInGame.Count(t => t.Find<TubeController>()!.isrotating);
+            int pouring = bench.Manager.tubesInGame.Count(t => t.Find<TubeController>()!.Tilting);
             Measure(bench, $"18 tubes, {pouring} pours running");
             bench.Cleanup();
         }
@@ -92,7 +92,7 @@ public static class AllocationProbe
         host.RunFrame(1 / 60f);
         var panel = host.Scene.Find<Decant.Game.Frontend.LevelsPanel>()!;
         panel.Levels();
-        panel.levelPage(4);
+        panel.TurnToPage(4);
         Measure(() => host.RunFrame(1 / 60f), "menu, levels panel on its last page");
         Console.WriteLine($"  par searches still running at the end: {host.Background.Running}");
         // Each par that came in filled its cell in (what the first count saw); with all in, the frames are still.

@@ -11,7 +11,7 @@ namespace Decant.Tests;
 /// The real game on the headless host, for tests: a fresh data folder, the shipped levels (or a folder
 /// of the test's own), fixed frames of 1/60 s, taps through the ordinary input path and button presses.
 /// Tests run side by side, each game on the thread of its test; the level controller and loader are
-/// found through the scene (<see cref="Manager"/>, <see cref="Reader"/>), which is always this game's.
+/// found through the scene (<see cref="Manager"/>, <see cref="Loader"/>), which is always this game's.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -37,7 +37,9 @@ public sealed class TestGame : IDisposable
     public Host Host { get; }
 
     public GameManager Manager => Host.Scene.Find<GameManager>() ?? throw new InvalidOperationException("no level controller in scene " + Host.Scene.Index);
-    public myJsonReader Reader => Host.Scene.Find<myJsonReader>() ?? throw new InvalidOperationException("no level loader in scene " + Host.Scene.Index);
+    public LevelLoader Loader => Host.Scene.Find<LevelLoader>() ?? throw new InvalidOperationException("no level loader in scene " + Host.Scene.Index);
+    public TubeMaker TubeMaker => Host.Scene.Find<TubeMaker>() ?? throw new InvalidOperationException("no tube maker in scene " + Host.Scene.Index);
+    public TubePacks Packs => Host.Scene.Find<TubePacks>() ?? throw new InvalidOperationException("no tube packs in scene " + Host.Scene.Index);
     public List<SceneObject> Tubes => Manager.tubesInGame;
     public TubeController Tube(int i) => Tubes[i].Find<TubeController>()!;
 

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes scripts/keyboard-only.txt and scripts/gamepad-only.txt: the whole game by keyboard alone and
 by gamepad alone, from the privacy gate to the daily board's win. The boards are played by moving the
-focus over the tubes (tools/focus-script.py), from dumps of each board at its start taken here.
+focus over the tubes (tools/focus-script.py), which finds its way by running the script up to the board.
   tools/dump-check/whole-game.py [DECANT_DLL]      (default: the Debug build)
 Then record their dumps: tools/dump-check/run.sh --record, and keep only these two of the recording.
 """
@@ -22,25 +22,29 @@ def decant(*args, script=None):
     return subprocess.run(["dotnet", dll, *args], input=script, capture_output=True, text=True, check=True).stdout
 
 
-def start_dump(name, lines):
-    path = os.path.join(work, name + ".json")
-    out = decant("sim", "--levels", levels, "--data-dir", os.path.join(work, name), "--today", today, script="\n".join(lines) + "\n")
-    open(path, "w").write(out)
-    return path
-
-
 boards = {
-    "level": (decant("levels", "solve", "--layers", os.path.join(levels, "level-000.json")),
-              start_dump("level", ["set firstopen 1", "load 1", "frames 30", "dump"])),
-    "daily": (decant("levels", "solve", "--board", today.replace("-", "")),
-              start_dump("daily", ["set firstopen 1", "frames 20", "press Daily", "frames 40", "dump"])),
+    "level": decant("levels", "solve", "--layers", os.path.join(levels, "level-000.json")),
+    "daily": decant("levels", "solve", "--board", today.replace("-", "")),
 }
+LEVEL, DAILY = "\0level\0", "\0daily\0"
 
 
-def play(mode, board):
-    solution, dump = boards[board]
-    return subprocess.run(["python3", os.path.join(root, "tools", "focus-script.py"), mode, dump, "0"],
-                          input=solution, capture_output=True, text=True, check=True).stdout.strip()
+def play(mode, board, before):
+    """The focus's play of the board, found by running `before` (the script up to the board) and the play so far."""
+    start = os.path.join(work, mode + "-" + board + ".txt")
+    open(start, "w").write(before)
+    sim = ["dotnet", dll, "sim", "--levels", levels, "--today", today]
+    return subprocess.run(["python3", os.path.join(root, "tools", "focus-script.py"), mode, start, "--", *sim],
+                          input=boards[board], capture_output=True, text=True, check=True).stdout
+
+
+def script(mode):
+    """The whole script, each board's play found from the lines before it."""
+    head, rest = build(mode).split(LEVEL + "\n")
+    middle, tail = rest.split(DAILY + "\n")
+    level = play(mode, "level", head)
+    daily = play(mode, "daily", head + level + middle)
+    return head + level + middle + daily + tail
 
 
 def build(mode):
@@ -103,7 +107,7 @@ dump
 frames 2
 # Symbols on, the panel closed, the focus back on the first tube; the level played by the focus.
 dump
-{play(mode, "level")}
+{LEVEL}
 # Won: the celebration plays; a press skips it.
 {skip}
 {moves("Down")}
@@ -117,7 +121,7 @@ dump
 {press}
 frames 40
 dump
-{play(mode, "daily")}
+{DAILY}
 {skip}
 {press}
 frames 30
@@ -128,7 +132,7 @@ dump
 
 for mode, name in (("keys", "keyboard-only"), ("pad", "gamepad-only")):
     with open(os.path.join(here, "scripts", name + ".txt"), "w") as f:
-        f.write(build(mode))
+        f.write(script(mode))
     with open(os.path.join(here, "scripts", name + ".args"), "w") as f:
         f.write("--today " + today + "\n")
     print("wrote scripts/" + name + ".txt")

@@ -10,9 +10,6 @@ public static class ColourSymbol
 {
     public const int Count = 16;
 
-    /// <summary>The saved setting: 1 draws the symbols, 0 (the default) does not.</summary>
-    public const string SavedKey = Core.SavedKeys.Symbols;
-
     private static readonly string[] Keys = MakeKeys();
 
     private static string[] MakeKeys()

@@ -14,7 +14,7 @@ public sealed class BoardCodeCopy : Behaviour
     private static readonly KeyChord CtrlC = new(Key.C, KeyModifiers.Ctrl);
 
     /// <summary>The level controller whose board this is, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     /// <summary>The pause panel's line that shows the code.</summary>
     public Label CodeText = null!;
@@ -24,7 +24,7 @@ public sealed class BoardCodeCopy : Behaviour
     public override void Tick()
     {
         // The code is there once the loader has set the board up; the line follows it, only on a change.
-        var code = manager.StartCode;
+        var code = Manager.StartCode;
         if (!ReferenceEquals(code, _shown))
         {
             _shown = code;
@@ -36,7 +36,7 @@ public sealed class BoardCodeCopy : Behaviour
     /// <summary>Puts the code on the clipboard, whole and without spaces, as a code reads best when pasted.</summary>
     public void Copy()
     {
-        if (manager.StartCode is not { } code) return;
+        if (Manager.StartCode is not { } code) return;
         Host.Clipboard.Put(code);
         Host.Toasts.Show(CopiedToast);
     }

@@ -6,14 +6,14 @@ namespace Decant.Game.Core;
 public sealed class FocusPause : Behaviour
 {
     /// <summary>The level controller to pause, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     private bool _wasFocused = true;
 
     public override void Tick()
     {
         bool focused = Host.Focused;
-        if (!focused && _wasFocused && !manager.PanelOpen && !manager.Won) manager.Panels.PauseGame();
+        if (!focused && _wasFocused && !Manager.PanelOpen && !Manager.Won) Manager.Panels.PauseGame();
         _wasFocused = focused;
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Core;
@@ -11,7 +10,7 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed class GameEnding : Behaviour
 {
-    public SceneObject panel = null!;
+    public SceneObject Panel = null!;
 
     /// <summary>The totals, filled in when the panel shows.</summary>
     public StatsTable Totals = new();
@@ -33,7 +32,7 @@ public sealed class GameEnding : Behaviour
             if (LevelProgress.Best(Saved, level) is not null && Pars.Par(level) is null)
                 Pars.Ask(Host, level, LevelFiles[level], PaletteCount, _ => CountParStars());
         CountParStars();
-        panel.SetActive(true);
+        Panel.SetActive(true);
     }
 
     /// <summary>Levels whose best is their par: the gold stars of the levels panel.</summary>

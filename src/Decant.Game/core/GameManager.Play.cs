@@ -12,8 +12,9 @@ public sealed partial class GameManager
     /// <summary>The hint, the dead-end check, par and the HUD's moves line: a behaviour of its own, handed over when the scene is built.</summary>
     public PlayAids Aids = null!;
 
-    private PlayHistory _history = new();
-    private Board _board = new(Array.Empty<int[]>());
+    /// <summary>The play as values: the board, its history, the waiting pours and the tubes in motion.</summary>
+    private readonly PlayState _play = new();
+
     private int[][] _start = Array.Empty<int[]>();
     private readonly List<Colour> _colours = new();
     private bool _setUp;
@@ -25,13 +26,13 @@ public sealed partial class GameManager
     /// <summary>The level this play is of, as it was when the play began.</summary>
     public int LevelIndex => _level;
 
-    /// <summary>Set while an undo or redo moves layers: the win is judged once it is done.</summary>
-    private bool _replaying;
-
-    public PlayHistory History => _history;
+    public PlayHistory History => _play.History;
 
     /// <summary>The board of this play: the one truth the tubes show and the moves change.</summary>
-    public Board Board => _board;
+    public Board Board => _play.Board;
+
+    /// <summary>The play as values, which every rule decision reads.</summary>
+    public PlayState Play => _play;
 
     /// <summary>Tubes of the level's own board, before any added one (0 while there is no board).</summary>
     public int OwnTubes { get; private set; }
@@ -45,7 +46,7 @@ public sealed partial class GameManager
     /// </summary>
     public void SetBoard(Board board, IReadOnlyList<Colour> colours, bool hidesColours)
     {
-        _board = board;
+        _play.Begin(board);
         // Par is of the level's start, also when a play left half-played is brought back onto this board.
         _start = board.Snapshot();
         OwnTubes = board.TubeCount;
@@ -63,20 +64,22 @@ public sealed partial class GameManager
     private string BestKey => SavedKeys.Best(_level);
 
     /// <summary>A panel is up over the board (pause, settings, the age panel or the win panel).</summary>
-    public bool PanelOpen => PausePanel.ActiveSelf || SettingsPanel.ActiveSelf || age_panel.ActiveSelf || WinPanel.ActiveSelf;
+    public bool PanelOpen => PausePanel.ActiveSelf || SettingsPanel.ActiveSelf || Win.AgePanel.ActiveSelf || WinPanel.ActiveSelf;
 
     public override void Tick()
     {
         // The first frame after the board tubes started: the level's own board is there, once.
-        if (!_setUp && _tubesToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
-        RunQueued();
+        if (!_setUp && View.ToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
+        Control.RunQueued();
     }
 
     private void SetUpPlay()
     {
         _setUp = true;
         _level = PlayingLevel;
-        Aids.SetUp(OwnTubes > 0 ? _start : _board.Snapshot());
+        Aids.SetUp(OwnTubes > 0 ? _start : Board.Snapshot());
+        // A board that stands sorted from the start: won as its last tube shows, a surprise only if that one is empty.
+        Control.JudgeWin(surprise: Board.IsEmpty(Board.TubeCount - 1));
     }
 
     /// <summary>A tube on the board shows its layers.</summary>
@@ -90,87 +93,17 @@ public sealed partial class GameManager
         RefreshAids();
     }
 
-    /// <summary>
-    /// Pours from one tube into another if the rule allows it and neither is busy with a pour on screen:
-    /// the board makes the move at once, the tubes then show it. False when refused.
-    /// </summary>
-    public bool Pour(TubeController from, TubeController to)
-    {
-        // Two pours on one tube would each be right alone and together tear its layers apart on screen.
-        if (from.InPour || to.InPour) return false;
-        return Start(from, to) == PourRefusal.None;
-    }
+    /// <summary>Pours from one tube into another if the rule allows it and neither is busy on screen; false when refused.</summary>
+    public bool Pour(TubeController from, TubeController to) => Control.Pour(from, to);
 
     /// <summary>Takes the last move back, at once; a running pour is first brought to its end.</summary>
-    public void Undo()
-    {
-        if (Won || (_history.Done == 0 && TakeBackRestart())) return;
-        if (_history.Done == 0) return;
-        Settle();
-        if (Won || !_history.TryUndo(out var move)) return;
-        PlayerStats.Count(Saved, SavedKeys.StatUndos);
-        Replay(move, undo: true);
-    }
+    public void Undo() => Control.Undo();
 
     /// <summary>Makes the last move undone again, at once.</summary>
-    public void Redo()
-    {
-        if (Won || _history.Undone == 0) return;
-        Settle();
-        if (Won || !_history.TryRedo(out var move)) return;
-        Replay(move, undo: false);
-    }
+    public void Redo() => Control.Redo();
 
     /// <summary>Makes a move the aids found, first bringing what is running on screen to its end.</summary>
-    public void MakeMove(Move move)
-    {
-        var from = tubesInGame[move.From].Find<TubeController>()!;
-        var to = tubesInGame[move.To].Find<TubeController>()!;
-        ForgetQueued();
-        if (from.InPour || to.InPour) Settle();
-        else PutDownLifted();
-        if (Won) return;
-        Pour(from, to);
-    }
-
-    /// <summary>Puts a lifted tube down, forgets the pours still waiting and brings every running pour to its end at once.</summary>
-    private void Settle()
-    {
-        PutDownLifted();
-        ForgetQueued();
-        for (int i = 0; i < tubesInGame.Count; i++) tubesInGame[i].Find<TubeController>()!.FinishPour();
-    }
-
-    private void PutDownLifted()
-    {
-        if (selectedTube is null) return;
-        var lifted = selectedTube.Find<TubeController>();
-        if (lifted is not null && !lifted.isrotating) selectedTube.Position = lifted.Pos;
-        selectedTube = null;
-    }
-
-    /// <summary>
-    /// An undo or redo: the board takes the move at once, and so do the tubes, without a pour on screen
-    /// (the layers that arrive still grow in); then the board is judged.
-    /// </summary>
-    private void Replay(Move move, bool undo)
-    {
-        if (undo) _board.Undo(move);
-        else _board.Apply(move);
-        var shown = undo ? move.Reversed : move;
-        var from = tubesInGame[shown.From].Find<TubeController>()!;
-        var to = tubesInGame[shown.To].Find<TubeController>()!;
-        _replaying = true;
-        for (int k = 0; k < shown.Layers; k++)
-        {
-            to.AddColor(_board.Layer(shown.To, to.currColors), celebrate: false);
-            from.TakeLayer();
-        }
-        _replaying = false;
-        Aids.Replayed();
-        if (IsWon()) StartWin(surprise: true);
-        RefreshAids();
-    }
+    public void MakeMove(Move move) => Control.MakeMove(move);
 
     /// <summary>Brings the buttons, the banner and the texts in line with the play; only on a change, never every frame.</summary>
     public void RefreshAids() => Aids.Refresh();

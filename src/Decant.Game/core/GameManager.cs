@@ -11,37 +11,35 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    /// <summary>
-    /// The gameplay scene's level controller while that scene is loaded, null otherwise. One per frame
-    /// thread: every host runs its frames on one thread, so hosts side by side (the tests) never see each
-    /// other's. Tools and tests find the controller through the scene instead.
-    /// </summary>
-    [ThreadStatic]
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The level controller is published under this name; it is cleared when its scene unloads.")]
-    public static GameManager? instance;
-
     /// <summary>Tubes that show no layer, and tubes that show four of one colour: counted off the tubes on screen.</summary>
-    public int EmptyTubes => CountShown(static t => t.isEmpty);
+    public int EmptyTubes => View.CountShown(static t => t.ShowsEmpty);
 
-    public int FullTubes => CountShown(static t => t.isfulling);
-    public Label Level_no_text = null!;
-    public List<SceneObject> tubesInGame = new();
-    public SceneObject? selectedTube;
-    public SoundSource asource = null!;
-    public SceneObject gamecamera = null!;
+    public int FullTubes => View.CountShown(static t => t.ShowsFull);
+
+    /// <summary>The board on screen: the tubes, their places, the lifted one, the showing of moves.</summary>
+    public BoardView View { get; } = new();
+
+    public List<SceneObject> tubesInGame => View.Tubes;
+
+    public SceneObject? selectedTube
+    {
+        get => View.Selected;
+        set => View.Selected = value;
+    }
+
+    public Label LevelTitle = null!;
+    public SoundSource PourSound = null!;
+    public SceneObject Camera = null!;
     public SceneObject WinPanel = null!;
     public SceneObject PausePanel = null!;
     public SceneObject SettingsPanel = null!;
-    public SceneObject vib_button = null!;
-    public string vib_on = "", vib_off = "";
+    public SceneObject VibrationButton = null!;
+    public string VibrationOnIcon = "", VibrationOffIcon = "";
     public SceneObject mycanvas = null!;
-    public SoundSource bottleclick = null!;
-    public SoundClip bottleclickclip = null!;
+    public SoundSource ClickSound = null!;
+    public SoundClip ClickClip = null!;
     public string[] bgs = Array.Empty<string>();
-    public Picture currentBG = null!;
-    public SceneObject[] congratz_sprites = Array.Empty<SceneObject>();
-    public SceneObject age_panel = null!;
-    public Label agetext = null!;
+    public Picture Background = null!;
 
     /// <summary>The pause and settings panels' commands, and the win panel's: a behaviour of its own, handed over when the scene is built.</summary>
     public GamePanels Panels = null!;
@@ -55,30 +53,21 @@ public sealed partial class GameManager : Behaviour
     /// <summary>A tube showed a layer less on a board that hides colours (set only there): the loader's reveal looks again.</summary>
     public Action? LayerTaken;
 
-    /// <summary>Tubes made for this board that have not started yet; the win test waits for them.</summary>
-    private int _tubesToStart;
-
     /// <summary>Set when a win routine starts: a won level is never won again.</summary>
     public bool Won { get; private set; }
 
     public override void Begin()
     {
-        instance = this;
         Clock.TimeScale = 1f;
         int bg = Saved.GetInt(SavedKeys.Background);
-        if (bg >= 0 && bg < bgs.Length) currentBG.Art = bgs[bg];
+        if (bg >= 0 && bg < bgs.Length) Background.Art = bgs[bg];
         mycanvas.Find<Canvas>()!.SortingOrder = 0;
         Host.Audio.ListenerPaused = false;
         selectedTube = null;
         RefreshLevelLabel();
         int vib = Saved.GetInt(SavedKeys.Vibration);
-        if (vib == 0) SetIcon(vib_button, vib_off);
-        else if (vib == 1) SetIcon(vib_button, vib_on);
-    }
-
-    public override void SceneUnloaded()
-    {
-        if (instance == this) instance = null;
+        if (vib == 0) SetIcon(VibrationButton, VibrationOffIcon);
+        else if (vib == 1) SetIcon(VibrationButton, VibrationOnIcon);
     }
 
     internal static void SetIcon(SceneObject button, string art)
@@ -88,120 +77,41 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>Tubes on the board: those registered and those made that have yet to start.</summary>
-    public int TubeCount => tubesInGame.Count + _tubesToStart;
+    public int TubeCount => View.Count;
 
     public void RefreshLevelLabel() =>
-        Level_no_text.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
+        LevelTitle.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
 
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
-    public void TubeMade() => _tubesToStart++;
-
-    /// <summary>A tube started: it joins the board and is told its index there. A tube beyond the board's own is an added empty one.</summary>
-    public int Register(TubeController tube)
+    public void TubeMade()
     {
-        int index = tubesInGame.Count;
-        tubesInGame.Add(tube.Owner);
-        if (_tubesToStart > 0) _tubesToStart--;
-        if (index >= Board.TubeCount) Board.AddTube();
-        return index;
+        View.Made();
+        // A tube beyond the board's own is an added empty one: the board grows with it, here and only here.
+        if (TubeCount > Board.TubeCount) Board.AddTube();
     }
 
-    private int CountShown(Func<TubeController, bool> shows)
-    {
-        int count = 0;
-        for (int i = 0; i < tubesInGame.Count; i++)
-            if (shows(tubesInGame[i].Find<TubeController>()!)) count++;
-        return count;
-    }
+    /// <summary>The place of tube <paramref name="index"/>: where a click, a key or the focus taps it.</summary>
+    public TubePlace PlaceOf(int index) => View.PlaceOf(index);
 
-    public void TubeClicked(SceneObject TubeObj)
-    {
-        if (selectedTube is null)
-        {
-            bottleclick.PlayOnce(bottleclickclip);
-            selectedTube = TubeObj;
-            // A tube busy with a pour is selected now and rises once it is free (the queued pours' part).
-            _raised = TubeObj.Find<TubeController>() is not { } lifted || !IsBusy(lifted);
-            if (_raised) TubeObj.Position += new Vector3(0f, 2f, 0f);
-        }
-        else if (TubeObj == selectedTube)
-        {
-            if (_raised) TubeObj.Position -= new Vector3(0f, 2f, 0f);
-            selectedTube = null;
-        }
-        else
-        {
-            var source = selectedTube;
-            selectedTube = null;
-            Ask(source, source.Find<TubeController>()!, TubeObj.Find<TubeController>()!, _raised);
-            // The second half of a double-click on the target must not lift it straight after the pour.
-            TubeObj.MarkShown();
-        }
-    }
+    /// <summary>A tube started: it joins the board and is told its index there.</summary>
+    public int Register(TubeController tube) => View.Join(tube);
 
-    /// <summary>A tube came to show no layer: the board may be won now that the glass shows it.</summary>
-    public void AddEmpty()
-    {
-        if (!_replaying && IsWon()) StartWin(surprise: true);
-    }
+    /// <summary>A tap on a tube: it is lifted, put down, or the lifted one is asked to pour into it.</summary>
+    public void TubeClicked(SceneObject tube) => Control.TubeClicked(tube);
 
-    /// <summary>A tube came to show four layers of one colour.</summary>
-    public void AddFull()
-    {
-        if (!_replaying && IsWon()) StartWin(surprise: false);
-    }
+    /// <summary>Turns what the player asks into the play's moves.</summary>
+    public PlayControl Control => _control ??= new PlayControl(this);
+
+    private PlayControl? _control;
 
     /// <summary>The win's progress, celebration and panel: a behaviour of its own, handed over when the scene is built.</summary>
     public WinSequence Win = null!;
 
-    private void StartWin(bool surprise)
+    /// <summary>The board is won: the waiting pours are forgotten and the win sequence begins, once.</summary>
+    internal void StartWin(bool surprise)
     {
         Won = true;
         ForgetQueued();
         Win.Begin(askAge: surprise && HidesColours);
-    }
-
-    /// <summary>
-    /// The board is won, and the glasses have caught up with it: the win waits for the last pour on screen
-    /// to end, so the celebration never starts over a tube still draining.
-    /// </summary>
-    private bool IsWon() =>
-        !Won && _tubesToStart == 0 && tubesInGame.Count > 0 && Board.IsWon && !AnyInPour();
-
-    private bool AnyInPour()
-    {
-        for (int i = 0; i < tubesInGame.Count; i++)
-            if (tubesInGame[i].Find<TubeController>()!.InPour) return true;
-        return false;
-    }
-
-    public IEnumerable<float> complete_delay()
-    {
-        yield return 2.5f;
-        if (congratz_sprites.Length > 0)
-            congratz_sprites[Host.Dice.Range(0, congratz_sprites.Length)].SetActive(true);
-        yield return 1.5f;
-        ShowWinPanel();
-    }
-
-    public IEnumerable<float> complete_delay_surprise()
-    {
-        yield return 2.5f;
-        age_panel.SetActive(true);
-        agetext.Text = "You are doing better than " + Host.Dice.Range(35, 71).ToString(CultureInfo.InvariantCulture) + "% people of your age";
-    }
-
-    public void ageokbutton()
-    {
-        age_panel.SetActive(false);
-        ShowWinPanel();
-    }
-
-    public void ShowWinPanel()
-    {
-        mycanvas.Find<Canvas>()!.SortingOrder = 105;
-        WinPanel.SetActive(true);
-        mycanvas.SetActive(false);
-        gamecamera.SetActive(false);
     }
 }

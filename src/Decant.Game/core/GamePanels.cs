@@ -46,7 +46,7 @@ public sealed class GamePanels : Behaviour
             manager.Ending!.Show();
             return;
         }
-        manager.gamecamera.SetActive(true);
+        manager.Camera.SetActive(true);
         manager.WinPanel.SetActive(false);
         manager.mycanvas.SetActive(true);
         manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
@@ -84,12 +84,12 @@ public sealed class GamePanels : Behaviour
         if (vib == 0)
         {
             Saved.SetInt(SavedKeys.Vibration, 1);
-            GameManager.SetIcon(manager.vib_button, manager.vib_on);
+            GameManager.SetIcon(manager.VibrationButton, manager.VibrationOnIcon);
         }
         else if (vib == 1)
         {
             Saved.SetInt(SavedKeys.Vibration, 0);
-            GameManager.SetIcon(manager.vib_button, manager.vib_off);
+            GameManager.SetIcon(manager.VibrationButton, manager.VibrationOffIcon);
         }
     }
 

@@ -19,17 +19,17 @@ public sealed class HintMarks : Behaviour
     public SceneObject Arrow = null!;
 
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     public override void Tick()
     {
-        var hint = manager.Aids.HintMove;
-        bool shown = hint is not null && !manager.Won;
+        var hint = Manager.Aids.HintMove;
+        bool shown = hint is not null && !Manager.Won;
         if (Glow.ActiveSelf != shown) Glow.SetActive(shown);
         if (Arrow.ActiveSelf != shown) Arrow.SetActive(shown);
         if (!shown) return;
         var move = hint!.Value;
-        var tubes = manager.tubesInGame;
+        var tubes = Manager.tubesInGame;
         var from = tubes[move.From].Position;
         var to = tubes[move.To].Position;
         Glow.Position = new Vector3(from.X, from.Y + GlassMiddle, 0f);

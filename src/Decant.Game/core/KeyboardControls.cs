@@ -29,37 +29,36 @@ public sealed class KeyboardControls : Behaviour
     private static readonly KeyChord CtrlShiftZ = new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift);
 
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     public override void Tick()
     {
         var keys = Host.Keys;
         var pad = Host.Pad;
-        if (keys.WentDown(Key.Escape) && !manager.PutDown()) TogglePause(manager);
-        if (pad.WentDown(PadButton.Start)) TogglePause(manager);
-        if (pad.WentDown(PadButton.B) && !manager.PutDown() && (manager.PausePanel.ActiveSelf || manager.SettingsPanel.ActiveSelf)) TogglePause(manager);
-        if (!manager.PanelOpen)
+        if (keys.WentDown(Key.Escape) && !Manager.PutDown()) TogglePause(Manager);
+        if (pad.WentDown(PadButton.Start)) TogglePause(Manager);
+        if (pad.WentDown(PadButton.B) && !Manager.PutDown() && (Manager.PausePanel.ActiveSelf || Manager.SettingsPanel.ActiveSelf)) TogglePause(Manager);
+        if (!Manager.PanelOpen)
         {
-            if (keys.WentDown(CtrlZ) || keys.WentDown(Key.Backspace) || pad.WentDown(PadButton.X) || pad.WentDown(PadButton.LB)) manager.Undo();
-            if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ) || pad.WentDown(PadButton.RB)) manager.Redo();
-            if (keys.WentDown(Key.H) || pad.WentDown(PadButton.Y)) manager.Aids.Hint();
-            if (keys.WentDown(Key.R) && !manager.Won) manager.Panels.Restart();
+            if (keys.WentDown(CtrlZ) || keys.WentDown(Key.Backspace) || pad.WentDown(PadButton.X) || pad.WentDown(PadButton.LB)) Manager.Undo();
+            if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ) || pad.WentDown(PadButton.RB)) Manager.Redo();
+            if (keys.WentDown(Key.H) || pad.WentDown(PadButton.Y)) Manager.Aids.Hint();
+            if (keys.WentDown(Key.R) && !Manager.Won) Manager.Panels.Restart();
         }
-        var tubes = manager.tubesInGame;
+        var tubes = Manager.tubesInGame;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)
         {
             if (!keys.WentDown(TubeKeys[i])) continue;
             Saved.SetInt(LettersKey, 1);
-            var box = tubes[i].Find<TapBox>();
-            if (box is null) continue;
-            TapRouter.RouteAtWorldPoint(Host.Scene, box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
+            // At the tube's place: the key is the tube's wherever its glass is, home or away pouring.
+            TapRouter.RouteAtWorldPoint(Host.Scene, Manager.PlaceOf(i).WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
         }
     }
 
-    private static void TogglePause(GameManager manager)
+    private static void TogglePause(GameManager Manager)
     {
-        if (manager.PausePanel.ActiveSelf) manager.Panels.Resume();
-        else if (manager.SettingsPanel.ActiveSelf) manager.Panels.SettingsClose();
-        else if (!manager.Won) manager.Panels.PauseGame();
+        if (Manager.PausePanel.ActiveSelf) Manager.Panels.Resume();
+        else if (Manager.SettingsPanel.ActiveSelf) Manager.Panels.SettingsClose();
+        else if (!Manager.Won) Manager.Panels.PauseGame();
     }
 }

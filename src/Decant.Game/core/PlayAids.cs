@@ -22,7 +22,7 @@ public sealed class PlayAids : Behaviour
     public SolverLimits HintLimits = DefaultHintLimits;
 
     /// <summary>The level controller whose board the aids look at, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     public Label MovesText = null!;
     public SceneObject UndoButton = null!, RedoButton = null!, HintButton = null!;
@@ -47,9 +47,9 @@ public sealed class PlayAids : Behaviour
     public bool Assisted { get; private set; }
 
     /// <summary>Whether the board as it stands can still be won; null while not known.</summary>
-    public bool? Winnable => manager.History.Current is { } step ? step.Winnable : _startWinnable;
+    public bool? Winnable => Manager.History.Current is { } step ? step.Winnable : _startWinnable;
 
-    private PlayHistory History => manager.History;
+    private PlayHistory History => Manager.History;
 
     // Apart from the frame step: the closure of its search would be made on every call of the method
     // that holds it, even one that returns early.
@@ -76,7 +76,7 @@ public sealed class PlayAids : Behaviour
         Assisted = true;
         HintMove = null;
         History.ForgetLost();
-        if (manager.SetUp) CheckWinnable(History.Current);
+        if (Manager.SetUp) CheckWinnable(History.Current);
     }
 
     /// <summary>A play taken back from a restart was helped: it stays so.</summary>
@@ -97,25 +97,25 @@ public sealed class PlayAids : Behaviour
     public void UndoToWinnable()
     {
         if (Winnable != false) return;
-        for (int n = History.UndosToWinnable(); n > 0 && !manager.Won; n--) manager.Undo();
+        for (int n = History.UndosToWinnable(); n > 0 && !Manager.Won; n--) Manager.Undo();
     }
 
     /// <summary>Shows the next move of a shortest win, or makes it when it is already shown.</summary>
     public void Hint()
     {
-        if (manager.Won || manager.tubesInGame.Count == 0 || !manager.SetUp) return;
+        if (Manager.Won || Manager.tubesInGame.Count == 0 || !Manager.SetUp) return;
         // The hint is for the board as it stands: pours still waiting would move it on under the search.
-        manager.ForgetQueued();
+        Manager.ForgetQueued();
         if (HintMove is { } shown)
         {
-            manager.MakeMove(shown);
+            Manager.MakeMove(shown);
             return;
         }
         if (_hintSearch is { Pending: true }) return;
         // The worker gets copies only: it never reads this object.
-        var board = manager.Board.Snapshot();
+        var board = Manager.Board.Snapshot();
         var limits = HintLimits;
-        int version = manager.Board.Version;
+        int version = Manager.Board.Version;
         _hintSearch = Host.Background.Start(stop =>
         {
             var found = LevelSolver.Solve(board, limits, stop);
@@ -127,11 +127,11 @@ public sealed class PlayAids : Behaviour
     {
         _hintSearch = null;
         // The player moved while the search ran: its answer is for a board that is gone.
-        if (manager.Won || version != manager.Board.Version) return;
+        if (Manager.Won || version != Manager.Board.Version) return;
         if (found.Moves is { Count: > 0 } moves)
         {
             var first = moves[0];
-            if (manager.Board.TryPour(first.From, first.To, out var move) == PourRefusal.None)
+            if (Manager.Board.TryPour(first.From, first.To, out var move) == PourRefusal.None)
             {
                 HintMove = move;
                 Assisted = true;
@@ -152,7 +152,7 @@ public sealed class PlayAids : Behaviour
 
     private void CheckWinnable(PlayStep? step)
     {
-        var board = manager.Board.Snapshot();
+        var board = Manager.Board.Snapshot();
         Host.Background.Start(stop =>
         {
             var found = LevelSolver.Solve(board, WinnableLimits, stop);
@@ -170,7 +170,7 @@ public sealed class PlayAids : Behaviour
     public void Refresh()
     {
         var history = History;
-        bool playing = !manager.Won && manager.tubesInGame.Count > 0;
+        bool playing = !Manager.Won && Manager.tubesInGame.Count > 0;
         SetShown(UndoButton, playing && history.Done > 0);
         SetShown(RedoButton, playing && history.Undone > 0);
         SetShown(HintButton, playing);

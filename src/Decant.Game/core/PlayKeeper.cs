@@ -12,9 +12,9 @@ namespace Decant.Game.Core;
 public sealed class PlayKeeper : Behaviour
 {
     /// <summary>The level controller whose play this is, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
-    public ResumeStore store = null!;
+    public ResumeStore Store = null!;
 
     /// <summary>This play was brought back from the kept one: it goes on being kept, not forgotten at its start.</summary>
     public bool Resumed { get; set; }
@@ -25,58 +25,58 @@ public sealed class PlayKeeper : Behaviour
 
     public override void Tick()
     {
-        if (!manager.SetUp) return;
-        if (manager.Won)
+        if (!Manager.SetUp) return;
+        if (Manager.Won)
         {
-            store.Forget();
+            Store.Forget();
             return;
         }
-        var board = manager.Board;
-        var history = manager.History;
+        var board = Manager.Board;
+        var history = Manager.History;
         // A play brought back: the board it stands at is checked as after any move.
-        if (!_begun && Resumed && history.Current is { } step) manager.Aids.Moved(step);
-        if (_begun && board.Version == _version && history.Done == _done && history.Undone == _undone && manager.Aids.Assisted == _assisted) return;
+        if (!_begun && Resumed && history.Current is { } step) Manager.Aids.Moved(step);
+        if (_begun && board.Version == _version && history.Done == _done && history.Undone == _undone && Manager.Aids.Assisted == _assisted) return;
         _begun = true;
         _version = board.Version;
         _done = history.Done;
         _undone = history.Undone;
-        _assisted = manager.Aids.Assisted;
-        int added = board.TubeCount - manager.OwnTubes;
-        if (manager.StartCode is not { } code || manager.OwnTubes == 0) return;
+        _assisted = Manager.Aids.Assisted;
+        int added = board.TubeCount - Manager.OwnTubes;
+        if (Manager.StartCode is not { } code || Manager.OwnTubes == 0) return;
         if (!Resumed && _done == 0 && _undone == 0 && added == 0)
         {
             // A level started afresh (PLAY, a restart, the next level) or this board restarted: the play
             // left is over. A play left elsewhere stays kept while a chosen board is only looked at, until
             // that board has a move to keep in its place: a look at the daily board costs no level its CONTINUE.
-            if (store.Kept is { } kept && (manager.chosenBoard is null || IsThisBoard(kept, code))) store.Forget();
+            if (Store.Kept is { } kept && (Manager.chosenBoard is null || IsThisBoard(kept, code))) Store.Forget();
             return;
         }
         Resumed = true;
-        store.Keep(RecordOf(code, added));
+        Store.Keep(RecordOf(code, added));
     }
 
     private bool IsThisBoard(ResumeRecord kept, string code)
     {
-        var chosen = manager.chosenBoard;
-        return kept.Code == code && kept.Level == (chosen is null ? manager.LevelIndex : null) && kept.Seed == chosen?.Seed && kept.Daily == chosen?.Daily;
+        var chosen = Manager.chosenBoard;
+        return kept.Code == code && kept.Level == (chosen is null ? Manager.LevelIndex : null) && kept.Seed == chosen?.Seed && kept.Daily == chosen?.Daily;
     }
 
     private ResumeRecord RecordOf(string code, int added)
     {
-        var board = manager.Board;
+        var board = Manager.Board;
         var covers = new uint[board.TubeCount];
         for (int t = 0; t < covers.Length; t++) covers[t] = board.Hidden(t);
-        var chosen = manager.chosenBoard;
+        var chosen = Manager.chosenBoard;
         return new ResumeRecord
         {
             Code = code,
-            Level = chosen is null ? manager.LevelIndex : null,
+            Level = chosen is null ? Manager.LevelIndex : null,
             Seed = chosen?.Seed,
             Daily = chosen?.Daily,
             Added = added,
-            Moves = manager.History.Moves.ToList(),
-            Done = manager.History.Done,
-            Assisted = manager.Aids.Assisted,
+            Moves = Manager.History.Moves.ToList(),
+            Done = Manager.History.Done,
+            Assisted = Manager.Aids.Assisted,
             Covers = covers,
         };
     }

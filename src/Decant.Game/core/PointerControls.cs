@@ -6,11 +6,11 @@ namespace Decant.Game.Core;
 public sealed class PointerControls : Behaviour
 {
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     public override void Tick()
     {
         var pointer = Host.Pointer;
-        if (pointer.RightClicked || pointer.ClickedNothing) manager.PutDown();
+        if (pointer.RightClicked || pointer.ClickedNothing) Manager.PutDown();
     }
 }

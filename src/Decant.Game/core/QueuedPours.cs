@@ -7,8 +7,8 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed class QueuedPours
 {
-    /// <summary>More than a player types ahead of four seconds of pours; an ask beyond it is refused.</summary>
-    public const int Capacity = 32;
+    /// <summary>More pours than a board can take ahead (18 tubes, a fast player's minute); an ask beyond it is refused.</summary>
+    public const int Capacity = 64;
 
     private readonly int[] _from = new int[Capacity], _to = new int[Capacity];
     private int _first;

@@ -14,6 +14,7 @@ public sealed class RefusalLine : Behaviour
 {
     public const string DoesNotFitText = "does not fit";
     public const string NotSameColourText = "not the same colour";
+    public const string TooManyWaitingText = "too many pours waiting";
 
     /// <summary>How long the line stays, in seconds of game time.</summary>
     public const float Seconds = 1.2f;
@@ -28,15 +29,15 @@ public sealed class RefusalLine : Behaviour
     public const float SmallestLetters = 16f;
 
     /// <summary>The line's text and the pill behind it, both on the object that shows and hides them.</summary>
-    public Label text = null!;
+    public Label Text = null!;
 
-    public Picture pill = null!;
+    public Picture Pill = null!;
 
     /// <summary>The interface's bands that the line keeps out of, in reference pixels.</summary>
-    public float topBand, bottomBand;
+    public float TopBand, BottomBand;
 
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     private TubeController? _tube;
     private float _left;
@@ -52,59 +53,64 @@ public sealed class RefusalLine : Behaviour
     };
 
     /// <summary>The line shown now, or null.</summary>
-    public string? Shown => _tube is null ? null : text.Text;
+    public string? Shown => _tube is null ? null : Text.Text;
 
     public override void Begin()
     {
-        _pillSize = pill.Size;
-        _textSize = text.Size;
-        _fontSize = text.FontSize;
+        _pillSize = Pill.Size;
+        _textSize = Text.Size;
+        _fontSize = Text.FontSize;
         Hide();
     }
 
     public void Show(TubeController tube, PourRefusal reason)
     {
-        if (TextFor(reason) is not { } words) return;
-        text.Text = words;
+        if (TextFor(reason) is { } words) Show(tube, words);
+    }
+
+    /// <summary>Shows <paramref name="words"/> over <paramref name="tube"/>: a refusal that is not the rule's.</summary>
+    public void Show(TubeController tube, string words)
+    {
+        Text.Text = words;
         _tube = tube;
         _left = Seconds;
         Place();
-        if (!text.Owner.ActiveSelf) text.Owner.SetActive(true);
+        if (!Text.Owner.ActiveSelf) Text.Owner.SetActive(true);
     }
 
     public override void Tick()
     {
         if (_tube is null) return;
         _left -= Clock.Delta;
-        if (_left <= 0f || manager.Won) Hide();
+        if (_left <= 0f || Manager.Won) Hide();
         else Place();
     }
 
     private void Hide()
     {
         _tube = null;
-        if (text.Owner.ActiveSelf) text.Owner.SetActive(false);
+        if (Text.Owner.ActiveSelf) Text.Owner.SetActive(false);
     }
 
     /// <summary>Centred over the tube's place on the board, moved in where that would leave the screen or cover the bars.</summary>
     private void Place()
     {
-        var camera = manager.gamecamera.Find<ViewCamera>();
+        var camera = Manager.Camera.Find<ViewCamera>();
         if (camera is null || _tube is null) return;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         float scale = UiElement.ScaleFor(w, h);
         float grow = MathF.Max(1f, SmallestLetters / (_fontSize * scale));
-        pill.Size = _pillSize * grow;
-        text.Size = _textSize * grow;
-        text.FontSize = _fontSize * grow;
+        Pill.Size = _pillSize * grow;
+        Text.Size = _textSize * grow;
+        Text.FontSize = _fontSize * grow;
         var rest = _tube.Pos;
         var over = camera.WorldToScreen(new Vector2(rest.X, rest.Y + GlassShape.RimTop + OverRim), w, h) / scale;
         // A little room from the screen's edges, as the corner buttons have.
-        var half = pill.Size / 2f + new Vector2(Edge, Edge);
-        float right = w / scale - half.X, bottom = h / scale - bottomBand - half.Y;
+        var half = Pill.Size / 2f + new Vector2(Edge, Edge);
+        float right = w / scale - half.X, bottom = h / scale - BottomBand - half.Y;
         var at = new Vector2(Math.Clamp(over.X, half.X, MathF.Max(half.X, right)),
-            Math.Clamp(over.Y - half.Y, topBand + half.Y, MathF.Max(topBand + half.Y, bottom)));
-        pill.Offset = at;
-        text.Offset = at;
+            Math.Clamp(over.Y - half.Y, TopBand + half.Y, MathF.Max(TopBand + half.Y, bottom)));
+        Pill.Offset = at;
+        Text.Offset = at;
     }
 }

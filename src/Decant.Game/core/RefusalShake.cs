@@ -10,14 +10,14 @@ public sealed class RefusalShake : Behaviour
     public const float Seconds = 0.3f, Width = 0.5f;
 
     /// <summary>The level controller whose tubes shake, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     /// <summary>The soft sound of a refused pour.</summary>
-    public SoundClip? refuseclip;
+    public SoundClip? RefuseClip;
 
     public void Refused(TubeController tube)
     {
-        if (refuseclip is not null) manager.bottleclick.PlayOnce(refuseclip);
+        if (RefuseClip is not null) Manager.ClickSound.PlayOnce(RefuseClip);
         Run(Shake(tube));
     }
 
@@ -27,7 +27,7 @@ public sealed class RefusalShake : Behaviour
         {
             // Pouring or lifted again: the tube is the player's, not the shake's; a lifted one stands over its place.
             if (tube.InPour) yield break;
-            if (manager.selectedTube == tube.Owner)
+            if (Manager.selectedTube == tube.Owner)
             {
                 var at = tube.Owner.Position;
                 tube.Owner.Position = new Vector3(tube.Pos.X, at.Y, at.Z);
@@ -37,6 +37,6 @@ public sealed class RefusalShake : Behaviour
             tube.Owner.Position = tube.Pos + new Vector3(MathF.Sin(t * 50f) * Width * fade, 0f, 0f);
             yield return 0f;
         }
-        if (manager.selectedTube != tube.Owner && !tube.InPour) tube.Owner.Position = tube.Pos;
+        if (Manager.selectedTube != tube.Owner && !tube.InPour) tube.Owner.Position = tube.Pos;
     }
 }

@@ -17,7 +17,7 @@ public sealed class StatsKeeper : Behaviour
     public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
 
     /// <summary>The level controller whose play is timed; null outside the gameplay scene.</summary>
-    public GameManager? manager;
+    public GameManager? Manager;
 
     private float _unsaved;
 
@@ -25,7 +25,7 @@ public sealed class StatsKeeper : Behaviour
 
     public override void Tick()
     {
-        if (manager is not { SetUp: true, Won: false } gm || gm.PanelOpen)
+        if (Manager is not { SetUp: true, Won: false } gm || gm.PanelOpen)
         {
             SaveSeconds();
             return;

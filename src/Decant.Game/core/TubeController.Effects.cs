@@ -3,7 +3,7 @@ namespace Decant.Game.Core;
 /// <summary>The completion effect of a tube: a vibration, the confetti, then the sparkles.</summary>
 public sealed partial class TubeController
 {
-    public IEnumerable<float> delay_confetti_particles()
+    public IEnumerable<float> Celebrate()
     {
         // Waits for the last layer to finish growing and the pour to settle before celebrating.
         yield return 1.0f;

@@ -12,10 +12,10 @@ public sealed partial class TubeController
     /// <summary>The covers on screen, bit j for layer j; they follow the board's reveal as the layers leave.</summary>
     private uint _covered;
 
-    private Sprite LayerSprite(int j) => ColorObjects[j].FirstSprite()!;
+    private Sprite LayerSprite(int j) => LayerSlots[j].FirstSprite()!;
 
     /// <summary>The board's colour number of the layer on top, 0 when none shows.</summary>
-    private int TopColour => (int)TubeCode.Top(_shown, currColors);
+    internal int TopColour => (int)TubeCode.Top(_shown, ShownLayers);
 
     /// <summary>Shows the board tube as it stands, every layer at its full height.</summary>
     private void ShowBoard()
@@ -23,16 +23,16 @@ public sealed partial class TubeController
         var board = Manager.Board;
         _shown = board.Code(Index);
         _covered = board.Hidden(Index);
-        int count = currColors;
+        int count = ShownLayers;
         for (int j = 0; j < TubeParts.Slots; j++)
         {
             if (j >= count)
             {
-                ColorObjects[j].SetActive(false);
+                LayerSlots[j].SetActive(false);
                 continue;
             }
             var colour = Manager.ColourOf(board.Layer(Index, j));
-            colorsInTube[j] = colour;
+            ShownColours[j] = colour;
             LayerSprite(j).Colour = colour;
         }
         if (_covered != 0) ShowCovers();
@@ -45,49 +45,41 @@ public sealed partial class TubeController
     /// Puts a layer of board colour <paramref name="colour"/> on top; it grows to its height over half a
     /// second. An undo or redo passes <paramref name="celebrate"/> false: it completes no tube for the first time.
     /// </summary>
-    public void AddColor(int colour, bool celebrate = true)
+    public void AddLayer(int colour, bool celebrate = true)
     {
-        int n = currColors;
+        int n = ShownLayers;
         var colr = Manager.ColourOf(colour);
-        var slot = ColorObjects[n];
+        var slot = LayerSlots[n];
         slot.SetActive(true);
         var layer = LayerSprite(n);
         var glow = TubeParts.FillOf(slot);
         glow.SetActive(true);
-        isAddingColor = true;
+        Growing = true;
         slot.LocalScale = new Vector3(TubeParts.LayerScale.X, 0f, 1f);
-        for (int j = 0; j < n; j++) ColorObjects[j].LocalScale = TubeParts.LayerScale;
-        ColorLerp = 0f;
+        for (int j = 0; j < n; j++) LayerSlots[j].LocalScale = TubeParts.LayerScale;
+        Growth = 0f;
         layer.Colour = colr;
         // The lip of a layer shows only while that layer pours out; a new layer starts without one.
         TubeParts.EdgeOf(slot).FirstSprite()!.Colour = Colour.Clear;
         glow.Find<Sprite>()!.Colour = colr;
         glow.Child(TubeParts.FillLine).Find<Sprite>()!.Colour = colr;
-        colorsInTube[n] = colr;
+        ShownColours[n] = colr;
         _shown = TubeCode.With(_shown, n, (uint)colour, 1);
         if (IncomingLayers > 0) IncomingLayers--;
-        if (!isfulling) return;
-        Manager.AddFull();
+        if (!ShowsFull) return;
         if (celebrate && !_celebrated)
         {
             _celebrated = true;
-            Run(delay_confetti_particles());
+            Run(Celebrate());
         }
     }
 
-    /// <summary>Takes the top layer away outside a pour (an undo or redo).</summary>
-    public void TakeLayer()
-    {
-        RemoveColor();
-        if (isEmpty) Manager.AddEmpty();
-    }
-
     /// <summary>Takes the top layer away; on a hidden-colour level the layers below may show their colour now.</summary>
-    public void RemoveColor()
+    public void RemoveLayer()
     {
-        int n = currColors - 1;
+        int n = ShownLayers - 1;
         _shown = TubeCode.Without(_shown, n + 1, 1);
-        ColorObjects[n].SetActive(false);
+        LayerSlots[n].SetActive(false);
         Manager.LayerTaken?.Invoke();
     }
 
@@ -104,7 +96,7 @@ public sealed partial class TubeController
     {
         for (int j = 0; j < TubeParts.Slots; j++)
         {
-            var cover = TubeParts.CoverOf(ColorObjects[j]);
+            var cover = TubeParts.CoverOf(LayerSlots[j]);
             bool shown = (_covered & (1u << j)) != 0;
             if (cover.ActiveSelf != shown) cover.SetActive(shown);
         }
@@ -113,21 +105,21 @@ public sealed partial class TubeController
     /// <summary>The question marks of hidden layers would turn with a tilting tube: they show only while it stands.</summary>
     private void ShowCoverMarks()
     {
-        for (int s = 0; s < TubeParts.Slots; s++) TubeParts.MarkOf(ColorsPivot.Child(s)).SetActive(!isrotating);
+        for (int s = 0; s < TubeParts.Slots; s++) TubeParts.MarkOf(ColorsPivot.Child(s)).SetActive(!Tilting);
     }
 
     /// <summary>The newest layer grows from nothing to its full height; the fill glow goes when it is done.</summary>
     private void GrowFill(float dt)
     {
-        if (!isAddingColor) return;
-        ColorLerp += 2f * dt;
-        if (ColorLerp > 1f)
+        if (!Growing) return;
+        Growth += 2f * dt;
+        if (Growth > 1f)
         {
-            ColorLerp = 1f;
-            isAddingColor = false;
+            Growth = 1f;
+            Growing = false;
             for (int s = 0; s < TubeParts.Slots; s++) TubeParts.FillOf(ColorsPivot.Child(s)).SetActive(false);
         }
-        if (currColors > 0)
-            ColorObjects[currColors - 1].LocalScale = new Vector3(TubeParts.LayerScale.X, TubeParts.LayerScale.Y * ColorLerp, 1f);
+        if (ShownLayers > 0)
+            LayerSlots[ShownLayers - 1].LocalScale = new Vector3(TubeParts.LayerScale.X, TubeParts.LayerScale.Y * Growth, 1f);
     }
 }

@@ -1,150 +1,37 @@
-using System.Numerics;
-using Decant.Game.Art;
-using Decant.Platform;
-
 namespace Decant.Game.Core;
 
-/// <summary>
-/// The pour motion: the tube moves over its target and tilts once per layer of the move, half a
-/// second a layer. Each step hands its layer to the target in its first frame and takes it from this
-/// tube at its end, so the target fills while this tube drains.
-/// </summary>
+/// <summary>The tube's part in pours: the motion of its own (<see cref="PourMotion"/>), and the pour it is the target of.</summary>
 public sealed partial class TubeController
 {
     /// <summary>Where a pouring tube's mouth stands from its target's.</summary>
-    public static readonly Vector3 PourOffset = new(1.25f, 7f, 0f);
+    public static System.Numerics.Vector3 PourOffset => PourMotion.PourOffset;
+
+    /// <summary>This tube's own pour motion.</summary>
+    public PourMotion Motion => _motion ??= new PourMotion(this);
+
+    private PourMotion? _motion;
+
+    public float TiltFrom => Motion.TiltFrom;
+    public float TiltTo => Motion.TiltTo;
+    public bool Tilting => Motion.Tilting;
+    public TubeController? Target => Motion.Target;
+    public bool HandingOver => Motion.HandingOver;
 
     /// <summary>Layers that a running pour into this tube has still to hand over.</summary>
-    public int IncomingLayers { get; private set; }
+    public int IncomingLayers { get; internal set; }
+
+    /// <summary>The tube whose running pour goes into this one.</summary>
+    internal TubeController? Feeder { get; set; }
 
     /// <summary>
     /// Takes part in a running pour, as the tube that pours or the one poured into; the one poured into
     /// until the pouring tube is back in its place, since its stream falls into it until then.
     /// </summary>
-    public bool InPour => isrotating || IncomingLayers > 0 || _feeder is not null;
+    public bool InPour => Tilting || IncomingLayers > 0 || Feeder is not null;
 
-    /// <summary>The tube whose running pour goes into this one.</summary>
-    private TubeController? _feeder;
-
-    /// <summary>Layers of the running pour still in this glass.</summary>
-    private int _outgoing;
-
-    /// <summary>
-    /// Animates a move the level controller has made on the board: this tube goes over
-    /// <paramref name="target"/> and pours <paramref name="layers"/> layers into it, one tilt step each.
-    /// </summary>
-    public void PourColor(TubeController target, int layers)
-    {
-        NextTube = target;
-        target.notincremented = currColors == 4 && target.isEmpty;
-        target.IncomingLayers = layers;
-        target._feeder = this;
-        _outgoing = layers;
-        Owner.Position = target.Owner.Position + PourOffset;
-        Manager.asource.Play();
-        TubeArt.RaiseForPour(Owner, true);
-        RotateTube();
-    }
-
-    /// <summary>Starts one tilt step for the top layer, from the angle where that layer reaches the mouth.</summary>
-    public void RotateTube()
-    {
-        int n = currColors;
-        rotationLerp = 0f;
-        IsAddColor = true;
-        TubeParts.FillOf(ColorObjects[n - 1]).SetActive(false);
-        PourSprite.SetActive(true);
-        RotStart = RotationData.SAngle4[n - 1];
-        RotEnd = RotationData.EAngle4[n - 1];
-        var top = colorsInTube[n - 1];
-        PourSprite.FirstSprite()!.Colour = top;
-        TubeParts.EdgeOf(ColorObjects[n - 1]).FirstSprite()!.Colour = top;
-        isrotating = true;
-        SetExtraTubeButton(false);
-    }
+    /// <summary>Animates a move the play has made: this tube goes over <paramref name="target"/> and pours <paramref name="layers"/> layers into it.</summary>
+    public void PourInto(TubeController target, int layers) => Motion.Start(target, layers);
 
     /// <summary>Brings a running pour to its end at once, as its remaining steps would have.</summary>
-    public void FinishPour()
-    {
-        while (isrotating)
-        {
-            if (IsAddColor)
-            {
-                IsAddColor = false;
-                NextTube!.AddColor(TopColour);
-            }
-            EndTiltStep();
-        }
-    }
-
-    private void StepPour(float dt)
-    {
-        rotationLerp += 2f * dt;
-        if (rotationLerp < 1f) Tilt();
-        else EndTiltStep();
-    }
-
-    /// <summary>A frame inside a tilt step: the layer goes to the target first, then the tube turns and the layer drains.</summary>
-    private void Tilt()
-    {
-        if (IsAddColor)
-        {
-            IsAddColor = false;
-            NextTube!.AddColor(TopColour);
-        }
-        float a = RotStart + (RotEnd - RotStart) * rotationLerp;
-        Orient(a);
-        PourSprite.ClearWorldRotation();
-        if (a > RotStart)
-        {
-            // The draining layer: in the flattened holder its height falls to nothing as the angle nears the end.
-            float h = Math.Clamp(TubeParts.LayerScale.Y * (RotEnd - a) / (RotEnd - RotStart), 0f, TubeParts.LayerScale.Y);
-            ColorObjects[currColors - 1].LocalScale = new Vector3(1f, h, 1f);
-        }
-    }
-
-    /// <summary>The end of a tilt step: the next layer of the run pours on, or the tube goes back to its place.</summary>
-    private void EndTiltStep()
-    {
-        rotationLerp = 1f;
-        Orient(RotEnd);
-        if (--_outgoing > 0)
-        {
-            rotationLerp = 0f;
-            IsAddColor = true;
-            RemoveColor();
-            RotateTube();
-        }
-        else
-        {
-            EndPour();
-        }
-    }
-
-    private void EndPour()
-    {
-        isrotating = false;
-        if (NextTube!._feeder == this) NextTube._feeder = null;
-        SetExtraTubeButton(true);
-        PourSprite.SetActive(false);
-        RemoveColor();
-        Owner.Position = Pos;
-        Owner.Euler = Vector3.Zero;
-        ColorsPivot.ClearWorldRotation();
-        ColorsPivot.LocalScale = Vector3.One;
-        TubeArt.RaiseForPour(Owner, false);
-        Manager.asource.Stop();
-        if (isEmpty) Manager.AddEmpty();
-    }
-
-    /// <summary>
-    /// Tilts the tube towards the side of the board its target is on. The layer holder keeps its world
-    /// rotation upright and is squashed instead, so the liquid stays level while the glass turns.
-    /// </summary>
-    private void Orient(float a)
-    {
-        Owner.Euler = NextTube!.Owner.Position.X < 0f ? new Vector3(0f, 0f, a) : new Vector3(0f, 180f, a);
-        ColorsPivot.ClearWorldRotation();
-        ColorsPivot.LocalScale = new Vector3(10f, 1f - a / 180f, 1f);
-    }
+    public void FinishPour() => Motion.Finish();
 }

@@ -12,54 +12,49 @@ namespace Decant.Game.Core;
 /// </summary>
 public sealed partial class TubeController : Behaviour
 {
-    // What the glass shows.
+    /// <summary>The tube's rest point on the board, where it stands when home.</summary>
     public Vector3 Pos;
+
+    /// <summary>The holder of the layer slots, kept level while the glass tilts; the stream of a pour.</summary>
     public SceneObject ColorsPivot = null!;
     public SceneObject PourSprite = null!;
-    public Colour[] colorsInTube = new Colour[4];
-    public SceneObject[] ColorObjects = new SceneObject[4];
-    public float RotStart, RotEnd;
-    public bool isrotating;
-    public float rotationLerp;
-    public TubeController? NextTube;
-    public bool IsAddColor;
-    public bool isAddingColor;
-    public float ColorLerp;
 
-    /// <summary>The pour into this tube comes from a tube of four layers and this one was empty: what it takes is a set the board counted already.</summary>
-    public bool notincremented;
+    /// <summary>The colour on screen of each layer shown, bottom first, and the slots that draw them.</summary>
+    public Colour[] ShownColours = new Colour[4];
+    public SceneObject[] LayerSlots = new SceneObject[4];
 
-    private static GameManager Manager => GameManager.instance!;
+    /// <summary>The newest layer is growing in, <see cref="Growth"/> of its height (0 … 1).</summary>
+    public bool Growing;
+    public float Growth;
+
+    /// <summary>The level controller whose board this tube shows, handed over when the tube is made.</summary>
+    public GameManager Manager = null!;
 
     /// <summary>This tube's index on the board and in the level controller's tubes.</summary>
     public int Index { get; private set; } = -1;
 
     /// <summary>Layers the glass shows, bottom first.</summary>
-    public int currColors => TubeCode.Count(_shown);
+    public int ShownLayers => TubeCode.Count(_shown);
 
     /// <summary>Shows no layer.</summary>
-    public bool isEmpty => _shown == 0;
+    public bool ShowsEmpty => _shown == 0;
 
     /// <summary>Shows four layers of one colour: a completed tube, locked.</summary>
-    public bool isfulling => TubeCode.IsFull(_shown);
+    public bool ShowsFull => TubeCode.IsFull(_shown);
 
     public override void Begin()
     {
-        isAddingColor = false;
-        IsAddColor = false;
-        notincremented = false;
+        Growing = false;
         Pos = Owner.Position;
         Index = Manager.Register(this);
         ShowBoard();
         Manager.TubeReady(this);
-        if (isEmpty) Manager.AddEmpty();
-        if (isfulling) Manager.AddFull();
     }
 
     public override void Tapped()
     {
-        // A completed tube is locked: it is never lifted nor poured from.
-        if (isfulling) return;
+        // A completed tube is locked on the board: it is never lifted, poured from or poured into.
+        if (Manager.Play.IsLocked(Index)) return;
         Manager.TubeClicked(Owner);
     }
 
@@ -68,10 +63,10 @@ public sealed partial class TubeController : Behaviour
         float dt = Clock.Delta;
         ShowCoverMarks();
         GrowFill(dt);
-        if (isrotating) StepPour(dt);
+        if (Tilting) Motion.Step(dt);
     }
 
-    private static void SetExtraTubeButton(bool interactable)
+    internal void SetExtraTubeButton(bool interactable)
     {
         if (Manager.AddTubeButton is { } button) button.Interactable = interactable;
     }

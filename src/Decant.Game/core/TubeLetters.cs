@@ -25,7 +25,7 @@ public sealed class TubeLetters : Behaviour
     public Label[] Letters = Array.Empty<Label>();
 
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     /// <summary>Samples of a pour step's tilt the letters are kept clear of: its ends, two angles between, and the angle now.</summary>
     private const int Samples = 5;
@@ -37,9 +37,9 @@ public sealed class TubeLetters : Behaviour
 
     public override void Tick()
     {
-        bool show = Saved.GetInt(KeyboardControls.LettersKey) == 1 && !manager.WinPanel.ActiveSelf;
-        var camera = manager.gamecamera.Find<ViewCamera>();
-        var tubes = manager.tubesInGame;
+        bool show = Saved.GetInt(KeyboardControls.LettersKey) == 1 && !Manager.WinPanel.ActiveSelf;
+        var camera = Manager.Camera.Find<ViewCamera>();
+        var tubes = Manager.tubesInGame;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         int n = show && camera is not null ? Math.Min(tubes.Count, _tubes.Length) : 0;
         int quads = n > 0 ? FindPours(tubes, n, camera!, w, h) : 0;
@@ -79,13 +79,13 @@ public sealed class TubeLetters : Behaviour
         for (int k = 0; k < n; k++)
         {
             var tube = _tubes[k];
-            if (!tube.isrotating || tube.NextTube is null) continue;
+            if (!tube.Tilting || tube.Target is null) continue;
             _inPour[k] = true;
             for (int j = 0; j < n; j++)
-                if (_tubes[j] == tube.NextTube) _inPour[j] = true;
+                if (_tubes[j] == tube.Target) _inPour[j] = true;
             var mouth = tubes[k].Position;
-            bool mirrored = tube.NextTube.Owner.Position.X >= 0f;
-            float from = tube.RotStart, to = tube.RotEnd;
+            bool mirrored = tube.Target.Owner.Position.X >= 0f;
+            float from = tube.TiltFrom, to = tube.TiltTo;
             for (int s = 0; s < Samples; s++)
             {
                 float a = s == Samples - 1 ? tubes[k].Euler.Z : from + (to - from) * s / (Samples - 2);

@@ -20,6 +20,12 @@ public sealed class WinSequence : Behaviour
     public Label WinScoreText = null!;
     public SceneObject WinParMark = null!;
 
+    /// <summary>The congratulation pictures, one of which shows over the board; the age panel and its line.</summary>
+    public SceneObject[] Congratulations = Array.Empty<SceneObject>();
+
+    public SceneObject AgePanel = null!;
+    public Label AgeText = null!;
+
     private Routine? _celebration;
     private double _begunAt = double.NaN;
 
@@ -33,7 +39,41 @@ public sealed class WinSequence : Behaviour
         int? newBest = ShowScore();
         SaveProgress(newBest);
         _begunAt = Host.Clock.RealTime;
-        _celebration = Run(askAge ? manager.complete_delay_surprise() : manager.complete_delay());
+        _celebration = Run(askAge ? AskAge() : Celebrate());
+    }
+
+    /// <summary>A congratulation over the won board, then the win panel.</summary>
+    private IEnumerable<float> Celebrate()
+    {
+        yield return 2.5f;
+        if (Congratulations.Length > 0)
+            Congratulations[Host.Dice.Range(0, Congratulations.Length)].SetActive(true);
+        yield return 1.5f;
+        ShowWinPanel();
+    }
+
+    /// <summary>On a hidden-colour level: the age panel, whose OK shows the win panel.</summary>
+    private IEnumerable<float> AskAge()
+    {
+        yield return 2.5f;
+        AgePanel.SetActive(true);
+        AgeText.Text = "You are doing better than " + Host.Dice.Range(35, 71).ToString(CultureInfo.InvariantCulture) + "% people of your age";
+    }
+
+    /// <summary>The age panel's OK.</summary>
+    public void AgeAnswered()
+    {
+        AgePanel.SetActive(false);
+        ShowWinPanel();
+    }
+
+    /// <summary>The win panel over everything, the board and its interface hidden.</summary>
+    public void ShowWinPanel()
+    {
+        manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
+        manager.WinPanel.SetActive(true);
+        manager.mycanvas.SetActive(false);
+        manager.Camera.SetActive(false);
     }
 
     public override void Tick()
@@ -51,8 +91,8 @@ public sealed class WinSequence : Behaviour
         bool skip = Host.Pointer.Released | keys.Take(Key.Enter) | keys.Take(Key.Space) | Host.Pad.Take(PadButton.A);
         if (!skip) return;
         _celebration?.Stop();
-        manager.age_panel.SetActive(false);
-        manager.ShowWinPanel();
+        AgePanel.SetActive(false);
+        ShowWinPanel();
     }
 
     /// <summary>The score line: an unassisted win in fewer pours than the best so far is the new best, which it returns.</summary>

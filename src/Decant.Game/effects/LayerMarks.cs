@@ -1,7 +1,6 @@
 using System.Numerics;
 using Decant.Game.Art;
 using Decant.Game.Core;
-using Decant.Game.Levels;
 using Decant.Platform;
 
 namespace Decant.Game.Effects;
@@ -26,11 +25,14 @@ public sealed class LayerMarks : Behaviour
     /// <summary>Half the height of a layer sprite in its own frame: the middle of the layer's visible part.</summary>
     public float LayerMiddle;
 
+    /// <summary>The level's palette, whose colour ids the symbols show; null shows none.</summary>
+    public Palette? Palette;
+
     private Colour[] _palette = [];
 
     public override void Begin()
     {
-        var palette = myJsonReader.instance?.finalcolors;
+        var palette = Palette;
         if (palette is null) return;
         _palette = new Colour[palette.Count];
         for (int i = 0; i < palette.Count; i++)
@@ -42,24 +44,24 @@ public sealed class LayerMarks : Behaviour
 
     public override void Tick()
     {
-        bool symbols = Saved.GetInt(ColourSymbol.SavedKey) == 1;
+        bool symbols = Saved.GetInt(SavedKeys.Symbols) == 1;
         Matrix4x4.Invert(Owner.WorldMatrix(), out var toTube);
         var upright = Quaternion.Inverse(Owner.WorldRotation);
         for (int j = 0; j < 4; j++)
         {
-            var slot = Tube.ColorObjects[j];
+            var slot = Tube.LayerSlots[j];
             var layer = slot.FirstSprite()!;
             bool shown = slot.IsLive && layer.Colour.A > 0f && !Covered(j);
-            bool joined = shown && j < 3 && Tube.ColorObjects[j + 1].IsLive && !Covered(j + 1)
-                && Tube.ColorObjects[j + 1].FirstSprite()!.Colour.SameAs(layer.Colour);
+            bool joined = shown && j < 3 && Tube.LayerSlots[j + 1].IsLive && !Covered(j + 1)
+                && Tube.LayerSlots[j + 1].FirstSprite()!.Colour.SameAs(layer.Colour);
             string art = joined ? ArtKeys.LiquidJoined : ArtKeys.Liquid;
             if (!ReferenceEquals(layer.Art, art)) layer.Art = art;
             PlaceSymbol(j, symbols && shown, layer, toTube, upright);
         }
-        Cork.SetActive(Tube.isfulling && !Tube.InPour && !Tube.isAddingColor);
+        Cork.SetActive(Tube.ShowsFull && !Tube.InPour && !Tube.Growing);
     }
 
-    private bool Covered(int j) => TubeParts.CoverOf(Tube.ColorObjects[j]).IsLive;
+    private bool Covered(int j) => TubeParts.CoverOf(Tube.LayerSlots[j]).IsLive;
 
     private void PlaceSymbol(int j, bool wanted, Sprite layer, in Matrix4x4 toTube, Quaternion upright)
     {
@@ -68,7 +70,7 @@ public sealed class LayerMarks : Behaviour
         if (id > 0)
         {
             // A layer pouring in or out is squeezed by its slot's height.
-            if (Tube.ColorObjects[j].LocalScale.Y < LeastShownShare * FullSlotHeight) id = 0;
+            if (Tube.LayerSlots[j].LocalScale.Y < LeastShownShare * FullSlotHeight) id = 0;
             else
             {
                 // A little below the middle, clear of the light surface line on top of the layer.

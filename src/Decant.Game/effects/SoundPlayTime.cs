@@ -8,44 +8,44 @@ namespace Decant.Game.Effects;
 /// </summary>
 public sealed class SoundPlayTime : Behaviour
 {
-    public bool playOnAwake;
-    public bool loopCheck;
-    public float timer;
-    public float waitTime = 1.0f;
-    public float loopTime;
-    public float loopWaitTime;
-    public bool flag;
-    public SoundClip? sound01;
-    public SoundSource? audioSource;
+    public bool PlayAtStart;
+    public bool Loops;
+    private float _elapsed;
+    public float Wait = 1.0f;
+    private float _untilNext;
+    public float LoopInterval;
+    public bool Held;
+    public SoundClip? Clip;
+    private SoundSource? _source;
 
     public override void Begin()
     {
-        loopTime = loopWaitTime;
-        audioSource = Owner.Find<SoundSource>();
-        if (audioSource is not null) audioSource.PlayAtStart = playOnAwake;
-        if (!playOnAwake)
+        _untilNext = LoopInterval;
+        _source = Owner.Find<SoundSource>();
+        if (_source is not null) _source.PlayAtStart = PlayAtStart;
+        if (!PlayAtStart)
         {
-            loopTime = 0f;
+            _untilNext = 0f;
             return;
         }
         PlayClip();
-        if (!loopCheck) Remove();
+        if (!Loops) Remove();
     }
 
     public override void Tick()
     {
-        loopTime -= Clock.Delta;
-        timer += Clock.Delta;
-        if (timer < waitTime || flag || loopTime > 0f) return;
+        _untilNext -= Clock.Delta;
+        _elapsed += Clock.Delta;
+        if (_elapsed < Wait || Held || _untilNext > 0f) return;
         PlayClip();
-        loopTime = loopWaitTime;
-        if (!loopCheck) Remove();
+        _untilNext = LoopInterval;
+        if (!Loops) Remove();
     }
 
     private void PlayClip()
     {
-        if (audioSource is null) return;
-        audioSource.Clip = sound01;
-        audioSource.Play();
+        if (_source is null) return;
+        _source.Clip = Clip;
+        _source.Play();
     }
 }

@@ -15,19 +15,19 @@ public sealed class BoardCodePaste : Behaviour
     private static readonly KeyChord CtrlV = new(Key.V, KeyModifiers.Ctrl);
 
     /// <summary>The screen a code may be pasted on: not over the privacy gate or in the store.</summary>
-    public SceneObject mainScreen = null!;
+    public SceneObject MainScreen = null!;
 
     /// <summary>The palette the board's colours must come from; null when it could not be read.</summary>
-    public Palette? palette;
+    public Palette? Palette;
 
     /// <summary>Hands the board to the gameplay scene that is loaded next.</summary>
-    public Action<ChosenBoard> choose = null!;
+    public Action<ChosenBoard> Choose = null!;
 
     private BackgroundJob? _check;
 
     public override void Tick()
     {
-        if (Host.Keys.WentDown(CtrlV) && mainScreen.IsLive) Paste();
+        if (Host.Keys.WentDown(CtrlV) && MainScreen.IsLive) Paste();
     }
 
     public void Paste()
@@ -40,18 +40,18 @@ public sealed class BoardCodePaste : Behaviour
             Host.Toasts.Show(EmptyToast);
             return;
         }
-        if (palette is null)
+        if (Palette is null)
         {
             Host.Toasts.Show("This board could not be loaded");
             return;
         }
-        var refusal = BoardCodeCheck.Read(text, palette, out var board);
+        var refusal = BoardCodeCheck.Read(text, Palette, out var board);
         if (refusal is not null)
         {
             Refuse(refusal);
             return;
         }
-        var colours = palette;
+        var colours = Palette;
         _check = Host.Background.Start(stop =>
         {
             var lost = BoardCodeCheck.Winnable(board, colours, stop);
@@ -63,7 +63,7 @@ public sealed class BoardCodePaste : Behaviour
     {
         _check = null;
         // The player has gone on (the store, the privacy gate): the answer belongs to the screen that asked.
-        if (!mainScreen.IsLive)
+        if (!MainScreen.IsLive)
         {
             Host.Log.Write("Board code check ended after the main screen was left: nothing opened");
             return;
@@ -73,7 +73,7 @@ public sealed class BoardCodePaste : Behaviour
             Refuse(refusal);
             return;
         }
-        choose(new ChosenBoard(board));
+        Choose(new ChosenBoard(board));
         Host.LoadScene(SceneIds.Gameplay);
     }
 

@@ -7,13 +7,13 @@ namespace Decant.Game.Frontend;
 /// <summary>The menu's DAILY button says whether today's board is won and how long the streak is.</summary>
 public sealed class DailyButtonCaption : Behaviour
 {
-    public Label caption = null!;
+    public Label Caption = null!;
     public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
 
     public override void Begin()
     {
         var today = Today();
-        caption.Text = TextFor(DailyRecord.IsWon(Saved, today), DailyRecord.Streak(Saved, today));
+        Caption.Text = TextFor(DailyRecord.IsWon(Saved, today), DailyRecord.Streak(Saved, today));
     }
 
     /// <summary>"DAILY", with "DONE" once today's board is won, and the streak while there is one.</summary>

@@ -19,29 +19,29 @@ public sealed class FirstLevelGuide : Behaviour
     /// <summary>How high over a tube's mouth the pointer's tip floats, in world units, and how far it bobs.</summary>
     private const float Hover = 1.2f, Bob = 0.6f;
 
-    public Label hint = null!;
-    public SceneObject pointer = null!;
+    public Label Hint = null!;
+    public SceneObject Pointer = null!;
 
     /// <summary>The level controller whose board the guide points at.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     private bool _showing;
     private float _time;
 
     public override void Begin()
     {
-        _showing = manager.PlayingLevel == 0 && Saved.GetInt(SavedKey) == 0;
+        _showing = Manager.PlayingLevel == 0 && Saved.GetInt(SavedKey) == 0;
         Show(false);
     }
 
     public override void Tick()
     {
         if (!_showing) return;
-        var gm = manager;
+        var gm = Manager;
         var tubes = gm.tubesInGame;
         for (int i = 0; i < tubes.Count; i++)
         {
-            if (!tubes[i].Find<TubeController>()!.isrotating) continue;
+            if (!tubes[i].Find<TubeController>()!.Tilting) continue;
             _showing = false;
             Saved.SetInt(SavedKey, 1);
             Show(false);
@@ -50,16 +50,16 @@ public sealed class FirstLevelGuide : Behaviour
         _time += Clock.Delta;
         var selected = gm.selectedTube?.Find<TubeController>();
         var at = selected is null ? FirstThatCanPour(tubes) : TargetFor(selected, tubes);
-        hint.Text = selected is null ? LiftText : PourText;
+        Hint.Text = selected is null ? LiftText : PourText;
         Show(true);
-        if (at is null) pointer.SetActive(false);
-        else pointer.Position = at.Pos + new Vector3(0f, Hover + Bob * (0.5f + 0.5f * MathF.Sin(_time * 5f)), 0f);
+        if (at is null) Pointer.SetActive(false);
+        else Pointer.Position = at.Pos + new Vector3(0f, Hover + Bob * (0.5f + 0.5f * MathF.Sin(_time * 5f)), 0f);
     }
 
     private void Show(bool shown)
     {
-        if (hint.Owner.ActiveSelf != shown) hint.Owner.SetActive(shown);
-        if (pointer.ActiveSelf != shown) pointer.SetActive(shown);
+        if (Hint.Owner.ActiveSelf != shown) Hint.Owner.SetActive(shown);
+        if (Pointer.ActiveSelf != shown) Pointer.SetActive(shown);
     }
 
     private TubeController? FirstThatCanPour(List<SceneObject> tubes)
@@ -76,7 +76,7 @@ public sealed class FirstLevelGuide : Behaviour
     private TubeController? TargetFor(TubeController from, List<SceneObject> tubes)
     {
         // Nothing pours while the guide shows, so the board is what the tubes show.
-        var board = manager.Board;
+        var board = Manager.Board;
         TubeController? empty = null;
         for (int i = 0; i < tubes.Count; i++)
         {

@@ -17,7 +17,7 @@ namespace Decant.Game.Frontend;
 public sealed class FocusControls : Behaviour
 {
     /// <summary>The level controller on the gameplay scene, whose tubes take the focus as well; null in the menu.</summary>
-    public GameManager? manager;
+    public GameManager? Manager;
 
     private static readonly KeyChord ShiftTab = new(Key.Tab, KeyModifiers.Shift);
 
@@ -33,7 +33,7 @@ public sealed class FocusControls : Behaviour
     public Button? FocusedButton => Host.Focus.Shown ? _onButton : null;
 
     /// <summary>The index in <see cref="GameManager.tubesInGame"/> of the tube the shown focus is on, or null.</summary>
-    public int? FocusedTube => Host.Focus.Shown && _onTube is not null && manager is not null && manager.tubesInGame.IndexOf(_onTube) is >= 0 and var i ? i : null;
+    public int? FocusedTube => Host.Focus.Shown && _onTube is not null && Manager is not null && Manager.tubesInGame.IndexOf(_onTube) is >= 0 and var i ? i : null;
 
     public override void Tick()
     {
@@ -87,10 +87,10 @@ public sealed class FocusControls : Behaviour
             _rects.Add(b.ScreenRect(w, h));
             _tubeOf.Add(null);
         }
-        if (covered || manager is null) return;
-        var camera = manager.gamecamera.IsLive ? manager.gamecamera.Find<ViewCamera>() : null;
+        if (covered || Manager is null) return;
+        var camera = Manager.Camera.IsLive ? Manager.Camera.Find<ViewCamera>() : null;
         if (camera is null) return;
-        var tubes = manager.tubesInGame;
+        var tubes = Manager.tubesInGame;
         for (int i = 0; i < tubes.Count; i++)
         {
             if (tubes[i].Find<TapBox>() is not { Enabled: true }) continue;
@@ -128,7 +128,7 @@ public sealed class FocusControls : Behaviour
         int firstTube = -1;
         for (int i = _buttons.Count; i < _rects.Count; i++)
         {
-            if (manager?.selectedTube is { } lifted && ReferenceEquals(_tubeOf[i], lifted)) return i;
+            if (Manager?.selectedTube is { } lifted && ReferenceEquals(_tubeOf[i], lifted)) return i;
             if (firstTube < 0) firstTube = i;
         }
         if (firstTube >= 0) return firstTube;
@@ -152,8 +152,9 @@ public sealed class FocusControls : Behaviour
     {
         if (_tubeOf[index] is { } tube)
         {
-            var box = tube.Find<TapBox>();
-            if (box is not null) TapRouter.RouteAtWorldPoint(Host.Scene, box.WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
+            // At the tube's place, which is the tube's even while its glass is away pouring.
+            if (tube.Find<TubeController>() is { Index: >= 0 } controller && Manager is not null)
+                TapRouter.RouteAtWorldPoint(Host.Scene, Manager.PlaceOf(controller.Index).WorldCentre, Host.ScreenWidth, Host.ScreenHeight);
             return;
         }
         var button = _buttons[index];

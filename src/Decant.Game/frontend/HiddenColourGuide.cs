@@ -11,28 +11,28 @@ public sealed class HiddenColourGuide : Behaviour
 {
     public const string Text = "? hides a colour until it is on top";
 
-    public SceneObject line = null!;
+    public SceneObject Line = null!;
 
     /// <summary>The level controller whose board is watched.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     private bool _decided, _showing;
 
-    public override void Begin() => line.SetActive(false);
+    public override void Begin() => Line.SetActive(false);
 
     public override void Tick()
     {
         // Whether the board hides colours is known once its play is set up.
         if (!_decided)
         {
-            if (!manager.SetUp) return;
+            if (!Manager.SetUp) return;
             _decided = true;
-            _showing = manager.HidesColours && Saved.GetInt(SavedKeys.HiddenGuideDone) == 0;
-            line.SetActive(_showing);
+            _showing = Manager.HidesColours && Saved.GetInt(SavedKeys.HiddenGuideDone) == 0;
+            Line.SetActive(_showing);
         }
-        if (!_showing || (manager.History.Done == 0 && !manager.Won)) return;
+        if (!_showing || (Manager.History.Done == 0 && !Manager.Won)) return;
         _showing = false;
         Saved.SetInt(SavedKeys.HiddenGuideDone, 1);
-        line.SetActive(false);
+        Line.SetActive(false);
     }
 }

@@ -8,17 +8,17 @@ namespace Decant.Game.Frontend;
 /// </summary>
 public sealed class InAppUpdate : Behaviour
 {
-    public IUpdateService? appUpdateManager;
+    public IUpdateService? Updates;
 
     public override void Begin()
     {
-        appUpdateManager = Host.UpdateServiceFactory();
+        Updates = Host.UpdateServiceFactory();
         Run(CheckForUpdate());
     }
 
     public IEnumerable<float> CheckForUpdate()
     {
-        var service = appUpdateManager;
+        var service = Updates;
         if (service is null) yield break;
         var request = service.RequestUpdateInfo();
         while (!request.IsDone) yield return 0f;
@@ -29,7 +29,7 @@ public sealed class InAppUpdate : Behaviour
 
     public IEnumerable<float> StartImmediateUpdate(UpdateInfo info, UpdateOptions options)
     {
-        var service = appUpdateManager;
+        var service = Updates;
         if (service is null) yield break;
         var request = service.StartUpdate(info, options);
         while (!request.IsDone) yield return 0f;

@@ -11,19 +11,19 @@ namespace Decant.Game.Frontend;
 public sealed class KeyCard : Behaviour
 {
     /// <summary>The card, on a canvas over everything, hidden until asked for.</summary>
-    public SceneObject panel = null!;
+    public SceneObject Panel = null!;
 
     /// <summary>The card's lines, filled top down each time it opens; those left over stay empty.</summary>
-    public Label[] lines = Array.Empty<Label>();
+    public Label[] Lines = Array.Empty<Label>();
 
     /// <summary>What the keys of this screen do, one line each.</summary>
-    public string[] keyLines = Array.Empty<string>();
+    public string[] KeyLines = Array.Empty<string>();
 
     private const int LineLength = 44;
 
     private readonly List<Button> _buttons = new();
 
-    public bool IsOpen => panel.ActiveSelf;
+    public bool IsOpen => Panel.ActiveSelf;
 
     public override void Tick()
     {
@@ -45,26 +45,26 @@ public sealed class KeyCard : Behaviour
     {
         FocusOrder.Reachable(Host.Scene, _buttons);
         int n = 0;
-        foreach (var line in keyLines)
-            if (n < lines.Length) lines[n++].Text = line;
-        if (n < lines.Length) lines[n++].Text = "";
+        foreach (var line in KeyLines)
+            if (n < Lines.Length) Lines[n++].Text = line;
+        if (n < Lines.Length) Lines[n++].Text = "";
         var text = new StringBuilder("Buttons here: ");
         for (int i = _buttons.Count - 1; i >= 0; i--)
         {
             string name = NameOf(_buttons[i]);
-            if (text.Length + name.Length + 2 > LineLength && n < lines.Length)
+            if (text.Length + name.Length + 2 > LineLength && n < Lines.Length)
             {
-                lines[n++].Text = text.ToString().TrimEnd();
+                Lines[n++].Text = text.ToString().TrimEnd();
                 text.Clear();
             }
             text.Append(name).Append(i > 0 ? ", " : "");
         }
-        if (n < lines.Length) lines[n++].Text = text.ToString();
-        while (n < lines.Length) lines[n++].Text = "";
-        panel.SetActive(true);
+        if (n < Lines.Length) Lines[n++].Text = text.ToString();
+        while (n < Lines.Length) Lines[n++].Text = "";
+        Panel.SetActive(true);
     }
 
-    public void Close() => panel.SetActive(false);
+    public void Close() => Panel.SetActive(false);
 
     /// <summary>A button's caption as it shows, else a word for its icon.</summary>
     public static string NameOf(Button b) => IconWord(b) ?? FirstText(b.Owner) ?? b.Operation.ToUpperInvariant();

@@ -17,7 +17,7 @@ public sealed class LevelsPanel : Behaviour
     public const int PerPage = 30;
     public const int Pages = (LevelRules.LevelCount + PerPage - 1) / PerPage;
 
-    public SceneObject panel = null!, mainScreen = null!;
+    public SceneObject Panel = null!, MainScreen = null!;
     public Button PreviousPage = null!, NextPage = null!;
 
     /// <summary>The faces of the page buttons: the page shown stands out.</summary>
@@ -45,13 +45,13 @@ public sealed class LevelsPanel : Behaviour
     /// <summary>The main menu's LEVELS: opens on the page of the level being played.</summary>
     public void Levels() => Open(Current() / PerPage);
 
-    public void levelPage(int page)
+    public void TurnToPage(int page)
     {
-        if (page < 0 || page >= Pages || !panel.ActiveSelf) return;
+        if (page < 0 || page >= Pages || !Panel.ActiveSelf) return;
         ShowPage(page);
     }
 
-    public void levelSelect(int level)
+    public void PlayLevel(int level)
     {
         if (level < 0 || level >= LevelRules.LevelCount) return;
         if (!LevelProgress.IsOpen(Saved, level))
@@ -66,8 +66,8 @@ public sealed class LevelsPanel : Behaviour
 
     public void LevelsClose()
     {
-        panel.SetActive(false);
-        mainScreen.SetActive(true);
+        Panel.SetActive(false);
+        MainScreen.SetActive(true);
         Page = -1;
     }
 
@@ -80,8 +80,8 @@ public sealed class LevelsPanel : Behaviour
 
     private void Open(int page)
     {
-        mainScreen.SetActive(false);
-        panel.SetActive(true);
+        MainScreen.SetActive(false);
+        Panel.SetActive(true);
         ShowPage(Math.Clamp(page, 0, Pages - 1));
     }
 
@@ -89,8 +89,8 @@ public sealed class LevelsPanel : Behaviour
     {
         Page = page;
         for (int p = 0; p < PageButtons.Length; p++) PageButtons[p].Colour = p == page ? UiPalette.Fresh : UiPalette.Calm;
-        PreviousPage.Bind(nameof(levelPage), Math.Max(0, page - 1), levelPage);
-        NextPage.Bind(nameof(levelPage), Math.Min(Pages - 1, page + 1), levelPage);
+        PreviousPage.Bind("levelPage", Math.Max(0, page - 1), TurnToPage);
+        NextPage.Bind("levelPage", Math.Min(Pages - 1, page + 1), TurnToPage);
         PreviousPage.Owner.SetActive(page > 0);
         NextPage.Owner.SetActive(page < Pages - 1);
         for (int i = 0; i < Cells.Length; i++)
@@ -100,7 +100,7 @@ public sealed class LevelsPanel : Behaviour
             cell.Level = level < LevelRules.LevelCount ? level : -1;
             cell.Button.Owner.SetActive(cell.Level >= 0);
             if (cell.Level < 0) continue;
-            cell.Button.Bind(nameof(levelSelect), level, levelSelect);
+            cell.Button.Bind("levelSelect", level, PlayLevel);
             // Enter plays the level PLAY would.
             cell.Button.Main = level == Current();
             Fill(cell);

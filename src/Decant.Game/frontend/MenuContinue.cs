@@ -10,34 +10,34 @@ namespace Decant.Game.Frontend;
 /// </summary>
 public sealed class MenuContinue : Behaviour
 {
-    public ResumeStore store = null!;
+    public ResumeStore Store = null!;
 
     /// <summary>The CONTINUE button's object.</summary>
-    public SceneObject button = null!;
+    public SceneObject ContinueButton = null!;
 
     /// <summary>
     /// PLAY, which starts the level afresh and forgets the kept play: while CONTINUE shows, Enter and the
     /// first focus go to CONTINUE instead, so that a key pressed out of habit loses nothing.
     /// </summary>
-    public Button play = null!;
+    public Button PlayButton = null!;
 
     /// <summary>The glass that floats where CONTINUE stands; it keeps out of the way while CONTINUE shows.</summary>
-    public SceneObject? glass;
+    public SceneObject? Glass;
 
     /// <summary>The date the game believes it is.</summary>
-    public Func<DateOnly> today = null!;
+    public Func<DateOnly> Today = null!;
 
     /// <summary>Opens the gameplay scene on the kept play.</summary>
-    public Action<ResumeRecord> open = null!;
+    public Action<ResumeRecord> Open = null!;
 
     public override void Begin()
     {
-        if (store.Kept is { } kept && Stale(kept) is { } why) store.Drop(why);
-        bool shown = store.Kept is not null;
-        button.SetActive(shown);
-        button.Find<Button>()!.Main = shown;
-        play.Main = !shown;
-        glass?.SetActive(!shown);
+        if (Store.Kept is { } kept && Stale(kept) is { } why) Store.Drop(why);
+        bool shown = Store.Kept is not null;
+        ContinueButton.SetActive(shown);
+        ContinueButton.Find<Button>()!.Main = shown;
+        PlayButton.Main = !shown;
+        Glass?.SetActive(!shown);
     }
 
     private string? Stale(ResumeRecord kept)
@@ -45,13 +45,13 @@ public sealed class MenuContinue : Behaviour
         // A replay of a won level stays open to take up again; a level beyond the ones reached does not.
         if (kept.Level is int left && !LevelProgress.IsOpen(Saved, left))
             return kept.Name + " was left, and it is not open in this progress";
-        if (kept.Daily is { } day && day != today())
-            return kept.Name + " can be taken up again on its own day only, and today is " + DailyRecord.Format(today());
+        if (kept.Daily is { } day && day != Today())
+            return kept.Name + " can be taken up again on its own day only, and today is " + DailyRecord.Format(Today());
         return null;
     }
 
     public void Continue()
     {
-        if (store.Kept is { } kept) open(kept);
+        if (Store.Kept is { } kept) Open(kept);
     }
 }

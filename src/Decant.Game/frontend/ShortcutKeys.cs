@@ -13,9 +13,9 @@ public sealed class ShortcutKeys : Behaviour
     public override void Tick()
     {
         var keys = Host.Keys;
-        if (keys.WentDown(Key.M) && Host.Scene.Find<Volumecontroller>() is { } sound)
+        if (keys.WentDown(Key.M) && Host.Scene.Find<SoundSwitch>() is { } sound)
         {
-            sound.mysoundfunc();
+            sound.Switch();
             Host.Toasts.Show(Saved.GetInt(Core.SavedKeys.Sound) == 1 ? SoundOffToast : SoundOnToast);
         }
         if (keys.WentDown(Key.N) && TapRouter.PressableButton(Host.Scene, "Next") is { } next

@@ -1,4 +1,5 @@
 using Decant.Game.Art;
+using Decant.Game.Core;
 using Decant.Platform;
 
 namespace Decant.Game.Frontend;
@@ -9,17 +10,17 @@ public sealed class SymbolSwitch : Behaviour
     public const string OnCaption = "SYMBOLS: ON";
     public const string OffCaption = "SYMBOLS: OFF";
 
-    public Label caption = null!;
+    public Label Caption = null!;
 
-    public static bool IsOn(SavedState saved) => saved.GetInt(ColourSymbol.SavedKey) == 1;
+    public static bool IsOn(SavedState saved) => saved.GetInt(SavedKeys.Symbols) == 1;
 
     public override void Begin() => Show();
 
-    public void symbols_onoff()
+    public void Switch()
     {
-        Saved.SetInt(ColourSymbol.SavedKey, IsOn(Saved) ? 0 : 1);
+        Saved.SetInt(SavedKeys.Symbols, IsOn(Saved) ? 0 : 1);
         Show();
     }
 
-    private void Show() => caption.Text = IsOn(Saved) ? OnCaption : OffCaption;
+    private void Show() => Caption.Text = IsOn(Saved) ? OnCaption : OffCaption;
 }

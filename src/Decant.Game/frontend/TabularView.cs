@@ -19,15 +19,15 @@ public sealed class TabularView : Behaviour
     public List<string> NormalSprite = new();
     public List<Button> OfferButtons = new();
     public List<SceneObject> Panels = new();
-    public SceneObject notenoughpanel = null!;
-    public SceneObject storePanel = null!;
-    public SceneObject mainmenupanel = null!;
+    public SceneObject NotEnoughPanel = null!;
+    public SceneObject StorePanel = null!;
+    public SceneObject MainScreen = null!;
 
     /// <summary>Background items 0 … 8; child 1 of each is its not-owned marker.</summary>
-    public List<SceneObject> bgsobjects = new();
+    public List<SceneObject> BackdropItems = new();
 
     /// <summary>Tube-pack items 0 … 4; child 0 of each is its not-owned marker.</summary>
-    public List<SceneObject> tubesobjects = new();
+    public List<SceneObject> TubeItems = new();
 
     public static int BackgroundPrice(int i) => 10 * i;
 
@@ -46,9 +46,9 @@ public sealed class TabularView : Behaviour
         for (int j = 0; j < OfferButtons.Count; j++) SetTabImage(j, NormalSprite[j]);
         SetTabImage(0, SelectedSprite[0]);
         for (int i = 0; i < ArtKeys.BackdropCount; i++)
-            if (Saved.GetInt(SavedKeys.OwnedBackground(i)) == 1) bgsobjects[i].Child(1).SetActive(false);
+            if (Saved.GetInt(SavedKeys.OwnedBackground(i)) == 1) BackdropItems[i].Child(1).SetActive(false);
         for (int n = 0; n <= 4; n++)
-            if (Saved.GetInt(SavedKeys.PaidPack(n)) == 1) tubesobjects[n].Child(0).SetActive(false);
+            if (Saved.GetInt(SavedKeys.PaidPack(n)) == 1) TubeItems[n].Child(0).SetActive(false);
     }
 
     public void ChangeTab(int j)
@@ -60,7 +60,7 @@ public sealed class TabularView : Behaviour
         SetTabImage(j, SelectedSprite[j]);
     }
 
-    public void bgSelect(int n)
+    public void SelectBackdrop(int n)
     {
         if (Saved.GetInt(SavedKeys.OwnedBackground(n)) == 1)
         {
@@ -73,12 +73,12 @@ public sealed class TabularView : Behaviour
             Saved.SetInt(SavedKeys.Background, n);
             if (Owner.ChildCount > 1) Owner.Child(1).SetActive(false);
         }
-        mainmenupanel.SetActive(true);
-        storePanel.SetActive(false);
+        MainScreen.SetActive(true);
+        StorePanel.SetActive(false);
         Host.Toasts.Show(BackgroundToast);
     }
 
-    public void tubeSelect(int n)
+    public void SelectTube(int n)
     {
         if (Saved.GetInt(SavedKeys.PaidPack(n)) != 1)
         {
@@ -86,8 +86,8 @@ public sealed class TabularView : Behaviour
             Saved.SetInt(SavedKeys.PaidPack(n), 1);
         }
         Saved.SetInt(SavedKeys.TubePack, n);
-        mainmenupanel.SetActive(true);
-        storePanel.SetActive(false);
+        MainScreen.SetActive(true);
+        StorePanel.SetActive(false);
         Host.Toasts.Show(n.ToString(CultureInfo.InvariantCulture) + TubesToastTail);
     }
 
@@ -97,14 +97,14 @@ public sealed class TabularView : Behaviour
         int stars = Saved.GetInt(SavedKeys.Stars);
         if (stars < price)
         {
-            notenoughpanel.SetActive(true);
+            NotEnoughPanel.SetActive(true);
             return false;
         }
         Saved.AddInt(SavedKeys.Stars, -price);
         return true;
     }
 
-    public void notenoughback() => notenoughpanel.SetActive(false);
+    public void CloseNotEnough() => NotEnoughPanel.SetActive(false);
 
     private void SetTabImage(int j, string art)
     {

@@ -14,8 +14,8 @@ namespace Decant.Game.Levels;
 public sealed class BoardFollower : Behaviour
 {
     /// <summary>The camera's fit on the same object, and the level controller whose tubes move; handed over when the scene is built.</summary>
-    public MatchWidth fit = null!;
-    public GameManager manager = null!;
+    public MatchWidth Fit = null!;
+    public GameManager Manager = null!;
 
     private int _width, _height;
 
@@ -23,7 +23,7 @@ public sealed class BoardFollower : Behaviour
     public BoardPlan Plan { get; private set; }
 
     /// <summary>The plan for a board of <paramref name="count"/> tubes in the window as it is now.</summary>
-    public BoardPlan Choose(int count) => BoardPlan.For(count, fit, Host.ScreenWidth, Host.ScreenHeight);
+    public BoardPlan Choose(int count) => BoardPlan.For(count, Fit, Host.ScreenWidth, Host.ScreenHeight);
 
     /// <summary>The board now stands by <paramref name="plan"/>: the camera fits its width and reach from the next fit on.</summary>
     public void LaidOut(BoardPlan plan)
@@ -32,8 +32,8 @@ public sealed class BoardFollower : Behaviour
         _width = Host.ScreenWidth;
         _height = Host.ScreenHeight;
         if (plan.IsNone) return;
-        fit.sceneWidth = plan.Width;
-        fit.board = plan.Reach;
+        Fit.SceneWidth = plan.Width;
+        Fit.Reach = plan.Reach;
     }
 
     public override void Tick()
@@ -46,7 +46,7 @@ public sealed class BoardFollower : Behaviour
             _height = Host.ScreenHeight;
             return;
         }
-        Move(manager.tubesInGame, Plan, next);
+        Move(Manager.tubesInGame, Plan, next);
         LaidOut(next);
     }
 
@@ -62,7 +62,7 @@ public sealed class BoardFollower : Behaviour
             var tube = tubes[i].Find<TubeController>()!;
             // A pouring tube stands at the pour offset from its target, so it goes where its target goes.
             int by = i;
-            if (tube.isrotating && tube.NextTube is { } target)
+            if (tube.Tilting && tube.Target is { } target)
             {
                 int j = tubes.IndexOf(target.Owner);
                 if (j >= 0 && j < n) by = j;

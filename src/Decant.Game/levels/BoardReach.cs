@@ -53,8 +53,8 @@ public readonly record struct BoardReach(float Left, float Right, float Bottom, 
     /// <summary>The largest of a·cos t + b·sin t over the pour angles t.</summary>
     private static float Farthest(float a, float b)
     {
-        float from = MathF.Min(RotationData.SAngle4.Min(), RotationData.EAngle4.Min()) * MathF.PI / 180f;
-        float to = MathF.Max(RotationData.SAngle4.Max(), RotationData.EAngle4.Max()) * MathF.PI / 180f;
+        float from = MathF.Min(TiltAngles.Start.Min(), TiltAngles.End.Min()) * MathF.PI / 180f;
+        float to = MathF.Max(TiltAngles.Start.Max(), TiltAngles.End.Max()) * MathF.PI / 180f;
         float peak = MathF.Atan2(b, a);
         float ends = MathF.Max(a * MathF.Cos(from) + b * MathF.Sin(from), a * MathF.Cos(to) + b * MathF.Sin(to));
         return peak >= from && peak <= to ? MathF.Sqrt(a * a + b * b) : ends;

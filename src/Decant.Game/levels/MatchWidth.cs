@@ -12,13 +12,13 @@ namespace Decant.Game.Levels;
 /// </summary>
 public sealed class MatchWidth : Behaviour
 {
-    public float sceneWidth = 10f;
+    public float SceneWidth = 10f;
 
     /// <summary>What the board reaches; while it is empty the camera keeps its place and fits the width alone.</summary>
-    public BoardReach board = BoardReach.None;
+    public BoardReach Reach = BoardReach.None;
 
     /// <summary>Reference pixels kept for the interface at the top and the bottom of the screen, and between them and the board.</summary>
-    public float topBand, bottomBand, margin;
+    public float TopBand, BottomBand, Margin;
 
     private ViewCamera? _camera;
 
@@ -28,11 +28,11 @@ public sealed class MatchWidth : Behaviour
     {
         if (_camera is null) return;
         float w = Host.ScreenWidth, h = Host.ScreenHeight;
-        float size = SizeFor(sceneWidth, board, Host.ScreenWidth, Host.ScreenHeight, out bool heightDecides);
-        if (!board.IsEmpty)
+        float size = SizeFor(SceneWidth, Reach, Host.ScreenWidth, Host.ScreenHeight, out bool heightDecides);
+        if (!Reach.IsEmpty)
         {
             float s = UiElement.ScaleFor(Host.ScreenWidth, Host.ScreenHeight);
-            float top = (topBand + margin) * s, bottom = (bottomBand + margin) * s, side = margin * s;
+            float top = (TopBand + Margin) * s, bottom = (BottomBand + Margin) * s, side = Margin * s;
             float unitsPerPixel = 2f * size / h;
             // Across: centred, as the width fit always showed the board. Where the height decides there is
             // room to spare across, and the board moves as little as keeps a pour on screen, never so far
@@ -42,11 +42,11 @@ public sealed class MatchWidth : Behaviour
             if (heightDecides)
             {
                 float halfView = w / 2f * unitsPerPixel, sideUnits = side * unitsPerPixel;
-                x = Within(x, board.Right + sideUnits - halfView, board.Left - sideUnits + halfView);
-                x = Within(x, board.RestRight + sideUnits - halfView, board.RestLeft - sideUnits + halfView);
+                x = Within(x, Reach.Right + sideUnits - halfView, Reach.Left - sideUnits + halfView);
+                x = Within(x, Reach.RestRight + sideUnits - halfView, Reach.RestLeft - sideUnits + halfView);
             }
             // Up and down: the middle of the board's reach sits in the middle of the free band.
-            float y = (board.Top + board.Bottom) / 2f + ((top + h - bottom) / 2f - h / 2f) * unitsPerPixel;
+            float y = (Reach.Top + Reach.Bottom) / 2f + ((top + h - bottom) / 2f - h / 2f) * unitsPerPixel;
             Owner.LocalPosition = new Vector3(x, y, Owner.LocalPosition.Z);
         }
         _camera.OrthographicSize = size;
@@ -65,7 +65,7 @@ public sealed class MatchWidth : Behaviour
         heightDecides = false;
         if (reach.IsEmpty) return size;
         float s = UiElement.ScaleFor(screenWidth, screenHeight);
-        float top = (topBand + margin) * s, bottom = (bottomBand + margin) * s;
+        float top = (TopBand + Margin) * s, bottom = (BottomBand + Margin) * s;
         float free = MathF.Max(1f, h - top - bottom);
         // The size at which the board's reach just fills the free band's height.
         float heightFit = (reach.Top - reach.Bottom) * h / (2f * free);

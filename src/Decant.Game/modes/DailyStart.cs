@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Decant.Game.Core;
 using Decant.Platform;
 
@@ -9,19 +8,18 @@ namespace Decant.Game.Modes;
 /// Dealing proves each candidate's shortest solution and can take tens of milliseconds, several frames'
 /// worth, so it is dealt off the frame thread and the scene loads once the board is there. A press while
 /// the deal is under way does nothing; a deal that fails says so in a toast, and the next press tries again.
+/// One lives in each menu scene; a scene load stops its deal with the scene's other work.
 /// </summary>
-public static class DailyStart
+/// <param name="choose">Hands the board to the gameplay scene that is loaded next.</param>
+public sealed class DailyStart(Host host, Func<DateOnly> currentDate, Action<ChosenBoard> choose)
 {
-    /// <summary>The deal under way in a menu scene; a scene load stops it with the scene's other work.</summary>
-    private static readonly ConditionalWeakTable<Scene, BackgroundJob> Dealing = new();
+    private BackgroundJob? _dealing;
 
-    /// <param name="choose">Hands the board to the gameplay scene that is loaded next.</param>
-    public static void Press(Host host, Func<DateOnly> currentDate, Action<ChosenBoard> choose)
+    public void Press()
     {
-        var scene = host.Scene;
-        if (Dealing.TryGetValue(scene, out var running) && running.Pending) return;
+        if (_dealing is { Pending: true }) return;
         var today = currentDate();
-        var job = host.Background.Start(_ =>
+        _dealing = host.Background.Start(_ =>
         {
             var board = SeedBoard.Make(SeedBoard.DailySeed(today));
             return () =>
@@ -36,6 +34,5 @@ public static class DailyStart
                 host.LoadScene(SceneIds.Gameplay);
             };
         });
-        Dealing.AddOrUpdate(scene, job);
     }
 }

@@ -12,16 +12,16 @@ namespace Decant.Game.Modes;
 public sealed class ExtraTubeButtons : Behaviour
 {
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
-    /// <summary>The scene's level loader, which holds the two buttons.</summary>
-    public myJsonReader reader = null!;
+    /// <summary>The scene's tube maker, which holds the two buttons.</summary>
+    public TubeMaker Tubes = null!;
 
     public override void Tick()
     {
-        if (reader.BoardTubes == 0 || reader.Splash.ActiveSelf || manager.Won) return;
-        bool room = manager.TubeCount < BoardLayout.MaxTubes;
-        if (reader.tubesavailable.ActiveSelf != room) reader.tubesavailable.SetActive(room);
-        if (reader.tubesUnavailable.ActiveSelf == room) reader.tubesUnavailable.SetActive(!room);
+        if (Tubes.LevelTubeCount == 0 || Tubes.Splash.ActiveSelf || Manager.Won) return;
+        bool room = Manager.TubeCount < BoardLayout.MaxTubes;
+        if (Tubes.AddButton.ActiveSelf != room) Tubes.AddButton.SetActive(room);
+        if (Tubes.NoRoomButton.ActiveSelf == room) Tubes.NoRoomButton.SetActive(!room);
     }
 }

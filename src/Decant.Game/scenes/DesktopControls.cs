@@ -52,19 +52,19 @@ public static class DesktopControls
     /// <summary>Adds the controls to a scene; <paramref name="manager"/> is the gameplay scene's level controller, null in the menu.</summary>
     public static void Add(Scene scene, GameManager? manager, string[] keyLines)
     {
-        var card = scene.Create("key-card").Add(new KeyCard { keyLines = keyLines });
+        var card = scene.Create("key-card").Add(new KeyCard { KeyLines = keyLines });
         var canvas = CanvasObject(scene, "keycanvas", 200);
         var panel = Panel(scene, canvas, "keycard", new Vector2(500f, 900f));
         var centre = new Vector2(0.5f, 0.5f);
         Label(scene, panel, "keycard-title", "KEYS AND BUTTONS", centre, new Vector2(0f, -405f), new Vector2(460f, 50f), 34f, PanelInk);
-        card.lines = new Label[Lines];
+        card.Lines = new Label[Lines];
         for (int i = 0; i < Lines; i++)
-            card.lines[i] = Label(scene, panel, "keycard-line" + i, "", centre, new Vector2(0f, -350f + 31f * i), new Vector2(470f, 30f), 19f, PanelInk);
+            card.Lines[i] = Label(scene, panel, "keycard-line" + i, "", centre, new Vector2(0f, -350f + 31f * i), new Vector2(470f, 30f), 19f, PanelInk);
         Button(scene, panel, "keycard-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", centre, new Vector2(0f, 392f), new Vector2(240f, 70f), Fresh, "CloseKeys", card.Close).Main = true;
         panel.SetActive(false);
-        card.panel = panel;
+        card.Panel = panel;
 
-        scene.Create("focus").Add(new FocusControls { manager = manager });
+        scene.Create("focus").Add(new FocusControls { Manager = manager });
         scene.Create("shortcut-keys").Add(new ShortcutKeys());
     }
 }

@@ -46,7 +46,7 @@ public sealed class GameSettings
     public int? BackToLevels { get; set; }
 
     /// <summary>The par of each level, as far as this run has found it.</summary>
-    public Decant.Game.Levels.ParBook Pars { get; } = new();
+    public ParBook Pars { get; } = new();
 
     /// <summary>Today: <see cref="Today"/>, else the local date; any clock, however far off, gives a date.</summary>
     public DateOnly CurrentDate()

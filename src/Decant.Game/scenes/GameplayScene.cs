@@ -37,10 +37,10 @@ public static class GameplayScene
         var gm = managerObject.Add(new GameManager());
         var panels = managerObject.Add(new GamePanels { manager = gm });
         gm.Panels = panels;
-        gm.asource = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
-        gm.bottleclick = managerObject.Add(new SoundSource());
-        gm.bottleclickclip = SoundBank.Click;
-        gm.Refusal = managerObject.Add(new RefusalShake { manager = gm, refuseclip = SoundBank.Refuse });
+        gm.PourSound = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
+        gm.ClickSound = managerObject.Add(new SoundSource());
+        gm.ClickClip = SoundBank.Click;
+        gm.Refusal = managerObject.Add(new RefusalShake { Manager = gm, RefuseClip = SoundBank.Refuse });
         panels.StoreListingUrl = settings.StoreListingUrl;
         gm.chosenBoard = settings.Chosen;
         gm.ReplayLevel = settings.Replay;
@@ -56,21 +56,21 @@ public static class GameplayScene
         camera.LocalPosition = CameraPosition;
         camera.Add(new ViewCamera { Background = UiPalette.Night });
         // The plan first: a new window size moves the board before the fit sizes the camera to it.
-        var follower = camera.Add(new BoardFollower { manager = gm });
-        follower.fit = camera.Add(new MatchWidth { topBand = TopBand, bottomBand = BottomBand, margin = BoardMargin });
-        gm.gamecamera = camera;
+        var follower = camera.Add(new BoardFollower { Manager = gm });
+        follower.Fit = camera.Add(new MatchWidth { TopBand = TopBand, BottomBand = BottomBand, Margin = BoardMargin });
+        gm.Camera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
-        gm.currentBG = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
+        gm.Background = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
         gm.mycanvas = canvas;
         // The top bar: 10 … 74 reference pixels below the top edge, the level's name on a dark pill over
         // the moves line.
         Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
-        gm.Level_no_text = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
-        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, nameof(panels.PauseGame), panels.PauseGame);
-        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, nameof(panels.Settings), panels.Settings);
+        gm.LevelTitle = Label(scene, canvas, "Level_no_text", "LEVEL 1", Top, new Vector2(0f, 30f), new Vector2(220f, 40f), 36f);
+        Button(scene, canvas, "pause", ArtKeys.RoundButton, ArtKeys.IconPause, null, TopLeft, new Vector2(44f, 42f), new Vector2(64f, 64f), Calm, "PauseGame", panels.PauseGame);
+        Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", panels.Settings);
 
         // Under every panel of the canvas.
         BuildFirstLevelGuide(scene, canvas, gm);
@@ -79,7 +79,7 @@ public static class GameplayScene
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, nameof(panels.givetubereward), panels.givetubereward).Owner;
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", panels.givetubereward).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
@@ -96,12 +96,13 @@ public static class GameplayScene
 
         BuildPlayAids(scene, canvas, gm, settings.Pars);
 
-        gm.congratz_sprites = new SceneObject[3];
+        gm.Win = gm.Owner.Add(new WinSequence { manager = gm });
+        gm.Win.Congratulations = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
             var picture = Picture(scene, canvas, "congratz" + i, ArtKeys.Congrats + i, Centre, new Vector2(0f, -120f), new Vector2(460f, 260f));
             picture.Owner.SetActive(false);
-            gm.congratz_sprites[i] = picture.Owner;
+            gm.Win.Congratulations[i] = picture.Owner;
         }
 
         var splash = scene.Create("Splash", canvas);
@@ -116,36 +117,19 @@ public static class GameplayScene
 
         var winCanvas = CanvasObject(scene, "wincanvas", 110);
         gm.WinPanel = BuildWinPanel(scene, winCanvas, gm);
-        var keeper = managerObject.Add(new StatsKeeper { Today = settings.CurrentDate, manager = gm });
+        var keeper = managerObject.Add(new StatsKeeper { Today = settings.CurrentDate, Manager = gm });
         ProgressScreens.BuildEnding(scene, winCanvas, gm, keeper, settings);
 
-        var loaderObject = scene.Create("myJsonReader");
-        var reader = loaderObject.Add(new myJsonReader());
-        reader.Splash = splash;
-        reader.finaltube = TubeTemplate.Build;
-        gm.AddTubeButton = available.Find<Button>();
-        gm.AddTube = reader.Give_extra_tube;
-        reader.tubesavailable = available;
-        reader.tubesUnavailable = unavailable;
-        reader.keeper = managerObject.Add(new PlayKeeper { manager = gm, store = settings.Resume(scene.Host) });
-        reader.resume = settings.Continuing;
-        settings.Continuing = null;
-        reader.mycanvas = canvas;
-        reader.JsonDataFile = settings.LevelFiles();
-        reader.chosenBoard = settings.Chosen;
-        reader.replayLevel = settings.Replay;
-        var palette = settings.Palette(out var problem);
-        if (palette is not null) reader.finalcolors = palette;
-        else scene.Host.Log.Problem("Cannot use the palette: " + problem);
+        var tubes = LevelLoaderParts.Build(scene, settings, gm, canvas, splash, available, unavailable);
 
         BuildHintMarks(scene, gm);
-        scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { manager = gm, reader = reader });
+        scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { Manager = gm, Tubes = tubes });
         DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
-        scene.Create("keyboard").Add(new KeyboardControls { manager = gm });
-        scene.Create("tube-letters").Add(new TubeLetters { manager = gm, Letters = letters });
-        scene.Create("pointer").Add(new PointerControls { manager = gm });
+        scene.Create("keyboard").Add(new KeyboardControls { Manager = gm });
+        scene.Create("tube-letters").Add(new TubeLetters { Manager = gm, Letters = letters });
+        scene.Create("pointer").Add(new PointerControls { Manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
-        scene.Create("focus-pause").Add(new FocusPause { manager = gm });
+        scene.Create("focus-pause").Add(new FocusPause { Manager = gm });
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
@@ -158,7 +142,7 @@ public static class GameplayScene
         var pointer = scene.Create("guide-pointer");
         pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
-        scene.Create("first-level-guide").Add(new FirstLevelGuide { hint = hint, pointer = pointer, manager = gm });
+        scene.Create("first-level-guide").Add(new FirstLevelGuide { Hint = hint, Pointer = pointer, Manager = gm });
     }
 
     /// <summary>The line that says why a pour was refused, on a dark pill like the first level's help; it places itself over the tube.</summary>
@@ -168,16 +152,16 @@ public static class GameplayScene
         var size = new Vector2(300f, 46f);
         var pill = line.Add(new Picture { Art = ArtKeys.Panel, Anchor = TopLeft, Size = size, Colour = Shade });
         var text = line.Add(new Label { Anchor = TopLeft, Size = size - new Vector2(20f, 8f), FontSize = 27f, Colour = Paper });
-        gm.Reason = line.Add(new RefusalLine { text = text, pill = pill, manager = gm, topBand = TopBand, bottomBand = BottomBand });
+        gm.Reason = line.Add(new RefusalLine { Text = text, Pill = pill, Manager = gm, TopBand = TopBand, BottomBand = BottomBand });
     }
 
     /// <summary>
     /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
     /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
-    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, Levels.ParBook pars)
+    private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, ParBook pars)
     {
-        var aids = gm.Owner.Add(new PlayAids { manager = gm });
+        var aids = gm.Owner.Add(new PlayAids { Manager = gm });
         // A level's own par, found by its play, is kept for the levels panel.
         aids.ParFound = par =>
         {
@@ -186,22 +170,26 @@ public static class GameplayScene
         gm.Aids = aids;
         // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
         var moves = scene.Create("movestext", canvas);
-        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(240f, 22f), Colour = Shade });
-        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 63f), Size = new Vector2(230f, 22f), FontSize = 21f, Colour = Paper });
+        // As tall as the smallest text drawn in the smallest window (14 px at half scale), so that it stays on its pill;
+        // it reaches 4 past the top bar, still clear of the board's margin.
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(240f, 28f), Colour = Shade });
+        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(230f, 28f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
-        aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, nameof(gm.Undo), gm.Undo).Owner;
-        aids.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, nameof(gm.Redo), gm.Redo).Owner;
-        aids.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, nameof(aids.Hint), aids.Hint).Owner;
+        aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
+        aids.RedoButton = Button(scene, canvas, "redo", ArtKeys.RoundButton, ArtKeys.IconRedo, null, Bottom, new Vector2(-112f, -40f), size, Calm, "Redo", gm.Redo).Owner;
+        aids.HintButton = Button(scene, canvas, "hint", ArtKeys.RoundButton, ArtKeys.IconHint, null, Bottom, new Vector2(112f, -40f), size, Accent, "Hint", aids.Hint).Owner;
         aids.UndoButton.SetActive(false);
         aids.RedoButton.SetActive(false);
         aids.HintButton.SetActive(false);
 
         // Over the level number and the moves line, between the corner buttons, so that it hides none of the tubes that led there.
         var banner = scene.Create("deadend", canvas);
-        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 42f), Size = new Vector2(380f, 60f), Colour = Colour.White });
-        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-54f, 42f), new Vector2(250f, 40f), 20f);
-        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(128f, 42f), new Vector2(108f, 40f), Calm, nameof(aids.UndoToWinnable), aids.UndoToWinnable);
+        // Tall enough for its line on two rows, clear of the card's lit border, and for a button face whose
+        // caption clears its rim and gloss, at the smallest text size; it reaches over the board's margin.
+        banner.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 44f), Size = new Vector2(380f, 88f), Colour = Colour.White });
+        Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-78f, 44f), new Vector2(220f, 76f), 20f);
+        var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(112f, 44f), new Vector2(140f, 64f), Calm, "UndoToWinnable", aids.UndoToWinnable);
         aids.DeadEndBanner = banner;
         aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
@@ -217,7 +205,7 @@ public static class GameplayScene
         arrow.Add(new Sprite(ArtKeys.HintArrow, Colour.FromHex(0xFFE38AFF), new Vector2(3.2f, 3.2f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + 3 * TubeArt.PourRaise });
         arrow.SetActive(false);
-        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow, manager = gm });
+        var marks = scene.Create("hint-marks").Add(new HintMarks { Glow = glow, Arrow = arrow, Manager = gm });
         marks.GlassMiddle = -GlassShape.Height / 2f;
     }
 
@@ -226,9 +214,9 @@ public static class GameplayScene
         var panels = gm.Panels;
         var panel = Panel(scene, canvas, "PausePanel", new Vector2(360f, 440f));
         Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
-        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, nameof(panels.Resume), panels.Resume).Main = true;
-        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, nameof(panels.Restart), panels.Restart);
-        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, nameof(panels.home), panels.home);
+        Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", panels.Resume).Main = true;
+        Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", panels.Restart);
+        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", panels.home);
         panel.SetActive(false);
         return panel;
     }
@@ -240,17 +228,17 @@ public static class GameplayScene
         Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
-        Volumecontroller.Attach(scene, sound.Owner, sound);
-        gm.vib_on = ArtKeys.IconVibrationOn;
-        gm.vib_off = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, nameof(panels.vibration_onoff), panels.vibration_onoff);
+        SoundSwitch.Attach(scene, sound.Owner, sound);
+        gm.VibrationOnIcon = ArtKeys.IconVibrationOn;
+        gm.VibrationOffIcon = ArtKeys.IconVibrationOff;
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", panels.vibration_onoff);
         // The icon on the button shows the setting.
-        gm.vib_button = vib.Owner.Child(0);
+        gm.VibrationButton = vib.Owner.Child(0);
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
-        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, nameof(symbols.symbols_onoff), symbols.symbols_onoff);
-        symbols.caption = symbolsButton.Owner.Child(0).Find<Label>()!;
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, nameof(panels.RateUs), panels.RateUs);
-        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, nameof(panels.SettingsClose), panels.SettingsClose).Main = true;
+        var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.Switch);
+        symbols.Caption = symbolsButton.Owner.Child(0).Find<Label>()!;
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
+        Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", panels.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -259,33 +247,32 @@ public static class GameplayScene
     {
         var panel = Panel(scene, canvas, "age_panel", new Vector2(440f, 380f));
         Label(scene, panel, "age-title", "WELL DONE!", Centre, new Vector2(0f, -120f), new Vector2(400f, 60f), 44f, PanelInk);
-        gm.agetext = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
-        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, nameof(gm.ageokbutton), gm.ageokbutton).Main = true;
+        gm.Win.AgeText = Label(scene, panel, "agetext", "", Centre, new Vector2(0f, -20f), new Vector2(400f, 110f), 30f, PanelInk);
+        Button(scene, panel, "age-ok", ArtKeys.ButtonFace, null, "OK", Centre, new Vector2(0f, 110f), new Vector2(240f, 84f), Fresh, "ageokbutton", gm.Win.AgeAnswered).Main = true;
         panel.SetActive(false);
-        gm.age_panel = panel;
+        gm.Win.AgePanel = panel;
     }
 
     private static SceneObject BuildWinPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panels = gm.Panels;
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
-        var win = gm.Owner.Add(new WinSequence { manager = gm });
-        gm.Win = win;
+        var win = gm.Win;
         win.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, PanelInk);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), StarGold).Owner;
-        starFxController.Attach(panel, stars);
+        WinStars.Attach(panel, stars);
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
-        jingle.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Jingle });
+        jingle.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Jingle });
         win.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
         win.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, PanelInk);
         // A star beside the line when the best is as good as it gets.
         win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         win.WinParMark.SetActive(false);
-        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, nameof(panels.Next), panels.Next).Main = true;
-        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, nameof(panels.home), panels.home);
+        Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", panels.Next).Main = true;
+        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", panels.home);
         panel.SetActive(false);
         return panel;
     }

@@ -40,8 +40,8 @@ public static class MenuScene
 
         // The menu controller first: it decides between the gate and the main screen before anything
         // under them starts.
-        var menu = scene.Create("loader").Add(new loader { PrivacyPolicyUrl = settings.PrivacyPolicyUrl });
-        scene.Create("Volumecontrollermm").Add(new Volumecontrollermm { soundmixer = scene.Host.Audio });
+        var menu = scene.Create("main-menu").Add(new MainMenu { PrivacyPolicyUrl = settings.PrivacyPolicyUrl });
+        scene.Create("menu-sound").Add(new MenuSound { Audio = scene.Host.Audio });
         scene.Create("InAppUpdate").Add(new InAppUpdate());
         DesktopControls.Add(scene, null, DesktopControls.MenuKeys);
         scene.Create("main-button-keys").Add(new MainButtonKeys { EscapeOperations = StoreEscapes });
@@ -53,57 +53,60 @@ public static class MenuScene
         var backdrop = CanvasObject(scene, "background", -10);
         var backdropPicture = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
         var bgs = ArtKeys.Backdrops();
-        backdrop.Add(new MenuBackground { backdrop = backdropPicture, bgs = bgs });
+        backdrop.Add(new MenuBackground { Backdrop = backdropPicture, Backdrops = bgs });
 
         var glass = BuildFloatingGlass(scene);
 
         var chime = scene.Create("menu-chime");
         chime.Add(new SoundSource());
-        chime.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Chime });
+        chime.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Chime });
 
         var canvas = CanvasObject(scene, "menucanvas", 0);
         var main = BuildMainScreen(scene, canvas, menu, settings);
-        scene.Find<MenuContinue>()!.glass = glass;
+        scene.Find<MenuContinue>()!.Glass = glass;
         var store = BuildStore(scene, canvas, menu, main, bgs);
         BuildPrivacyGate(scene, canvas, menu);
 
         menu.MainScreen = main;
-        menu.storePanel = store;
-        scene.Create("board-code-paste").Add(new BoardCodePaste { mainScreen = main, palette = settings.Palette(out _), choose = chosen => settings.Chosen = chosen });
+        menu.StorePanel = store;
+        scene.Create("board-code-paste").Add(new BoardCodePaste { MainScreen = main, Palette = settings.Palette(out _), Choose = chosen => settings.Chosen = chosen });
         main.SetActive(false);
         store.SetActive(false);
     }
 
-    private static SceneObject BuildMainScreen(Scene scene, SceneObject canvas, loader menu, GameSettings settings)
+    private static SceneObject BuildMainScreen(Scene scene, SceneObject canvas, MainMenu menu, GameSettings settings)
     {
         var main = scene.Create("MainScreen", canvas);
         Picture(scene, main, "stars-pill", ArtKeys.Panel, Top, new Vector2(0f, 60f), new Vector2(210f, 76f), new Colour(0f, 0f, 0f, 0.35f));
         Picture(scene, main, "stars-icon", ArtKeys.StarIcon, Top, new Vector2(-52f, 60f), new Vector2(54f, 54f), StarGold);
-        menu.starsText.Add(Label(scene, main, "stars", "0", Top, new Vector2(28f, 60f), new Vector2(120f, 60f), 44f));
+        menu.StarLabels.Add(Label(scene, main, "stars", "0", Top, new Vector2(28f, 60f), new Vector2(120f, 60f), 44f));
 
         var sound = Button(scene, main, "menu-sound", ArtKeys.RoundButton, ArtKeys.IconSoundOn, null, TopRight, new Vector2(-52f, 60f), new Vector2(76f, 76f), Calm, "mysoundfunc", () => { });
-        Volumecontroller.Attach(scene, sound.Owner, sound);
+        SoundSwitch.Attach(scene, sound.Owner, sound);
 
         Picture(scene, main, "title", ArtKeys.Title, Centre, new Vector2(0f, -250f), new Vector2(460f, 170f));
-        var play = Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, nameof(menu.playbutton), menu.playbutton);
+        var play = Button(scene, main, "play", ArtKeys.ButtonFace, ArtKeys.IconPlay, "PLAY", Centre, new Vector2(0f, 60f), new Vector2(320f, 100f), Fresh, "playbutton", menu.Play);
         play.Main = true;
         AddContinue(scene, main, settings, play);
-        Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, nameof(menu.storebutton), menu.storebutton);
-        var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", () => DailyStart.Press(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen));
+        Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, "storebutton", menu.OpenStore);
+        var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", new DailyStart(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen).Press);
         ProgressScreens.TellTheDay(scene, daily, settings);
         ProgressScreens.BuildMenu(scene, canvas, main, settings);
 
         // A short hint each time the menu's main screen comes up.
-        var hint = Label(scene, main, "play-hint", "Click PLAY to start", Centre, new Vector2(0f, 457f), new Vector2(420f, 40f), 28f).Owner;
-        hint.Add(new autodisable());
+        // On a dark pill, like the gameplay's lines of help: the bottom of some backgrounds is light.
+        var hint = scene.Create("play-hint", main);
+        hint.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = new Vector2(0f, 457f), Size = new Vector2(340f, 44f), Colour = Shade });
+        hint.Add(new Label { Text = "Click PLAY to start", Anchor = Centre, Offset = new Vector2(0f, 457f), Size = new Vector2(320f, 40f), FontSize = 28f, Colour = Paper });
+        hint.Add(new ShowBriefly());
         return main;
     }
 
     /// <summary>CONTINUE above PLAY, shown while a play left half-played is kept.</summary>
     private static void AddContinue(Scene scene, SceneObject main, GameSettings settings, Button play)
     {
-        var keeper = scene.Create("menu-continue").Add(new MenuContinue { store = settings.Resume(scene.Host), today = settings.CurrentDate, play = play });
-        keeper.open = kept =>
+        var keeper = scene.Create("menu-continue").Add(new MenuContinue { Store = settings.Resume(scene.Host), Today = settings.CurrentDate, PlayButton = play });
+        keeper.Open = kept =>
         {
             settings.Continuing = kept;
             settings.Chosen = kept.Chosen();
@@ -111,33 +114,33 @@ public static class MenuScene
             if (kept.Level is int level && level != scene.Host.Saved.GetInt(SavedKeys.Level)) settings.Replay = level;
             scene.Host.LoadScene(SceneIds.Gameplay);
         };
-        keeper.button = Button(scene, main, "continue", ArtKeys.ButtonFace, ArtKeys.IconPlay, "CONTINUE", Centre, new Vector2(0f, -55f), new Vector2(320f, 90f), Accent, "Continue", keeper.Continue).Owner;
+        keeper.ContinueButton = Button(scene, main, "continue", ArtKeys.ButtonFace, ArtKeys.IconPlay, "CONTINUE", Centre, new Vector2(0f, -55f), new Vector2(320f, 90f), Accent, "Continue", keeper.Continue).Owner;
     }
 
-    private static void BuildPrivacyGate(Scene scene, SceneObject canvas, loader menu)
+    private static void BuildPrivacyGate(Scene scene, SceneObject canvas, MainMenu menu)
     {
         var gate = Panel(scene, canvas, "privacypanel", new Vector2(460f, 600f));
         Label(scene, gate, "privacy-title", "PRIVACY", Centre, new Vector2(0f, -230f), new Vector2(420f, 60f), 44f, PanelInk);
         string[] lines = { "Decant keeps your progress", "on this device only.", "Please read our privacy policy", "and accept it to start playing." };
         for (int i = 0; i < lines.Length; i++)
             Label(scene, gate, "privacy-line" + i, lines[i], Centre, new Vector2(0f, -140f + 42f * i), new Vector2(420f, 40f), 26f, PanelInk);
-        Button(scene, gate, "read-policy", ArtKeys.ButtonFace, null, "READ POLICY", Centre, new Vector2(0f, 95f), new Vector2(320f, 84f), Calm, nameof(menu.Readpolicy), menu.Readpolicy);
-        Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, nameof(menu.Acceptit), menu.Acceptit).Main = true;
+        Button(scene, gate, "read-policy", ArtKeys.ButtonFace, null, "READ POLICY", Centre, new Vector2(0f, 95f), new Vector2(320f, 84f), Calm, "Readpolicy", menu.ReadPolicy);
+        Button(scene, gate, "accept", ArtKeys.ButtonFace, null, "ACCEPT", Centre, new Vector2(0f, 200f), new Vector2(320f, 84f), Fresh, "Acceptit", menu.AcceptPrivacy).Main = true;
         gate.SetActive(false);
-        menu.privacypanel = gate;
+        menu.PrivacyGate = gate;
     }
 
-    private static SceneObject BuildStore(Scene scene, SceneObject canvas, loader menu, SceneObject main, string[] bgs)
+    private static SceneObject BuildStore(Scene scene, SceneObject canvas, MainMenu menu, SceneObject main, string[] bgs)
     {
         // Child 0 is the card, child 1 the hint line that goes once a background has been bought.
         var store = Panel(scene, canvas, "storePanel", new Vector2(500f, 860f));
         Label(scene, store, "store-hint", "Stars buy backgrounds and tube packs", Centre, new Vector2(0f, -330f), new Vector2(460f, 36f), 24f, PanelInk);
-        var view = store.Add(new TabularView { storePanel = store, mainmenupanel = main });
+        var view = store.Add(new TabularView { StorePanel = store, MainScreen = main });
 
         Label(scene, store, "store-title", "STORE", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, PanelInk);
-        Button(scene, store, "store-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, nameof(menu.backButton), menu.backButton);
+        Button(scene, store, "store-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, "backButton", menu.CloseStore);
         Picture(scene, store, "store-stars-icon", ArtKeys.StarIcon, Centre, new Vector2(148f, -385f), new Vector2(40f, 40f), StarGold);
-        menu.starsText.Add(Label(scene, store, "store-stars", "0", Centre, new Vector2(200f, -385f), new Vector2(80f, 50f), 32f, PanelInk));
+        menu.StarLabels.Add(Label(scene, store, "store-stars", "0", Centre, new Vector2(200f, -385f), new Vector2(80f, 50f), 32f, PanelInk));
 
         string[] tabCaptions = { "BACKGROUNDS", "TUBE PACKS" };
         for (int j = 0; j < tabCaptions.Length; j++)
@@ -153,14 +156,14 @@ public static class MenuScene
         }
 
         var bgPage = scene.Create("bg-page", store);
-        for (int i = 0; i < bgs.Length; i++) view.bgsobjects.Add(BuildBackgroundItem(scene, bgPage, view, i, bgs[i]));
+        for (int i = 0; i < bgs.Length; i++) view.BackdropItems.Add(BuildBackgroundItem(scene, bgPage, view, i, bgs[i]));
         var tubePage = scene.Create("tube-page", store);
-        for (int n = 0; n <= 4; n++) view.tubesobjects.Add(BuildPackItem(scene, tubePage, view, n));
+        for (int n = 0; n <= 4; n++) view.TubeItems.Add(BuildPackItem(scene, tubePage, view, n));
         tubePage.SetActive(false);
         view.Panels.Add(bgPage);
         view.Panels.Add(tubePage);
 
-        view.notenoughpanel = BuildNotEnoughPanel(scene, canvas, view);
+        view.NotEnoughPanel = BuildNotEnoughPanel(scene, canvas, view);
         return store;
     }
 
@@ -170,12 +173,12 @@ public static class MenuScene
         var at = new Vector2(-155f + 155f * (i % 3), -140f + 215f * (i / 3));
         var item = scene.Create("bg-item" + i, page);
         item.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = at, Size = new Vector2(136f, 204f), Colour = Ink });
-        item.Add(new Button { Anchor = Centre, Offset = at, Size = new Vector2(136f, 204f) }).Bind("bgSelect", i, view.bgSelect);
+        item.Add(new Button { Anchor = Centre, Offset = at, Size = new Vector2(136f, 204f) }).Bind("bgSelect", i, view.SelectBackdrop);
         Picture(scene, item, "bg-preview" + i, art, Centre, at, new Vector2(122f, 190f));
 
         var marker = Picture(scene, item, "bg-locked" + i, ArtKeys.Dim, Centre, at, new Vector2(122f, 190f), new Colour(0f, 0f, 0f, 0.45f)).Owner;
         Picture(scene, marker, "bg-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, -28f), new Vector2(52f, 52f), Paper);
-        PriceTag(scene, marker, "bg-price" + i, TabularView.BackgroundPrice(i), at + new Vector2(0f, 48f), Paper);
+        PriceTag(scene, marker, "bg-price" + i, TabularView.BackgroundPrice(i), at + new Vector2(0f, 48f), Paper, overPicture: true);
         return item;
     }
 
@@ -185,7 +188,7 @@ public static class MenuScene
         var at = new Vector2(0f, -170f + 124f * n);
         var item = scene.Create("tube-item" + n, page);
         item.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = at, Size = new Vector2(440f, 104f), Colour = Mist });
-        item.Add(new Button { Anchor = Centre, Offset = at, Size = new Vector2(440f, 104f) }).Bind("tubeSelect", n, view.tubeSelect);
+        item.Add(new Button { Anchor = Centre, Offset = at, Size = new Vector2(440f, 104f) }).Bind("tubeSelect", n, view.SelectTube);
 
         var marker = Picture(scene, item, "tube-locked" + n, ArtKeys.Lock, Centre, at + new Vector2(112f, 0f), new Vector2(40f, 40f), Ink).Owner;
         PriceTag(scene, marker, "tube-price" + n, TabularView.PackPrice(n), at + new Vector2(172f, 0f), Ink);
@@ -193,19 +196,22 @@ public static class MenuScene
         Picture(scene, item, "tube-pack" + n, ArtKeys.TubePack + n, Centre, at + new Vector2(-168f, 0f), new Vector2(84f, 84f));
         string caption = n == 0 ? "NO EXTRA TUBE" : n == 1 ? "+1 TUBE" : "+" + n.ToString(CultureInfo.InvariantCulture) + " TUBES";
         string detail = n == 0 ? "keep your packs for later" : "for the next level";
-        Label(scene, item, "tube-caption" + n, caption, Centre, at + new Vector2(-30f, -16f), new Vector2(220f, 40f), 30f, Ink);
-        Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 22f), new Vector2(220f, 30f), 20f, Ink);
+        Label(scene, item, "tube-caption" + n, caption, Centre, at + new Vector2(-30f, -20f), new Vector2(220f, 40f), 30f, Ink);
+        // Room for two lines under the caption: at the smallest text size a long detail wraps.
+        Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 24f), new Vector2(240f, 48f), 20f, Ink);
         return item;
     }
 
     /// <summary>A price with a star, or "FREE".</summary>
-    private static void PriceTag(Scene scene, SceneObject parent, string name, int price, Vector2 at, Colour ink)
+    private static void PriceTag(Scene scene, SceneObject parent, string name, int price, Vector2 at, Colour ink, bool overPicture = false)
     {
         if (price == 0)
         {
             Label(scene, parent, name, "FREE", Centre, at, new Vector2(76f, 40f), 26f, ink);
             return;
         }
+        // Over a background's picture the price stands on a dark pill of its own, whatever the picture's light.
+        if (overPicture) Picture(scene, parent, name + "-pill", ArtKeys.Panel, Centre, at, new Vector2(116f, 48f), Shade);
         Picture(scene, parent, name + "-star", ArtKeys.StarIcon, Centre, at + new Vector2(-20f, 0f), new Vector2(30f, 30f), StarGold);
         Label(scene, parent, name, price.ToString(CultureInfo.InvariantCulture), Centre, at + new Vector2(16f, 0f), new Vector2(56f, 40f), 28f, ink);
     }
@@ -216,7 +222,7 @@ public static class MenuScene
         Label(scene, panel, "notenough-title", "NOT ENOUGH STARS", Centre, new Vector2(0f, -120f), new Vector2(400f, 56f), 36f, PanelInk);
         Picture(scene, panel, "notenough-star", ArtKeys.StarIcon, Centre, new Vector2(0f, -40f), new Vector2(72f, 72f), StarGold);
         Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, PanelInk);
-        Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, nameof(view.notenoughback), view.notenoughback).Main = true;
+        Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, "notenoughback", view.CloseNotEnough).Main = true;
         panel.SetActive(false);
         return panel;
     }
@@ -228,7 +234,7 @@ public static class MenuScene
         glass.LocalPosition = new Vector3(4f, FloatingGlassY, 0f);
         // It circles for ever: decoration, which the window may show less often once nothing else moves.
         glass.Ambient = true;
-        glass.Add(new oscillator { myYposition = FloatingGlassY });
+        glass.Add(new FloatingOrbit { Height = FloatingGlassY });
         var inside = scene.Create("menu-glass-inside", glass);
         inside.Add(new Sprite(ArtKeys.GlassBack, Colour.White, new Vector2(0.9f, 2.6f)) { Order = 0 });
         uint[] colours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF };

@@ -16,8 +16,9 @@ public static class PauseCode
     {
         var card = scene.Create("pause-code", pausePanel);
         card.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = new Vector2(0f, 332f), Size = new Vector2(360f, 204f), Colour = Paper });
-        var copy = gm.Owner.Add(new BoardCodeCopy { manager = gm });
-        Label(scene, card, "pause-code-title", "BOARD CODE", Centre, new Vector2(0f, 254f), new Vector2(320f, 30f), 22f, PanelInk);
+        var copy = gm.Owner.Add(new BoardCodeCopy { Manager = gm });
+        // Far enough under the card's top edge that its lit border stays clear of the letters in the smallest window.
+        Label(scene, card, "pause-code-title", "BOARD CODE", Centre, new Vector2(0f, 258f), new Vector2(320f, 30f), 22f, PanelInk);
         copy.CodeText = Label(scene, card, "pause-code-text", "", Centre, new Vector2(0f, 298f), new Vector2(330f, 56f), 22f, PanelInk);
         // As tall as the panel's own buttons, so that its caption is as large and reads as well on its face.
         Button(scene, card, "pause-code-copy", ArtKeys.ButtonFace, null, "COPY", Centre, new Vector2(0f, 380f), new Vector2(200f, 80f), Calm, "CopyCode", copy.Copy);

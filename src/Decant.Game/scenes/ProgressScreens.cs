@@ -14,7 +14,7 @@ namespace Decant.Game.Scenes;
 public static class ProgressScreens
 {
     /// <summary>What Escape presses on these panels of the menu.</summary>
-    public static readonly string[] MenuEscapes = { nameof(LevelsPanel.LevelsClose), nameof(StatsPanel.StatsClose) };
+    public static readonly string[] MenuEscapes = { "LevelsClose", "StatsClose" };
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 0f);
 
@@ -25,15 +25,15 @@ public static class ProgressScreens
         var levels = BuildLevelsPanel(scene, canvas, main, settings);
         var stats = BuildStatsPanel(scene, canvas, main, keeper);
         var size = new Vector2(155f, 80f);
-        Button(scene, main, "levels", ArtKeys.ButtonFace, null, "LEVELS", Centre, new Vector2(-82f, 395f), size, Fresh, nameof(levels.Levels), levels.Levels);
-        Button(scene, main, "stats", ArtKeys.ButtonFace, null, "STATS", Centre, new Vector2(82f, 395f), size, Calm, nameof(stats.Stats), stats.Stats);
+        Button(scene, main, "levels", ArtKeys.ButtonFace, null, "LEVELS", Centre, new Vector2(-82f, 395f), size, Fresh, "Levels", levels.Levels);
+        Button(scene, main, "stats", ArtKeys.ButtonFace, null, "STATS", Centre, new Vector2(82f, 395f), size, Calm, "Stats", stats.Stats);
     }
 
     /// <summary>Shows today's state of the daily board on the DAILY button's caption.</summary>
     public static void TellTheDay(Scene scene, Button daily, GameSettings settings)
     {
         var caption = daily.Owner.Child(1).Find<Label>()!;
-        scene.Create("daily-caption").Add(new DailyButtonCaption { caption = caption, Today = settings.CurrentDate });
+        scene.Create("daily-caption").Add(new DailyButtonCaption { Caption = caption, Today = settings.CurrentDate });
     }
 
     private static LevelsPanel BuildLevelsPanel(Scene scene, SceneObject canvas, SceneObject main, GameSettings settings)
@@ -41,8 +41,8 @@ public static class ProgressScreens
         var panel = Panel(scene, canvas, "levelsPanel", new Vector2(500f, 860f));
         var view = scene.Create("levels-view").Add(new LevelsPanel
         {
-            panel = panel,
-            mainScreen = main,
+            Panel = panel,
+            MainScreen = main,
             Pars = settings.Pars,
             LevelFiles = settings.LevelFiles(),
             PaletteCount = settings.Palette(out _)?.Count ?? 0,
@@ -56,24 +56,24 @@ public static class ProgressScreens
         };
 
         Label(scene, panel, "levels-title", "LEVELS", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, PanelInk);
-        Button(scene, panel, "levels-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, nameof(view.LevelsClose), view.LevelsClose);
+        Button(scene, panel, "levels-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, "LevelsClose", view.LevelsClose);
         Label(scene, panel, "levels-legend", "best / par · a star at par · ? hidden colours", Centre, new Vector2(0f, -335f), new Vector2(460f, 30f), 22f, PanelInk);
 
         view.Cells = new LevelCell[LevelsPanel.PerPage];
         for (int i = 0; i < view.Cells.Length; i++)
             view.Cells[i] = BuildCell(scene, panel, view, i, new Vector2(-192f + 96f * (i % 5), -270f + 106f * (i / 5)));
 
-        view.PreviousPage = Button(scene, panel, "levels-previous", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-200f, 375f), new Vector2(64f, 64f), Calm, nameof(view.levelPage), 0, view.levelPage);
-        view.NextPage = Button(scene, panel, "levels-next", ArtKeys.RoundButton, ArtKeys.IconNext, null, Centre, new Vector2(200f, 375f), new Vector2(64f, 64f), Calm, nameof(view.levelPage), 1, view.levelPage);
+        view.PreviousPage = Button(scene, panel, "levels-previous", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-200f, 375f), new Vector2(64f, 64f), Calm, "levelPage", 0, view.TurnToPage);
+        view.NextPage = Button(scene, panel, "levels-next", ArtKeys.RoundButton, ArtKeys.IconNext, null, Centre, new Vector2(200f, 375f), new Vector2(64f, 64f), Calm, "levelPage", 1, view.TurnToPage);
         // A button per page between the arrows, so that any page is one press away.
         view.PageButtons = new Picture[LevelsPanel.Pages];
         for (int p = 0; p < LevelsPanel.Pages; p++)
         {
             var at = new Vector2(-116f + 58f * p, 375f);
             var caption = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 56f), Calm, nameof(view.levelPage), p, view.levelPage).Owner;
-            // Larger than a caption of so small a button would be: it stays large text on the smallest window.
-            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 36f);
+            var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 56f), Calm, "levelPage", p, view.TurnToPage).Owner;
+            // Small enough that the face around the digit, its gloss and rim clear of it, reads at 7:1 in the smallest window.
+            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 30f);
             view.PageButtons[p] = page.Find<Picture>()!;
         }
         panel.SetActive(false);
@@ -83,7 +83,7 @@ public static class ProgressScreens
     private static LevelCell BuildCell(Scene scene, SceneObject panel, LevelsPanel view, int i, Vector2 at)
     {
         var size = new Vector2(88f, 96f);
-        var button = Button(scene, panel, "level-cell" + i, ArtKeys.ButtonFace, null, null, Centre, at, size, Fresh, nameof(view.levelSelect), i, view.levelSelect);
+        var button = Button(scene, panel, "level-cell" + i, ArtKeys.ButtonFace, null, null, Centre, at, size, Fresh, "levelSelect", i, view.PlayLevel);
         var o = button.Owner;
         var cell = new LevelCell
         {
@@ -94,18 +94,19 @@ public static class ProgressScreens
             Lock = Picture(scene, o, "level-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, 26f), new Vector2(28f, 28f), Paper).Owner,
             ParStar = Picture(scene, o, "level-star" + i, ArtKeys.StarIcon, Centre, at + new Vector2(33f, -37f), new Vector2(24f, 24f), StarGold).Owner,
             // On a dark badge of its own: the corner of the face is where its gloss is brightest.
-            HiddenMark = Picture(scene, o, "level-hidden-badge" + i, ArtKeys.Dim, Centre, at + new Vector2(-32f, -35f), new Vector2(26f, 28f), Ink).Owner,
+            // As large as the mark at its smallest size with a margin all round, so that nothing but the badge is behind it.
+            HiddenMark = Picture(scene, o, "level-hidden-badge" + i, ArtKeys.Dim, Centre, at + new Vector2(-31f, -35f), new Vector2(34f, 36f), Ink).Owner,
         };
-        Label(scene, cell.HiddenMark, "level-hidden" + i, "?", Centre, at + new Vector2(-32f, -35f), new Vector2(22f, 26f), 24f);
+        Label(scene, cell.HiddenMark, "level-hidden" + i, "?", Centre, at + new Vector2(-31f, -35f), new Vector2(22f, 26f), 24f);
         return cell;
     }
 
     private static StatsPanel BuildStatsPanel(Scene scene, SceneObject canvas, SceneObject main, StatsKeeper keeper)
     {
         var panel = Panel(scene, canvas, "statsPanel", new Vector2(480f, 640f));
-        var view = scene.Create("stats-view").Add(new StatsPanel { panel = panel, mainScreen = main, Keeper = keeper });
+        var view = scene.Create("stats-view").Add(new StatsPanel { Panel = panel, MainScreen = main, Keeper = keeper });
         Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(0f, -255f), new Vector2(320f, 60f), 44f, PanelInk);
-        Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, nameof(view.StatsClose), view.StatsClose).Main = true;
+        Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, "StatsClose", view.StatsClose).Main = true;
         view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 60f);
         panel.SetActive(false);
         return view;
@@ -118,8 +119,9 @@ public static class ProgressScreens
         for (int i = 0; i < names.Length; i++)
         {
             float y = top + step * i;
-            Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-75f, y), new Vector2(250f, 44f), 26f, PanelInk).Align = 0f;
-            values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(135f, y), new Vector2(150f, 44f), 30f, StarGold);
+            // The name's box holds the longest name on one line even at the smallest text size.
+            Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-60f, y), new Vector2(280f, 44f), 26f, PanelInk).Align = 0f;
+            values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(150f, y), new Vector2(120f, 44f), 30f, StarGold);
             values[i].Align = 1f;
         }
         return values;
@@ -131,7 +133,7 @@ public static class ProgressScreens
         var panel = Panel(scene, winCanvas, "EndingPanel", new Vector2(480f, 800f));
         var ending = gm.Owner.Add(new GameEnding
         {
-            panel = panel,
+            Panel = panel,
             Keeper = keeper,
             Pars = settings.Pars,
             LevelFiles = settings.LevelFiles(),
@@ -155,6 +157,6 @@ public static class ProgressScreens
         var line = scene.Create("hidden-guide", canvas);
         line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(460f, 58f), Colour = Shade });
         line.Add(new Label { Text = HiddenColourGuide.Text, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(440f, 40f), FontSize = 28f, Colour = Paper });
-        scene.Create("hidden-colour-guide").Add(new HiddenColourGuide { line = line, manager = gm });
+        scene.Create("hidden-colour-guide").Add(new HiddenColourGuide { Line = line, Manager = gm });
     }
 }

@@ -29,10 +29,11 @@ public static class TubeTemplate
 
     private static readonly uint[] ConfettiColours = { 0xFF5A7AFF, 0xFFC93CFF, 0x4CD4A0FF, 0x5AA8FFFF, 0xC77DFFFF, 0xFFFFFFFF };
 
-    public static SceneObject Build(Scene scene)
+    /// <summary>Makes a board tube of <paramref name="manager"/>'s board; <paramref name="palette"/> gives its colour symbols their colour ids (none without one).</summary>
+    public static SceneObject Build(Scene scene, GameManager manager, Palette? palette)
     {
         var root = scene.Create("tube");
-        var controller = root.Add(new TubeController());
+        var controller = root.Add(new TubeController { Manager = manager });
         root.Add(new TapBox(new Vector2(GlassWidth + 1.2f, GlassHeight + 2f), new Vector2(0f, -GlassHeight / 2f)));
         root.Add(new ClipMask(GlassShape.ClipSize, GlassShape.ClipCentre, GlassShape.ClipCorner));
 
@@ -60,7 +61,7 @@ public static class TubeTemplate
         BuildBurst(scene, confetti, ArtKeys.Confetti, 18, new Vector2(0.7f, 0.45f), upwards: true, speed: 11f);
         // A chime rings with the burst, the moment the completed tube celebrates.
         confetti.Add(new SoundSource());
-        confetti.Add(new SoundPlayTime { playOnAwake = true, loopCheck = false, sound01 = SoundBank.Chime });
+        confetti.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Chime });
         confetti.SetActive(false);
 
         var stream = scene.Create("stream", root);
@@ -69,7 +70,7 @@ public static class TubeTemplate
         stream.SetActive(false);
 
         // Marks over the layers: the colour symbols stay upright and follow their layers; the cork sits in the mouth.
-        var marks = root.Add(new LayerMarks { Tube = controller, LayerMiddle = LayerSpriteHeight / 2f });
+        var marks = root.Add(new LayerMarks { Tube = controller, LayerMiddle = LayerSpriteHeight / 2f, Palette = palette });
         for (int s = 0; s < TubeParts.Slots; s++)
         {
             var symbol = scene.Create("symbol" + s, root);
@@ -87,7 +88,7 @@ public static class TubeTemplate
         controller.ColorsPivot = holder;
         controller.PourSprite = stream;
         // The controller counts layers from the bottom, the holder its slots from the top.
-        for (int j = 0; j < TubeParts.Slots; j++) controller.ColorObjects[j] = slots[TubeParts.Slots - 1 - j];
+        for (int j = 0; j < TubeParts.Slots; j++) controller.LayerSlots[j] = slots[TubeParts.Slots - 1 - j];
         return root;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Decant.Files;
 using Decant.Platform;
 using Raylib_cs;
 
@@ -67,6 +68,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
     public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
     {
+        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException("the game window could not be opened: " + problem);
         WindowEvents.Prepare();
         // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -74,6 +76,9 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(width, height, title);
+        // With no display to open a window on, the library returns without one, and every later call
+        // into it would crash the process: say so and go no further.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: the display or its graphics driver refused it");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         GlassIcon.SetOn();
         // Frames are paced here rather than by the library, so that a frame that is not drawn waits too.

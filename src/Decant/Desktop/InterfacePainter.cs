@@ -159,7 +159,7 @@ public sealed class InterfacePainter
             case Label l:
                 place.Animated = false;
                 // Text is not measured as it is drawn: a line may run a little past its box, and its shadow lies under it.
-                place.Reach = MathF.Max(8f, l.FontSize * UiElement.ScaleFor(width, height) * 0.5f);
+                place.Reach = MathF.Max(8f, l.PixelsAt(UiElement.ScaleFor(width, height)) * 0.5f);
                 h.Add(l.Text);
                 h.Add(l.FontSize);
                 h.Add(l.Align);
@@ -313,7 +313,7 @@ public sealed class InterfacePainter
                     block = new TextBlock();
                     _blocks[l] = block;
                 }
-                _text.Fit(block, l.Text, l.FontSize * scale, r.Width, r.Height);
+                _text.Fit(block, l.Text, l.PixelsAt(scale), r.Width, r.Height, Label.SmallestPixels);
                 var c = ColourMath.From(l.Colour);
                 if (Dimmed(l)) c = ColourMath.Fade(ColourMath.Grey(c, 0.5f), 0.6f);
                 _text.DrawBlock(block, r.X, r.Y, r.Width, r.Height, l.Align, c, shadow: ColourMath.Lightness(c) > 0.55f);

@@ -59,16 +59,18 @@ public static class PanelPainter
         // Shadow and the darker lip under the face.
         b.RoundedRect(fx0, fy0 + lip * 1.6f, fx1, fy1 + lip * 1.6f, r, Rgb(0x000000, 0.22f * a));
         b.RoundedRect(fx0, fy0 + lip, fx1, fy1 + lip, r, Fade(Darken(baseColour, 0.35f), a));
-        // Face: a gentle lift at the top only, so that a white caption keeps its contrast all over.
-        b.RoundedRect(fx0, fy0, fx1, fy1, r, r, Fade(Lighten(baseColour, 0.12f), a), Fade(baseColour, a));
-        b.RoundedFrame(fx0, fy0, fx1, fy1, r, r, MathF.Max(1.5f, 2f * scale), Fade(Lighten(baseColour, 0.5f), 0.8f * a), Fade(Darken(baseColour, 0.1f), 0.3f * a));
+        // Face: a gentle lift at the top only, small enough that a white caption keeps 7:1 all over.
+        b.RoundedRect(fx0, fy0, fx1, fy1, r, r, Fade(Lighten(baseColour, 0.07f), a), Fade(baseColour, a));
+        // Its rim is light along the top edge and fades down the sides, where a long caption comes close.
+        b.RoundedFrame(fx0, fy0, fx1, fy1, r, r, MathF.Max(1.5f, 2f * scale), Fade(Lighten(baseColour, 0.4f), 0.8f * a), Fade(Darken(baseColour, 0.1f), 0.3f * a));
         x = fx0; y = fy0; w = fx1 - fx0; h = fy1 - fy0 + lip;
-        // Gloss across the top, ending above where a caption's letters start.
+        // Gloss across the top, ending a few pixels above where a caption's letters start even on the
+        // smallest faces, since white text reads at less than 7:1 on the gloss itself.
         float g = MathF.Max(2f, 3f * scale);
         if (round)
             b.RoundedRect(x + w * 0.2f, y + g, x + w * 0.8f, y + (h - lip) * 0.42f, w * 0.3f, w * 0.12f, Rgb(0xFFFFFF, 0.30f * a), Rgb(0xFFFFFF, 0.04f * a));
         else
-            b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.30f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.26f * a), Rgb(0xFFFFFF, 0.0f));
+            b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.22f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.22f * a), Rgb(0xFFFFFF, 0.0f));
     }
 
     public static void Tab(ShapeBrush b, float x, float y, float w, float h, Color tint, float scale, bool selected)
@@ -80,8 +82,9 @@ public static class PanelPainter
             // Deep enough under its white caption.
             var c = IsWhiteByte(tint) ? From(UiPalette.TabSelected) : tint;
             b.RoundedRect(x, y + 3f * scale, x + w, y + h + 3f * scale, r, r * 0.3f, Rgb(0x000000, 0.25f * a), Rgb(0x000000, 0.25f * a));
-            b.RoundedRect(x, y, x + w, y + h, r, r * 0.3f, Fade(Lighten(c, 0.1f), a), Fade(Darken(c, 0.12f), a));
-            b.RoundedRect(x + 4f * scale, y + 3f * scale, x + w - 4f * scale, y + h * 0.28f, r * 0.7f, r * 0.2f, Rgb(0xFFFFFF, 0.26f * a), Rgb(0xFFFFFF, 0.0f));
+            // A lift and a gloss soft enough that the white caption keeps 7:1.
+            b.RoundedRect(x, y, x + w, y + h, r, r * 0.3f, Fade(Lighten(c, 0.05f), a), Fade(Darken(c, 0.12f), a));
+            b.RoundedRect(x + 4f * scale, y + 3f * scale, x + w - 4f * scale, y + h * 0.28f, r * 0.7f, r * 0.2f, Rgb(0xFFFFFF, 0.18f * a), Rgb(0xFFFFFF, 0.0f));
         }
         else
         {

@@ -31,7 +31,7 @@ public static class PicturesFolder
             {
                 // Read as the game's own files are: a pipe or a huge file there is passed over, never waited on.
                 if (File.Exists(list))
-                    foreach (var line in Decant.Platform.BoundedFile.ReadAllText(list, UserDirsMaxBytes).Split('\n'))
+                    foreach (var line in Decant.Files.BoundedFile.ReadAllText(list, UserDirsMaxBytes).Split('\n'))
                         if (line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) named = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { named = null; }

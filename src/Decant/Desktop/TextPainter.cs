@@ -102,8 +102,12 @@ public sealed class TextPainter : IDisposable
         Draw(t, at, px, fill);
     }
 
-    /// <summary>Breaks text into lines no wider than the width, shrinking the size until it fits the height.</summary>
-    public void Fit(TextBlock block, string text, float px, float maxWidth, float maxHeight)
+    /// <summary>
+    /// Breaks text into lines no wider than the width, shrinking the size until it fits the height, but
+    /// never below <paramref name="smallest"/> pixels: a text that still does not fit runs past its box
+    /// rather than turn unreadable.
+    /// </summary>
+    public void Fit(TextBlock block, string text, float px, float maxWidth, float maxHeight, float smallest = 0f)
     {
         if (block.Fits(text, px, maxWidth, maxHeight)) return;
         block.Source = text;
@@ -115,7 +119,8 @@ public sealed class TextPainter : IDisposable
         {
             bool wordsFit = Wrap(block, text, size, maxWidth);
             if (wordsFit && (block.Height <= maxHeight * 1.1f || maxHeight <= 0)) break;
-            size *= 0.88f;
+            if (size <= smallest) break;
+            size = MathF.Max(size * 0.88f, smallest);
         }
         block.FontPx = size;
     }

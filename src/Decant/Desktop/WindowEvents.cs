@@ -10,10 +10,11 @@ namespace Decant.Desktop;
 /// events is over: a button pressed and released within one look was never pressed for it, and a
 /// modifier let go before the frame reads it was never held. The window library tells each event with
 /// the modifiers held when it happened; its own handlers are installed in front of raylib's, which they
-/// still call, so raylib goes on as before. The library raylib ships for Linux exports none of these
-/// functions but lists them in its symbol table (see <see cref="LibrarySymbols"/>); those for Windows
-/// and macOS neither export nor list them, and there the window reads raylib's state each frame into the
-/// same queue instead.
+/// still call, so raylib goes on as before. The libraries raylib ships for Linux and macOS export none
+/// of these functions but list them in their symbol tables (see <see cref="LibrarySymbols"/>). The one
+/// for Windows neither exports nor lists them; there the game's own window procedure takes the same
+/// events from the window's messages (see <see cref="WindowProcedure"/>). Wherever neither can be done
+/// (a library without its symbol table), the window reads raylib's state each frame into the same queue.
 /// </summary>
 public static unsafe class WindowEvents
 {
@@ -33,7 +34,7 @@ public static unsafe class WindowEvents
     public static WindowEventRing Queue { get; } = new();
 
     /// <summary>Whether the events come from the window library's handlers rather than from raylib's state.</summary>
-    public static bool Hooked => _window != 0;
+    public static bool Hooked => _window != 0 || WindowProcedure.Hooked;
 
     private static Task<nint[]?>? _finding;
 
@@ -41,12 +42,16 @@ public static unsafe class WindowEvents
     /// Starts looking for the window library's functions, which needs no window: the look reads the
     /// library's file, and runs while the window opens instead of after it.
     /// </summary>
-    public static void Prepare() => _finding ??= Task.Run(Find);
+    public static void Prepare()
+    {
+        if (!OperatingSystem.IsWindows()) _finding ??= Task.Run(Find);
+    }
 
     /// <summary>Installs the handlers on the window raylib has open on this thread; false, changing nothing, where that cannot be done.</summary>
     public static bool Hook()
     {
         if (Hooked) return true;
+        if (OperatingSystem.IsWindows()) return WindowProcedure.Hook();
         Prepare();
         var found = _finding!.GetAwaiter().GetResult();
         if (found is null) return false;
@@ -72,7 +77,8 @@ public static unsafe class WindowEvents
     /// <summary>Gives raylib back its own handlers, before the window closes.</summary>
     public static void Unhook()
     {
-        if (!Hooked) return;
+        WindowProcedure.Unhook();
+        if (_window == 0) return;
         _setKey(_window, (nint)_key);
         _setButton(_window, (nint)_button);
         _window = 0;

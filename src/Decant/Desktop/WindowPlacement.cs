@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Decant.Files;
 using Decant.Platform;
 
 namespace Decant.Desktop;

@@ -9,9 +9,9 @@ public static class MenuProbe
 {
     public static IEnumerable<string> StarsTexts(Scene scene)
     {
-        var menu = scene.Find<loader>();
+        var menu = scene.Find<MainMenu>();
         if (menu is null) yield break;
-        foreach (var label in menu.starsText) yield return label.Text;
+        foreach (var label in menu.StarLabels) yield return label.Text;
     }
 
     /// <summary>
@@ -31,10 +31,10 @@ public static class MenuProbe
         if (page >= 0) w.WriteNumber("page", page);
         else w.WriteNull("page");
         w.WriteStartArray("bgOwnedMarkers");
-        foreach (var item in store.bgsobjects) w.WriteBooleanValue(item.ChildCount > 1 && item.Child(1).ActiveSelf);
+        foreach (var item in store.BackdropItems) w.WriteBooleanValue(item.ChildCount > 1 && item.Child(1).ActiveSelf);
         w.WriteEndArray();
         w.WriteStartArray("tubeOwnedMarkers");
-        foreach (var item in store.tubesobjects) w.WriteBooleanValue(item.ChildCount > 0 && item.Child(0).ActiveSelf);
+        foreach (var item in store.TubeItems) w.WriteBooleanValue(item.ChildCount > 0 && item.Child(0).ActiveSelf);
         w.WriteEndArray();
         w.WriteEndObject();
     }

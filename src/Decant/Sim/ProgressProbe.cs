@@ -12,7 +12,7 @@ public static class ProgressProbe
     public static void WriteLevelSelect(Utf8JsonWriter w, Scene scene, SavedState saved)
     {
         var view = scene.Find<LevelsPanel>();
-        if (view is null || view.Page < 0 || !view.panel.IsLive)
+        if (view is null || view.Page < 0 || !view.Panel.IsLive)
         {
             w.WriteNull("levelselect");
             return;

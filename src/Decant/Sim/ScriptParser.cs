@@ -57,6 +57,13 @@ public static class ScriptParser
             case "screenshot": Count(1, 1); break;
             case "quit": Count(0, 0); break;
             case "clipboard": break;
+            case "until":
+                Count(2, 3);
+                if (a[0] is not ("scene" or "shown" or "button")) throw new ScriptError(l.Number, "until takes scene N, shown NAME or button OP [ARG]");
+                if (a[0] == "scene") { Count(2, 2); Int(l, a[1]); }
+                if (a[0] == "shown") Count(2, 2);
+                if (a.Length == 3) Int(l, a[2]);
+                break;
             default: throw new ScriptError(l.Number, $"unknown command '{l.Command}'");
         }
     }

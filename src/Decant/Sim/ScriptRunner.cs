@@ -52,7 +52,7 @@ public sealed class ScriptRunner
     private void Execute(ScriptLine l)
     {
         var a = l.Args;
-        if (l.Command is not ("frames" or "wait" or "step" or "dump" or "screenshot")) _window?.Note(l);
+        if (l.Command is not ("frames" or "wait" or "step" or "dump" or "screenshot" or "until")) _window?.Note(l);
         switch (l.Command)
         {
             case "set": _host.Saved.SetInt(a[0], ScriptParser.Int(l, a[1])); break;
@@ -104,6 +104,39 @@ public sealed class ScriptRunner
                 break;
             case "quit": Quit = true; break;
             case "clipboard": _host.Clipboard.Offer(l.Rest); break;
+            case "until": Until(l); break;
+        }
+    }
+
+    /// <summary>The longest an <c>until</c> waits, in seconds of frames, before it gives up with a warning.</summary>
+    public const float UntilLimit = 60f;
+
+    /// <summary>Runs frames of 1/60 s until the state the line names is there: a scene, an object shown, a button a click would press.</summary>
+    private void Until(ScriptLine l)
+    {
+        var a = l.Args;
+        for (int i = 0; i < (int)MathF.Round(UntilLimit / FrameSeconds) && !Quit; i++)
+        {
+            if (Reached(l)) return;
+            Frame(FrameSeconds);
+        }
+        if (!Quit && !Reached(l)) _err.WriteLine($"warning: script line {l.Number}: until {string.Join(' ', a)} not reached in {UntilLimit} s");
+    }
+
+    private bool Reached(ScriptLine l)
+    {
+        var a = l.Args;
+        var scene = _host.Scene;
+        switch (a[0])
+        {
+            case "scene": return scene.Index == ScriptParser.Int(l, a[1]);
+            case "shown":
+                foreach (var o in scene.Objects)
+                    if (o.Name == a[1] && o.IsLive) return true;
+                return false;
+            default:
+                var button = TapRouter.PressableButton(scene, a[1], a.Length > 2 ? ScriptParser.Int(l, a[2]) : null);
+                return button is not null && _host.Clock.RealTime - button.Owner.ShownSince >= PointerInput.GuardSeconds - 1e-6;
         }
     }
 

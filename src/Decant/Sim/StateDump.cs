@@ -49,7 +49,7 @@ public sealed class StateDump
         bool gameplay = scene.Index == 1;
         bool menu = scene.Index == 0;
         var gm = gameplay ? scene.Find<GameManager>() : null;
-        var reader = gameplay ? scene.Find<myJsonReader>() : null;
+        var tubeMaker = gameplay ? scene.Find<TubeMaker>() : null;
 
         w.WriteStartObject();
         w.WriteNumber("scene", scene.Index);
@@ -73,8 +73,8 @@ public sealed class StateDump
         w.WriteStartObject("texts");
         if (gm is not null)
         {
-            w.WriteString("Level_no_text", gm.Level_no_text.Text);
-            w.WriteString("agetext", gm.agetext.Text);
+            w.WriteString("Level_no_text", gm.LevelTitle.Text);
+            w.WriteString("agetext", gm.Win.AgeText.Text);
         }
         else
         {
@@ -89,12 +89,12 @@ public sealed class StateDump
         if (gm is not null) w.WriteNumber("canvasOrder", gm.mycanvas.Find<Canvas>()!.SortingOrder);
         else w.WriteNull("canvasOrder");
 
-        var fit = gm?.gamecamera.Find<MatchWidth>();
-        var cam = gm?.gamecamera.Find<ViewCamera>();
+        var fit = gm?.Camera.Find<MatchWidth>();
+        var cam = gm?.Camera.Find<ViewCamera>();
         if (fit is not null && cam is not null)
         {
             w.WriteStartObject("camera");
-            w.WriteNumber("sceneWidth", fit.sceneWidth);
+            w.WriteNumber("sceneWidth", fit.SceneWidth);
             w.WriteNumber("orthographicSize", cam.OrthographicSize);
             w.WriteEndObject();
         }
@@ -118,7 +118,7 @@ public sealed class StateDump
             w.WriteNull("fullTubes");
         }
 
-        var addButton = reader?.tubesavailable.Find<Button>();
+        var addButton = tubeMaker?.AddButton.Find<Button>();
         if (addButton is not null)
         {
             w.WriteStartObject("extraTubeButton");
@@ -143,7 +143,7 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
-        var kept = scene.Find<PlayKeeper>()?.store ?? scene.Find<MenuContinue>()?.store;
+        var kept = scene.Find<PlayKeeper>()?.Store ?? scene.Find<MenuContinue>()?.Store;
         w.WriteBoolean("resume", kept?.Kept is not null);
         if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
         else w.WriteNull("clipboard");
@@ -276,14 +276,14 @@ public sealed class StateDump
         Vector(w, "rest", t.Pos);
         Vector(w, "euler", tube.Euler);
         w.WriteStartArray("layers");
-        for (int j = 0; j < t.currColors; j++) w.WriteStringValue(t.colorsInTube[j].ToHex());
+        for (int j = 0; j < t.ShownLayers; j++) w.WriteStringValue(t.ShownColours[j].ToHex());
         w.WriteEndArray();
         w.WriteStartArray("covered");
-        for (int j = 0; j < t.currColors; j++) w.WriteBooleanValue(TubeParts.CoverOf(t.ColorObjects[j]).IsLive);
+        for (int j = 0; j < t.ShownLayers; j++) w.WriteBooleanValue(TubeParts.CoverOf(t.LayerSlots[j]).IsLive);
         w.WriteEndArray();
-        w.WriteBoolean("full", t.isfulling);
-        w.WriteBoolean("empty", t.isEmpty);
-        w.WriteBoolean("pouring", t.isrotating);
+        w.WriteBoolean("full", t.ShowsFull);
+        w.WriteBoolean("empty", t.ShowsEmpty);
+        w.WriteBoolean("pouring", t.Tilting);
         w.WriteBoolean("collider", tube.Find<TapBox>()?.Enabled ?? false);
         // The glass is child 2 of a tube (the tube template's order).
         var glass = tube.Child(2).FirstSprite();

@@ -37,10 +37,10 @@ public class HintAndParTests
             game.Frames(1);
             var hint = Play(game).GetProperty("hint");
             int from = hint.GetProperty("from").GetInt32();
-            Assert.True(game.Tube(from).currColors > 0);
+            Assert.True(game.Tube(from).ShownLayers > 0);
             // Pressed again while shown, the hint makes its move.
             Assert.True(game.Press("Hint"));
-            Assert.True(game.Tube(from).isrotating);
+            Assert.True(game.Tube(from).Tilting);
             pours++;
             game.Wait(2.5f);
         }

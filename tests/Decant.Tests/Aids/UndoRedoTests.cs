@@ -71,7 +71,7 @@ public class UndoRedoTests
         game.TapTube(m.From);
         game.TapTube(m.To);
         game.Frames(10);
-        Assert.Equal(1, CountOf(game, t => t.isrotating));
+        Assert.Equal(1, CountOf(game, t => t.Tilting));
         Assert.True(game.Press("Undo"));
         Assert.Equal(0, CountOf(game, t => t.InPour));
         Assert.Equal(start, BoardShown(game));
@@ -97,7 +97,7 @@ public class UndoRedoTests
 
         Assert.True(game.Press("Undo"));
         Assert.Equal(0, game.Manager.FullTubes);
-        Assert.False(game.Tube(0).isfulling);
+        Assert.False(game.Tube(0).ShowsFull);
         // No longer locked: it can be lifted again.
         game.TapTube(0);
         Assert.Equal(game.Tubes[0], game.Manager.selectedTube);
@@ -105,7 +105,7 @@ public class UndoRedoTests
 
         Assert.True(game.Press("Redo"));
         Assert.Equal(1, game.Manager.FullTubes);
-        Assert.True(game.Tube(0).isfulling);
+        Assert.True(game.Tube(0).ShowsFull);
         game.Wait(3f);
         // Completed again by a pour of the player's own after another undo: still no second burst.
         Assert.True(game.Press("Undo"));
@@ -147,7 +147,12 @@ public class UndoRedoTests
         var play = Play(game);
         Assert.Equal(0, play.GetProperty("moves").GetInt32());
         Assert.True(play.GetProperty("assisted").GetBoolean());
-        Assert.Equal(game.Manager.EmptyTubes, CountOf(game, t => t.isEmpty));
+        // The board grew by the one tube, once, and the undone board is the one the glasses show: its
+        // empty tubes are those the dump counts, the added one among them.
+        var board = game.Manager.Board;
+        Assert.Equal(tubes + 1, board.TubeCount);
+        Assert.True(board.IsEmpty(tubes));
+        Assert.Equal(Enumerable.Range(0, board.TubeCount).Count(board.IsEmpty), game.Dump().GetProperty("emptyTubes").GetInt32());
     }
 
     [Fact]

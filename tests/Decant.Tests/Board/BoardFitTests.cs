@@ -73,8 +73,8 @@ public class BoardFitTests
             game.TapTube(from);
             game.TapTube(to);
             game.Frames(1);
-            Assert.True(game.Tube(from).isrotating, $"{from} → {to} did not pour");
-            while (game.Tube(from).isrotating)
+            Assert.True(game.Tube(from).Tilting, $"{from} → {to} did not pour");
+            while (game.Tube(from).Tilting)
             {
                 AssertClear(Rect(game.Dump().GetProperty("tubes")[from].GetProperty("screen")), keepOff, w, h, $"{count} tubes at {w}x{h}: pouring {from} → {to}", across: !widthFit);
                 game.Frames(1);
@@ -128,7 +128,7 @@ public class BoardFitTests
         int w = game.Host.ScreenWidth, h = game.Host.ScreenHeight;
         var rects = game.Dump().GetProperty("buttons").EnumerateArray()
             .Select(b => (b.GetProperty("op").GetString()!, Rect(b.GetProperty("rect")))).ToList();
-        rects.Add(("the level label", game.Manager.Level_no_text.ScreenRect(w, h)));
+        rects.Add(("the level label", game.Manager.LevelTitle.ScreenRect(w, h)));
         rects.Add(("the moves line", game.Manager.Aids.MovesText.ScreenRect(w, h)));
         var unavailable = game.Object("tubesUnavailable");
         if (unavailable.IsLive) rects.Add(("tubesUnavailable", unavailable.Find<Picture>()!.ScreenRect(w, h)));

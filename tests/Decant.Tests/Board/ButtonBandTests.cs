@@ -71,7 +71,7 @@ public class ButtonBandTests
         var letters = game.Host.Scene.Objects.Where(o => o.Name.StartsWith("key-letter", StringComparison.Ordinal) && o.IsLive).ToList();
         Assert.Equal(game.Tubes.Count, letters.Count);
         foreach (var letter in letters) things.Add(($"letter {letter.Find<Label>()!.Text}", letter.Find<Label>()!.ScreenRect(w, h)));
-        things.Add(("the level label", game.Manager.Level_no_text.ScreenRect(w, h)));
+        things.Add(("the level label", game.Manager.LevelTitle.ScreenRect(w, h)));
         things.Add(("the moves line", game.Manager.Aids.MovesText.ScreenRect(w, h)));
         foreach (var (name, r) in things)
         {

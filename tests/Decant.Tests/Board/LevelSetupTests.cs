@@ -6,27 +6,23 @@ namespace Decant.Tests.Board;
 public class LevelSetupTests
 {
     [Fact]
-    public void Three_tube_board_is_placed_coloured_and_flagged()
+    public void Three_tube_board_is_placed_and_coloured()
     {
         using var levels = new LevelFixture().Level(0, T(0, 0, 1, 2), T(0, 0, 0, 0), T(2, 2, 2, 2, 9, 9));
         using var game = new TestGame(levels.Dir).Play(0);
-        var reader = game.Reader;
 
         Assert.Equal(new[] { TestGame.V(-7.5f, -10), TestGame.V(0, -10), TestGame.V(7.5f, -10) }, game.Tubes.Select(t => t.Position));
-        Assert.Equal(25f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
-        Assert.All(reader.gametubes.Skip(3), Assert.Null);
+        Assert.Equal(25f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.SceneWidth);
+        Assert.All(game.TubeMaker.LevelTubes.Skip(3), Assert.Null);
 
-        // Tube 0: two layers in slots 2 and 3, slot 1 flagged, the top slot never flagged.
-        Assert.Equal(2, game.Tube(0).currColors);
-        Assert.Equal(Hex[2], game.Tube(0).colorsInTube[0].ToHex());
-        Assert.Equal(Hex[1], game.Tube(0).colorsInTube[1].ToHex());
-        Assert.Equal((1, 0, 0), (reader.one0, reader.two0, reader.three0));
-        // Tube 1 is empty: all three flags set, counted empty.
-        Assert.Equal((1, 1, 1), (reader.one1, reader.two1, reader.three1));
-        Assert.True(game.Tube(1).isEmpty);
-        // Tube 2 is full of one colour: no flag, counted full and locked; entries past the fourth are ignored.
-        Assert.Equal((0, 0, 0), (reader.one2, reader.two2, reader.three2));
-        Assert.True(game.Tube(2).isfulling);
+        // Tube 0: two layers in slots 2 and 3.
+        Assert.Equal(2, game.Tube(0).ShownLayers);
+        Assert.Equal(Hex[2], game.Tube(0).ShownColours[0].ToHex());
+        Assert.Equal(Hex[1], game.Tube(0).ShownColours[1].ToHex());
+        // Tube 1 is empty, counted empty.
+        Assert.True(game.Tube(1).ShowsEmpty);
+        // Tube 2 is full of one colour: counted full and locked; entries past the fourth are ignored.
+        Assert.True(game.Tube(2).ShowsFull);
         Assert.Equal((1, 1), (game.Manager.EmptyTubes, game.Manager.FullTubes));
     }
 
@@ -49,7 +45,7 @@ public class LevelSetupTests
         game.Frames(2);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Empty(game.Tubes);
-        Assert.Equal(10f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
+        Assert.Equal(10f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.SceneWidth);
         Assert.False(game.IsShown("tubesavailable"));
         Assert.False(game.IsShown("tubesUnavailable"));
         Assert.Contains("0,0,0,0,0,0", game.Host.Log.Lines);
@@ -100,7 +96,7 @@ public class LevelSetupTests
         game.Frames(1);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(played, game.Saved.GetInt("unlockedlevels"));
-        Assert.Equal("LEVEL " + (played + 1), game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL " + (played + 1), game.Manager.LevelTitle.Text);
         Assert.NotEmpty(game.Tubes);
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("saved level index " + index));
     }
@@ -112,7 +108,7 @@ public class LevelSetupTests
         game.Play(150);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(0, game.Saved.GetInt("unlockedlevels"));
-        Assert.Equal("LEVEL 1", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 1", game.Manager.LevelTitle.Text);
         Assert.NotEmpty(game.Tubes);
     }
 }

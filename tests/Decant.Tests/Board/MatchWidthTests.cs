@@ -27,5 +27,5 @@ public class MatchWidthTests
 
     [Fact]
     public void Constructed_width_is_ten() =>
-        Assert.Equal(10f, new Decant.Game.Levels.MatchWidth().sceneWidth);
+        Assert.Equal(10f, new Decant.Game.Levels.MatchWidth().SceneWidth);
 }

@@ -41,7 +41,7 @@ public class TubePartsTests
         using var game = new TestGame().Play(0);
         var slot = TubeParts.Slot(game.Tubes[0], s);
 
-        Assert.Same(game.Tube(0).ColorObjects[TubeParts.Slots - 1 - s], slot);
+        Assert.Same(game.Tube(0).LayerSlots[TubeParts.Slots - 1 - s], slot);
         Assert.Equal(TubeParts.LayerScale, slot.LocalScale);
         Assert.Contains(Art(TubeParts.LayerOf(slot)), new[] { ArtKeys.Liquid, ArtKeys.LiquidJoined });
         Assert.Equal(ArtKeys.FillGlow, Art(TubeParts.FillOf(slot)));

@@ -36,7 +36,7 @@ public class WindowShapeTests
         game.Frames(10);
         game.TapTube(2);
         game.Frames(1);
-        Assert.True(game.Tube(0).isrotating);
+        Assert.True(game.Tube(0).Tilting);
         Assert.Same(game.Tubes[2], game.Manager.selectedTube);
 
         Resize(game, 1920, 1080);
@@ -45,19 +45,19 @@ public class WindowShapeTests
         Assert.True(wide.Rows < 2 || wide.Position(6).Y == wide.Position(0).Y, "a wide window takes fewer, longer rows");
         for (int i = 0; i < 12; i++) Assert.Equal(wide.Position(i), game.Tube(i).Pos);
         // Still over its target, still lifted.
-        Assert.True(game.Tube(0).isrotating);
+        Assert.True(game.Tube(0).Tilting);
         Assert.Equal(game.Tubes[1].Position + TubeController.PourOffset, game.Tubes[0].Position);
         Assert.Equal(wide.Position(2) + new Vector3(0f, 2f, 0f), game.Tubes[2].Position);
         for (int i = 3; i < 12; i++) Assert.Equal(wide.Position(i), game.Tubes[i].Position);
         AssertGlassesInside(game);
 
         // The pour ends where the tube now belongs, and the lifted tube still pours.
-        while (game.Tube(0).isrotating) game.Frames(1);
+        while (game.Tube(0).Tilting) game.Frames(1);
         Assert.Equal(wide.Position(0), game.Tubes[0].Position);
-        Assert.Equal(3, game.Tube(1).currColors);
+        Assert.Equal(3, game.Tube(1).ShownLayers);
         game.TapTube(3);
         game.Frames(1);
-        Assert.True(game.Tube(2).isrotating);
+        Assert.True(game.Tube(2).Tilting);
         Assert.Equal(game.Tubes[3].Position + TubeController.PourOffset, game.Tubes[2].Position);
 
         // Back to a tall window: the board layout and the width fit exactly, as before the turn.
@@ -118,8 +118,8 @@ public class WindowShapeTests
             game.TapTube(from);
             game.TapTube(to);
             game.Frames(1);
-            Assert.True(game.Tube(from).isrotating, $"{from} → {to} did not pour");
-            while (game.Tube(from).isrotating)
+            Assert.True(game.Tube(from).Tilting, $"{from} → {to} did not pour");
+            while (game.Tube(from).Tilting)
             {
                 var glass = GlassOnScreen(game, from);
                 var shown = Letters(game);

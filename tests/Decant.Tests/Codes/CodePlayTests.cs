@@ -65,7 +65,7 @@ public sealed class CodePlayTests
 
         var dump = game.Dump();
         Assert.Equal(1, dump.GetProperty("scene").GetInt32());
-        Assert.Equal("BOARD", game.Manager.Level_no_text.Text);
+        Assert.Equal("BOARD", game.Manager.LevelTitle.Text);
         Assert.Equal(Level5, dump.GetProperty("play").GetProperty("code").GetString());
         Assert.Equal(levelBoard, Tubes(dump));
 

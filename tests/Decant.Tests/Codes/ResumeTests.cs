@@ -137,7 +137,7 @@ public sealed class ResumeTests : IDisposable
         Assert.True(first.Press("givetubereward"));
         first.Wait(0.5f);
         int added = first.Tubes.Count - 1;
-        var source = Enumerable.Range(0, added).First(i => !first.Tube(i).isEmpty);
+        var source = Enumerable.Range(0, added).First(i => !first.Tube(i).ShowsEmpty);
         AidsPlay.Pour(first, source, added);
         var left = Left(first.Dump());
         Assert.Contains("assisted true", left);
@@ -196,7 +196,7 @@ public sealed class ResumeTests : IDisposable
         var second = Run(first.DataDir, today: new DateOnly(2026, 12, 24));
         Assert.True(second.Press("Continue"));
         second.Frames(2);
-        Assert.Equal("DAILY 2026-12-24", second.Manager.Level_no_text.Text);
+        Assert.Equal("DAILY 2026-12-24", second.Manager.LevelTitle.Text);
 
         // PLAY starts the level afresh, and the daily board's play is over too.
         Home(second);
@@ -223,7 +223,7 @@ public sealed class ResumeTests : IDisposable
         var dump = sameDay.Dump();
         Assert.Equal(left, Left(dump));
         Assert.Equal("2026-12-24", dump.GetProperty("daily").GetProperty("date").GetString());
-        Assert.Equal("DAILY 2026-12-24", sameDay.Manager.Level_no_text.Text);
+        Assert.Equal("DAILY 2026-12-24", sameDay.Manager.LevelTitle.Text);
         sameDay.Quit();
 
         var nextDay = Run(first.DataDir, today: day.AddDays(1));
@@ -250,7 +250,7 @@ public sealed class ResumeTests : IDisposable
         Assert.True(second.Press("Continue"));
         second.Frames(2);
         Assert.Equal(left, Left(second.Dump()));
-        Assert.Equal("BOARD", second.Manager.Level_no_text.Text);
+        Assert.Equal("BOARD", second.Manager.LevelTitle.Text);
     }
 
     [Fact]
@@ -273,7 +273,7 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(0, dump.GetProperty("play").GetProperty("moves").GetInt32());
         Assert.Equal(LevelFixture.Hex[1], dump.GetProperty("tubes")[0].GetProperty("layers")[0].GetString());
         Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 1 is not the board it was when it was left (its level file has changed)"));
-        Assert.Contains(Decant.Game.Levels.myJsonReader.NotResumedToast, dump.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
+        Assert.Contains(Decant.Game.Levels.PlayResume.NotResumedToast, dump.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
         Assert.False(dump.GetProperty("resume").GetBoolean());
     }
 }

@@ -35,11 +35,11 @@ public sealed class BusyTubeSelectionTests : IDisposable
         // Under the stream it keeps its place: moving it would pour beside it.
         Assert.Equal(game.Tube(1).Pos, game.Tubes[1].Position);
         game.Wait(1.5f);
-        Assert.False(game.Tube(0).isrotating);
+        Assert.False(game.Tube(0).Tilting);
         Assert.Equal(game.Tube(1).Pos + new Vector3(0f, 2f, 0f), game.Tubes[1].Position);
 
         game.TapTube(2);
-        Assert.True(game.Tube(1).isrotating);
+        Assert.True(game.Tube(1).Tilting);
         Assert.Equal("", Queued(game));
     }
 
@@ -58,10 +58,10 @@ public sealed class BusyTubeSelectionTests : IDisposable
 
         // The reds have gone into tube 1; the blue left follows them into tube 2 as soon as tube 0 is back.
         game.Wait(1.5f);
-        Assert.True(game.Tube(0).isrotating);
+        Assert.True(game.Tube(0).Tilting);
         Assert.Equal(game.Tubes[2].Position + new Vector3(1.25f, 7f, 0f), game.Tubes[0].Position);
         game.Wait(0.6f);
-        Assert.Equal((0, 3, 1), (game.Tube(0).currColors, game.Tube(1).currColors, game.Tube(2).currColors));
+        Assert.Equal((0, 3, 1), (game.Tube(0).ShownLayers, game.Tube(1).ShownLayers, game.Tube(2).ShownLayers));
         Assert.Equal(game.Tube(0).Pos, game.Tubes[0].Position);
         Assert.Equal(2, game.Manager.History.Done);
     }
@@ -93,12 +93,34 @@ public sealed class BusyTubeSelectionTests : IDisposable
         Assert.True(game.Press(press));
         game.Wait(2f);
         Assert.Equal(left, Queued(game));
-        Assert.False(game.Tube(2).isrotating);
+        Assert.False(game.Tube(2).Tilting);
         if (left == "") return;
         // Back from the pause, the pour that waited runs.
         Assert.True(game.Press("Resume"));
         game.Wait(1.5f);
-        Assert.True(game.Tube(0).isrotating);
+        Assert.True(game.Tube(0).Tilting);
         Assert.Equal("", Queued(game));
+    }
+
+    [Fact]
+    public void A_click_where_a_tube_stands_is_that_tube_while_its_glass_is_away_pouring()
+    {
+        // Past the quarter second in which a newly shown board takes no click.
+        using var game = new TestGame(_levels.Dir).Play(0);
+        game.Wait(0.5f);
+        game.TapTube(0);
+        game.TapTube(1);
+        game.Frames(5);
+        var place = game.Host.Scene.MainCamera!.WorldToScreen(game.Manager.PlaceOf(0).WorldCentre, game.Host.ScreenWidth, game.Host.ScreenHeight);
+        Assert.NotEqual(game.Tube(0).Pos, game.Tubes[0].Position);
+
+        // Its place is bare board to the eye: the click there is tube 0's, which asks its next pour at once.
+        game.Click(place);
+        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        game.Click(game.TubeOnScreen(2));
+        Assert.Equal("0>2", Queued(game));
+        game.Wait(3f);
+        Assert.Equal(2, game.Manager.History.Done);
+        Assert.Equal(1, game.Tube(2).ShownLayers);
     }
 }

@@ -51,7 +51,7 @@ public class DesktopConventionTests
         Assert.Null(game.Manager.selectedTube);
         Assert.Equal(rest, game.Tubes[0].Position);
         // Nothing else happened: no pour, no panel.
-        Assert.All(game.Tubes, t => Assert.False(t.Find<Decant.Game.Core.TubeController>()!.isrotating));
+        Assert.All(game.Tubes, t => Assert.False(t.Find<Decant.Game.Core.TubeController>()!.Tilting));
         Assert.False(game.IsShown("PausePanel"));
     }
 

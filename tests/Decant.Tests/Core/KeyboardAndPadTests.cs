@@ -32,7 +32,7 @@ public class KeyboardAndPadTests
     private static string Focus(TestGame game) => game.Dump().GetProperty("focus").GetRawText();
 
     private static string[] Layers(TestGame game) =>
-        game.Tubes.Select(t => string.Join(",", t.Find<Decant.Game.Core.TubeController>()!.colorsInTube.Take(t.Find<Decant.Game.Core.TubeController>()!.currColors))).ToArray();
+        game.Tubes.Select(t => string.Join(",", t.Find<Decant.Game.Core.TubeController>()!.ShownColours.Take(t.Find<Decant.Game.Core.TubeController>()!.ShownLayers))).ToArray();
 
     /// <summary>Keys pressed on the main screen, after a first Tab that only shows the focus on PLAY, and the button the focus ends on.</summary>
     public static TheoryData<string, string> MenuMoves() => new()
@@ -120,7 +120,7 @@ public class KeyboardAndPadTests
         Assert.Equal("""{"tube":1}""", Focus(game));
         Tap();
         game.Wait(1.5f);
-        Assert.Equal(2, game.Tube(1).currColors);
+        Assert.Equal(2, game.Tube(1).ShownLayers);
         Assert.Equal(1, game.Dump().GetProperty("play").GetProperty("moves").GetInt32());
         // Up from the board reaches the top bar, and Tab goes through the buttons and back to the tubes.
         for (int i = 0; i < 3 && game.Dump().GetProperty("focus").TryGetProperty("tube", out _); i++)
@@ -222,7 +222,7 @@ public class KeyboardAndPadTests
         Assert.True(game.IsShown("WinPanel"));
         // N is NEXT there.
         Key(game, "N", 3);
-        Assert.Equal("LEVEL 2", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 2", game.Manager.LevelTitle.Text);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public class PanelTests
         if (scene == 1)
         {
             Assert.Equal((1, 0), (game.Manager.EmptyTubes, game.Manager.FullTubes));
-            Assert.Equal(4, game.Tube(0).currColors);
+            Assert.Equal(4, game.Tube(0).ShownLayers);
         }
     }
 
@@ -106,13 +106,13 @@ public class PanelTests
     {
         using var levels = Board();
         using var game = new TestGame(levels.Dir).Play(0);
-        var icon = game.Manager.vib_button.Find<Picture>()!;
-        Assert.Equal(game.Manager.vib_off, icon.Art);
+        var icon = game.Manager.VibrationButton.Find<Picture>()!;
+        Assert.Equal(game.Manager.VibrationOffIcon, icon.Art);
         game.Press("Settings");
         game.Press("vibration_onoff");
-        Assert.Equal((1, game.Manager.vib_on), (game.Saved.GetInt("vib"), icon.Art));
+        Assert.Equal((1, game.Manager.VibrationOnIcon), (game.Saved.GetInt("vib"), icon.Art));
         game.Press("vibration_onoff");
-        Assert.Equal((0, game.Manager.vib_off), (game.Saved.GetInt("vib"), icon.Art));
+        Assert.Equal((0, game.Manager.VibrationOffIcon), (game.Saved.GetInt("vib"), icon.Art));
         game.Press("RateUs");
         Assert.Equal(new[] { Decant.Game.Scenes.GameSettings.DefaultStoreListingUrl }, game.Host.Urls.Opened);
     }
@@ -142,6 +142,6 @@ public class PanelTests
         Assert.Same(game.Tubes[0], game.Manager.selectedTube);
         game.Host.PressKey(Key.D2);
         game.Frames(1);
-        Assert.True(game.Tube(0).isrotating);
+        Assert.True(game.Tube(0).Tilting);
     }
 }

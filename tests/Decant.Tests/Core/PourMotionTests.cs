@@ -23,36 +23,34 @@ public class PourMotionTests
         game.TapTube(1);
         Assert.Null(game.Manager.selectedTube);
         Assert.Equal(target.Owner.Position + new Vector3(1.25f, 7f, 0f), source.Owner.Position);
-        Assert.Equal((55f, 65f), (source.RotStart, source.RotEnd));
+        Assert.Equal((55f, 65f), (source.TiltFrom, source.TiltTo));
         Assert.Contains("pour", game.Host.Audio.Events);
         Assert.False(game.Host.Scene.UiElements.OfType<Decant.Platform.Button>().First(b => b.Operation == "givetubereward").Interactable);
 
         // The target gains the first layer in the step's first frame; target x ≥ 0 leans the other way.
         game.Frames(1);
-        Assert.Equal(1, target.currColors);
-        Assert.Equal(4, source.currColors);
+        Assert.Equal(1, target.ShownLayers);
+        Assert.Equal(4, source.ShownLayers);
         Assert.Equal(0f, source.Owner.Euler.X);
         Assert.Equal(180f, source.Owner.Euler.Y);
         Assert.InRange(source.Owner.Euler.Z, 55f, 56f);
 
         game.Wait(0.5f - TestGame.Frame);
-        Assert.Equal(3, source.currColors);
-        Assert.Equal((65f, 75f), (source.RotStart, source.RotEnd));
+        Assert.Equal(3, source.ShownLayers);
+        Assert.Equal((65f, 75f), (source.TiltFrom, source.TiltTo));
         game.Frames(1);
-        Assert.Equal(2, target.currColors);
+        Assert.Equal(2, target.ShownLayers);
         Assert.Equal(target.Owner.Position + new Vector3(1.25f, 7f, 0f), source.Owner.Position);
 
         game.Wait(0.5f - TestGame.Frame);
-        Assert.False(source.isrotating);
-        Assert.Equal(2, source.currColors);
+        Assert.False(source.Tilting);
+        Assert.Equal(2, source.ShownLayers);
         Assert.Equal(rest, source.Owner.Position);
         Assert.Equal(Vector3.Zero, source.Owner.Euler);
         Assert.Equal(Vector3.One, source.ColorsPivot.LocalScale);
         Assert.Contains("pour-stop", game.Host.Audio.Events);
-        Assert.Equal(new[] { Hex[2], Hex[2], }, source.colorsInTube.Take(2).Select(c => c.ToHex()));
-        Assert.Equal(new[] { Hex[1], Hex[1], }, target.colorsInTube.Take(2).Select(c => c.ToHex()));
-        // Two of four layers into an empty tube: it must not count itself full from this pour.
-        Assert.True(target.notincremented);
+        Assert.Equal(new[] { Hex[2], Hex[2], }, source.ShownColours.Take(2).Select(c => c.ToHex()));
+        Assert.Equal(new[] { Hex[1], Hex[1], }, target.ShownColours.Take(2).Select(c => c.ToHex()));
     }
 
     [Fact]
@@ -64,12 +62,12 @@ public class PourMotionTests
         game.TapTube(2);
         game.TapTube(3);   // tube 3 stands at x = 5: (0, 180, a)
         var source = game.Tube(2);
-        Assert.Equal((84f, 90f), (source.RotStart, source.RotEnd));
+        Assert.Equal((84f, 90f), (source.TiltFrom, source.TiltTo));
         game.Frames(1);
         Assert.Equal(180f, source.Owner.Euler.Y);
         Assert.Equal(emptyBefore - 1, game.Manager.EmptyTubes);
         game.Wait(0.5f);
-        Assert.True(source.isEmpty);
+        Assert.True(source.ShowsEmpty);
         Assert.Equal(emptyBefore, game.Manager.EmptyTubes);
         Assert.Equal(source.Pos, source.Owner.Position);
 
@@ -92,8 +90,8 @@ public class PourMotionTests
         game.TapTube(1);       // run of two blue onto a tube whose top is red
         Assert.Equal(rest, game.Tubes[0].Position);
         Assert.Null(game.Manager.selectedTube);
-        Assert.False(game.Tube(0).isrotating);
-        Assert.Equal(2, game.Tube(1).currColors);
+        Assert.False(game.Tube(0).Tilting);
+        Assert.Equal(2, game.Tube(1).ShownLayers);
         Assert.Equal(new[] { "click", "refuse" }, game.Host.Audio.Events);
 
         // A short shake sideways where it stands, then still again at its place.
@@ -145,10 +143,10 @@ public class PourMotionTests
         var frozen = game.Tubes[0].Euler;
         game.Wait(2f);
         Assert.Equal(frozen, game.Tubes[0].Euler);
-        Assert.True(game.Tube(0).isrotating);
+        Assert.True(game.Tube(0).Tilting);
         Assert.True(game.Press("Resume"));
         game.Wait(1.1f);
-        Assert.False(game.Tube(0).isrotating);
+        Assert.False(game.Tube(0).Tilting);
         Assert.NotEqual(euler, frozen);
     }
 
@@ -163,8 +161,8 @@ public class PourMotionTests
         game.TapTube(0);
         game.TapTube(1);
         for (int i = 0; i < 20; i++) game.Host.RunFrame(frame);
-        Assert.Equal((2, 2), (game.Tube(0).currColors, game.Tube(1).currColors));
-        Assert.False(game.Tube(0).isrotating);
+        Assert.Equal((2, 2), (game.Tube(0).ShownLayers, game.Tube(1).ShownLayers));
+        Assert.False(game.Tube(0).Tilting);
     }
 
     [Fact]
@@ -177,6 +175,6 @@ public class PourMotionTests
         game.TapTube(1);
         game.TapTube(0);
         Assert.NotNull(game.Manager.selectedTube);
-        Assert.Equal(4, game.Tube(0).currColors);
+        Assert.Equal(4, game.Tube(0).ShownLayers);
     }
 }

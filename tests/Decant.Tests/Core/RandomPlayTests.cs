@@ -48,11 +48,11 @@ public class RandomPlayTests
             else game.Host.RunFrame(random.Next(3) == 0 ? 0.05f : TestGame.Frame);
 
             Assert.Equal(1, game.Host.Scene.Index);
-            Assert.All(game.Tubes, t => Assert.InRange(t.Find<TubeController>()!.currColors, 0, 4));
+            Assert.All(game.Tubes, t => Assert.InRange(t.Find<TubeController>()!.ShownLayers, 0, 4));
             Assert.Equal(expected, Census(game));
             Assert.True(game.Manager.EmptyTubes + game.Manager.FullTubes <= game.Tubes.Count);
             Assert.True(game.Manager.EmptyTubes >= 0 && game.Manager.FullTubes >= 0);
-            poursSeen += game.Tubes.Count(t => t.Find<TubeController>()!.isrotating);
+            poursSeen += game.Tubes.Count(t => t.Find<TubeController>()!.Tilting);
             if (game.Tubes.All(t => !t.Find<TubeController>()!.InPour)) AssertSettled(game);
             if (game.Manager.Won) break;
         }
@@ -105,18 +105,19 @@ public class RandomPlayTests
     private static void AssertSettled(TestGame game)
     {
         var tubes = game.Tubes.Select(t => t.Find<TubeController>()!).ToList();
-        Assert.Equal(tubes.Count(t => t.currColors == 0), game.Manager.EmptyTubes);
-        Assert.Equal(tubes.Count(t => t.isfulling), game.Manager.FullTubes);
-        Assert.All(tubes, t => Assert.Equal(t.currColors == 0, t.isEmpty));
+        Assert.Equal(tubes.Count(t => t.ShownLayers == 0), game.Manager.EmptyTubes);
+        Assert.Equal(tubes.Count(t => t.ShowsFull), game.Manager.FullTubes);
+        Assert.All(tubes, t => Assert.Equal(t.ShownLayers == 0, t.ShowsEmpty));
         var board = game.Manager.Board;
-        Assert.Equal(tubes.Count, board.TubeCount);
+        // The board grows as a tube is added, a frame before its glass starts.
+        Assert.Equal(game.Manager.TubeCount, board.TubeCount);
         var colourOf = new Dictionary<int, string>();
         for (int i = 0; i < tubes.Count; i++)
         {
-            Assert.Equal(tubes[i].currColors, board.Count(i));
+            Assert.Equal(tubes[i].ShownLayers, board.Count(i));
             for (int j = 0; j < board.Count(i); j++)
             {
-                var hex = tubes[i].colorsInTube[j].ToHex();
+                var hex = tubes[i].ShownColours[j].ToHex();
                 if (!colourOf.TryAdd(board.Layer(i, j), hex)) Assert.Equal(colourOf[board.Layer(i, j)], hex);
             }
         }
@@ -130,14 +131,14 @@ public class RandomPlayTests
             var t = tube.Find<TubeController>()!;
             // A pour step hands its layer to the target in its first frame and takes it from the source
             // at its end: in between the layer stands in the target and is on its way out of the source.
-            int inFlight = t.isrotating && !t.IsAddColor ? 1 : 0;
-            for (int j = 0; j < t.currColors - inFlight; j++)
+            int inFlight = t.Tilting && !t.HandingOver ? 1 : 0;
+            for (int j = 0; j < t.ShownLayers - inFlight; j++)
             {
-                var key = t.colorsInTube[j].ToHex();
+                var key = t.ShownColours[j].ToHex();
                 count[key] = count.GetValueOrDefault(key) + 1;
             }
             // Layers the tube shows are exactly the ones it counts.
-            for (int j = 0; j < 4; j++) Assert.Equal(j < t.currColors, t.ColorObjects[j].IsLive);
+            for (int j = 0; j < 4; j++) Assert.Equal(j < t.ShownLayers, t.LayerSlots[j].IsLive);
         }
         return count;
     }

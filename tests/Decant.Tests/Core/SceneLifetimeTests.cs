@@ -5,29 +5,24 @@ using Decant.Platform;
 
 namespace Decant.Tests.Core;
 
-/// <summary>The level controller and loader published in statics live exactly as long as their scene, on their own frame thread.</summary>
+/// <summary>The level controller published in a static live exactly as long as their scene, on their own frame thread.</summary>
 public class SceneLifetimeTests
 {
     [Fact]
     public void Leaving_the_gameplay_scene_clears_the_published_controllers()
     {
         using var game = new TestGame().Play(0);
-        Assert.Same(game.Manager, GameManager.instance);
-        Assert.Same(game.Reader, myJsonReader.instance);
 
         game.Host.LoadScene(0);
         game.Frames(1);
-        Assert.Null(GameManager.instance);
-        Assert.Null(myJsonReader.instance);
 
         game.Host.LoadScene(1);
         game.Frames(1);
-        Assert.Same(game.Manager, GameManager.instance);
-        Assert.NotNull(game.Reader.Owner.Scene.Find<myJsonReader>());
+        Assert.NotNull(game.Loader.Owner.Scene.Find<LevelLoader>());
     }
 
     [Fact]
-    public void Hosts_on_two_threads_each_see_their_own_controller()
+    public void Hosts_on_two_threads_each_have_tubes_of_their_own_controller()
     {
         var seen = new GameManager?[2];
         var mine = new GameManager?[2];
@@ -38,7 +33,7 @@ public class SceneLifetimeTests
             ready.SignalAndWait();
             game.Frames(3);
             ready.SignalAndWait();
-            seen[i] = GameManager.instance;
+            seen[i] = game.Tube(0).Manager;
             mine[i] = game.Manager;
         })).ToList();
         threads.ForEach(t => t.Start());

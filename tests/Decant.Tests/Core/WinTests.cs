@@ -72,7 +72,7 @@ public class WinTests
         game.TapTube(1);
         game.Wait(0.5f + 2.5f + 0.05f);
         Assert.True(game.IsShown("age_panel"));
-        Assert.Matches("^You are doing better than (3[5-9]|[4-6][0-9]|70)% people of your age$", game.Manager.agetext.Text);
+        Assert.Matches("^You are doing better than (3[5-9]|[4-6][0-9]|70)% people of your age$", game.Manager.Win.AgeText.Text);
         game.Wait(5f);
         Assert.Equal((5, 3), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
         Assert.False(game.IsShown("WinPanel"));
@@ -117,7 +117,7 @@ public class WinTests
         game.Wait(1f);
         Assert.True(game.Manager.Won);
         // An extra tube added while the win waits registers and reports itself empty: no second win.
-        game.Reader.Give_extra_tube();
+        game.Packs.GiveExtraTube();
         game.Wait(6f);
         Assert.Equal(4, game.Tubes.Count);
         Assert.Equal((1, 3), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));

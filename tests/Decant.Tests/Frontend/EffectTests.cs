@@ -21,7 +21,7 @@ public sealed class EffectTests
         {
             player = scene.Create("player");
             player.Add(new SoundSource());
-            player.Add(new SoundPlayTime { playOnAwake = playOnAwake, loopCheck = loopCheck, waitTime = waitTime, loopWaitTime = loopWaitTime, flag = flag, sound01 = SoundBank.Chime });
+            player.Add(new SoundPlayTime { PlayAtStart = playOnAwake, Loops = loopCheck, Wait = waitTime, LoopInterval = loopWaitTime, Held = flag, Clip = SoundBank.Chime });
         });
         var plays = new List<int>();
         stage.Frames(40, () =>
@@ -40,21 +40,21 @@ public sealed class EffectTests
     [InlineData(0.25f, 0f, 7f)]
     [InlineData(0.5f, -4f, 0f)]
     [InlineData(1f, 4f, 0f)]
-    public void The_oscillator_circles_its_ellipse_at_its_own_speed_whatever_the_scene_gave(float turns, float x, float z)
+    public void The_floating_orbit_circles_its_ellipse_at_its_own_speed_whatever_the_scene_gave(float turns, float x, float z)
     {
         SceneObject? body = null;
-        oscillator? orbit = null;
+        FloatingOrbit? orbit = null;
         var stage = new EffectStage(scene =>
         {
             body = scene.Create("body");
-            orbit = body.Add(new oscillator { speed = 1f, width = 20f, height = 1f, myYposition = 2.5f });
+            orbit = body.Add(new FloatingOrbit { Speed = 1f, RadiusX = 20f, RadiusZ = 1f, Height = 2.5f });
         });
         // One turn is 2π / 5 seconds; run it in eight equal frames per quarter.
         float step = MathF.Tau / 5f / 32f;
         for (int i = 0; i < 32 * turns; i++) stage.Host.RunFrame(step);
 
-        Assert.Equal((5f, 4f, 7f), (orbit!.speed, orbit.width, orbit.height));
-        Assert.Equal(MathF.Tau * turns, orbit.timeCounter, 4);
+        Assert.Equal((5f, 4f, 7f), (orbit!.Speed, orbit.RadiusX, orbit.RadiusZ));
+        Assert.Equal(MathF.Tau * turns, orbit.Angle, 4);
         var p = body!.Position;
         Assert.Equal(x, p.X, 3);
         Assert.Equal(2.5f, p.Y, 5);
@@ -68,12 +68,12 @@ public sealed class EffectTests
     public void The_star_sequence_shows_one_star_per_delay_and_ends_one_delay_after_the_last(int ea, float delay, int[] starFrames, int endFrame)
     {
         SceneObject[] stars = Array.Empty<SceneObject>();
-        starFxController? fx = null;
+        WinStars? fx = null;
         var stage = new EffectStage(scene =>
         {
             var panel = scene.Create("panel");
             stars = Enumerable.Range(0, 3).Select(i => scene.Create("star" + i, panel)).ToArray();
-            fx = panel.Add(new starFxController { starFX = stars, ea = ea, delay = delay });
+            fx = panel.Add(new WinStars { Stars = stars, Count = ea, Delay = delay });
         });
         var appeared = new List<int>();
         int ended = -1, shownBefore = 0;
@@ -82,19 +82,20 @@ public sealed class EffectTests
             int shown = stars.Count(s => s.ActiveSelf);
             for (int k = shownBefore; k < shown; k++) appeared.Add(stage.Frame);
             shownBefore = shown;
-            if (fx!.isEnd && ended < 0) ended = stage.Frame;
+            if (fx!.Done && ended < 0) ended = stage.Frame;
         });
 
         Assert.Equal(starFrames, appeared);
         Assert.Equal(endFrame, ended);
         Assert.Equal(ea, stars.Count(s => s.ActiveSelf));
 
-        // The down-arrow key starts the sequence again.
-        stage.Host.PressKey(Key.Down);
-        stage.Frames(1);
-        Assert.Equal((0, false), (stars.Count(s => s.ActiveSelf), fx!.isEnd));
-        stage.Frames(starFrames.Length > 0 ? starFrames[0] : 1);
-        Assert.Equal(Math.Min(ea, 1), stars.Count(s => s.ActiveSelf));
+        // The arrows move the focus over the win panel; they never play the stars again.
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Left, Key.Right })
+        {
+            stage.Host.PressKey(key);
+            stage.Frames(1);
+            Assert.Equal((ea, true), (stars.Count(s => s.ActiveSelf), fx!.Done));
+        }
     }
 
     [Fact]
@@ -107,7 +108,7 @@ public sealed class EffectTests
             panel = scene.Create("WinPanel");
             stars = Enumerable.Range(0, 3).Select(i => scene.Create("win-star" + i, panel)).ToArray();
             panel.SetActive(false);
-            starFxController.Attach(panel, stars);
+            WinStars.Attach(panel, stars);
         });
         stage.Frames(20);
         Assert.All(stars, s => Assert.True(s.ActiveSelf));

@@ -14,7 +14,7 @@ public class LayerMarksTests
 
     /// <summary>The art key of each live symbol of a tube, bottom layer first; null where none is drawn.</summary>
     private static string?[] Symbols(TestGame g, int tube) =>
-        Marks(g, tube).Symbols.Take(g.Tube(tube).currColors).Select(s => s.IsLive ? s.FirstSprite()!.Art : null).ToArray();
+        Marks(g, tube).Symbols.Take(g.Tube(tube).ShownLayers).Select(s => s.IsLive ? s.FirstSprite()!.Art : null).ToArray();
 
     private static string?[] Keys(params int[] ids) => ids.Select(id => id == 0 ? null : ColourSymbol.Key(id)).ToArray();
 
@@ -108,7 +108,7 @@ public class LayerMarksTests
         using var levels = new LevelFixture().Level(level, T(1, 1, 2, 1), T(0, 1, 2, 2), T(0, 0, 0, 0));
         using var game = new TestGame(levels.Dir).Play(level);
         game.Frames(1);
-        string Art(int tube, int j) => game.Tube(tube).ColorObjects[j].FirstSprite()!.Art;
+        string Art(int tube, int j) => game.Tube(tube).LayerSlots[j].FirstSprite()!.Art;
         Assert.Equal(ArtKeys.Liquid, Art(0, 0));      // red under blue
         Assert.Equal(ArtKeys.Liquid, Art(0, 1));      // blue under red
         Assert.Equal(ArtKeys.Liquid, Art(0, 3));      // the top

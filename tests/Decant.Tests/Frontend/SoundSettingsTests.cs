@@ -84,7 +84,7 @@ public sealed class SoundSettingsTests
                 new Vector2(320f, 84f), UiBuilder.Calm, "mysoundfunc", () => { });
             button.Owner.Name = "soundImage";
             panel.SetActive(false);
-            Volumecontroller.Attach(scene, button.Owner, button);
+            SoundSwitch.Attach(scene, button.Owner, button);
         });
         var host = new Host(catalog, saved);
         host.RunFrame(TestGame.Frame);

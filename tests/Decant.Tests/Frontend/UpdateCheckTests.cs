@@ -10,7 +10,7 @@ public sealed class UpdateCheckTests
     {
         using var game = new TestGame();
         game.Frames(30);
-        Assert.IsType<UnavailableUpdateService>(game.Object("InAppUpdate").Find<InAppUpdate>()!.appUpdateManager);
+        Assert.IsType<UnavailableUpdateService>(game.Object("InAppUpdate").Find<InAppUpdate>()!.Updates);
         Assert.True(game.IsShown("privacypanel"));
         Assert.Empty(game.Host.Toasts.Shown);
         Assert.Empty(game.Host.Log.Lines);

@@ -84,18 +84,21 @@ public sealed class GenerateIntoTests : IDisposable
         File.WriteAllText(Path.Combine(set, "level-000.json"), "old");
         File.WriteAllText(Path.Combine(set, "level-150.json"), "old, past the set");
         File.WriteAllText(Path.Combine(set, "palette.json"), "old");
+        File.WriteAllText(Path.Combine(set, "grades.json"), "old: the grades of the old levels");
         File.WriteAllText(Path.Combine(set, "NOTES.txt"), "mine");
         File.WriteAllText(Path.Combine(set, "drafts", "idea.json"), "mine too");
 
         var fresh = LevelSet.MakeFreshBeside(set);
         File.WriteAllText(Path.Combine(fresh, "level-000.json"), "new");
         File.WriteAllText(Path.Combine(fresh, "palette.json"), "new");
+        File.WriteAllText(Path.Combine(fresh, "grades.json"), "new");
         LevelSet.SwapIn(fresh, set);
 
         Assert.Equal(new[] { set }, Directory.GetFileSystemEntries(_dir));
-        Assert.Equal(new[] { "NOTES.txt", Path.Combine("drafts", "idea.json"), "level-000.json", "palette.json" },
+        Assert.Equal(new[] { "NOTES.txt", Path.Combine("drafts", "idea.json"), "grades.json", "level-000.json", "palette.json" },
             Directory.GetFiles(set, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(set, f)).Order(StringComparer.Ordinal));
         Assert.Equal("new", File.ReadAllText(Path.Combine(set, "level-000.json")));
+        Assert.Equal("new", File.ReadAllText(Path.Combine(set, "grades.json")));
         Assert.Equal("mine too", File.ReadAllText(Path.Combine(set, "drafts", "idea.json")));
     }
 

@@ -145,7 +145,12 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Equal("", errors);
         var lines = output.TrimEnd().Split('\n');
         Assert.Matches(@"^\s+1\s+2\s+1\s+no\s+1\s+[\d.]+\s+0\.00\s+1\.00\s+1\.00\s+0\s+2\.0\s+1\.0$", lines[2]);
-        Assert.Matches(@"^\s+1-10\s+3\.5\s+[\d.]+\s+[\d.]+\s+[\d.]+\s+[\d.]+$", lines[^1]);
+        Assert.Matches(@"^\s+1-10\s+3\.5\s+[\d.]+\s+[\d.]+\s+[\d.]+\s+[\d.]+$", lines[^2]);
+        // The folder's grade table, written last: level 1 (one pour) is the easier of the two.
+        Assert.Equal($"grades of 2 levels written to {Path.Combine(_dir, GradeTable.FileName)}", lines[^1]);
+        var table = GradeTable.Read(_dir)!;
+        Assert.Equal([6, 1], table.Levels.Select(l => l.Pours));
+        Assert.Equal(2, table.Like(0));
     }
 
     [Fact]

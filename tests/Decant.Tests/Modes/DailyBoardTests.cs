@@ -24,7 +24,7 @@ public class DailyBoardTests
     }
 
     private static string[][] Layers(TestGame game) =>
-        game.Tubes.Select(t => game.Tube(game.Tubes.IndexOf(t))).Select(t => t.colorsInTube.Take(t.currColors).Select(c => c.ToHex()).ToArray()).ToArray();
+        game.Tubes.Select(t => game.Tube(game.Tubes.IndexOf(t))).Select(t => t.ShownColours.Take(t.ShownLayers).Select(c => c.ToHex()).ToArray()).ToArray();
 
     private static string[][] Expected(SeedBoard board)
     {
@@ -41,14 +41,14 @@ public class DailyBoardTests
         PressDaily(game);
 
         Assert.Equal(1, game.Host.Scene.Index);
-        Assert.Equal("DAILY 2026-12-24", game.Manager.Level_no_text.Text);
+        Assert.Equal("DAILY 2026-12-24", game.Manager.LevelTitle.Text);
         Assert.Equal(Expected(SeedBoard.Make(20261224)!), Layers(game));
         var daily = game.Dump().GetProperty("daily");
         Assert.Equal("2026-12-24", daily.GetProperty("date").GetString());
         Assert.Equal(20261224UL, daily.GetProperty("seed").GetUInt64());
         Assert.Equal(7, game.Saved.GetInt("unlockedlevels"));
         // No colour is hidden on a daily board.
-        Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.ColorObjects.Any(o => Decant.Game.Core.TubeParts.CoverOf(o).IsLive));
+        Assert.DoesNotContain(game.Tubes, t => t.Find<Decant.Game.Core.TubeController>()!.LayerSlots.Any(o => Decant.Game.Core.TubeParts.CoverOf(o).IsLive));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class DailyBoardTests
         }
 
         Assert.Equal(1, game.Host.Scene.Index);
-        Assert.Equal("DAILY 2026-12-27", game.Manager.Level_no_text.Text);
+        Assert.Equal("DAILY 2026-12-27", game.Manager.LevelTitle.Text);
         Assert.Equal(Expected(SeedBoard.Make(20261227)!), Layers(game));
     }
 
@@ -97,7 +97,7 @@ public class DailyBoardTests
         Assert.True(game.Press("playbutton"));
         game.Frames(1);
         Assert.Equal(System.Text.Json.JsonValueKind.Null, game.Dump().GetProperty("daily").ValueKind);
-        Assert.StartsWith("LEVEL ", game.Manager.Level_no_text.Text);
+        Assert.StartsWith("LEVEL ", game.Manager.LevelTitle.Text);
 
         game.Manager.Panels.home();
         game.Frames(1);
@@ -105,7 +105,7 @@ public class DailyBoardTests
         game.Manager.Panels.Restart();
         game.Frames(1);
 
-        Assert.Equal("DAILY 2026-12-21", game.Manager.Level_no_text.Text);
+        Assert.Equal("DAILY 2026-12-21", game.Manager.LevelTitle.Text);
         Assert.Equal(Expected(SeedBoard.Make(20261221)!), Layers(game));
     }
 
@@ -146,7 +146,7 @@ public class DailyBoardTests
         Assert.Equal(0, game.Host.Scene.Index);
         Assert.True(game.Press("playbutton"));
         game.Frames(1);
-        Assert.Equal("LEVEL 8", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 8", game.Manager.LevelTitle.Text);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class ExtraTubeTests
         Assert.Equal(18, game.Tubes.Count);
         Assert.False(game.IsShown("tubesavailable"));
         Assert.True(game.IsShown("tubesUnavailable"));
-        game.Reader.Give_extra_tube();
+        game.Packs.GiveExtraTube();
         Assert.Equal("no more space", game.Host.Log.Lines[^1]);
         game.Wait(0.3f);
         Assert.Equal(18, game.Tubes.Count);
@@ -47,13 +47,13 @@ public class ExtraTubeTests
             Assert.Equal(BoardLayout.Position(13, i), game.Tube(i).Pos);
         }
         Assert.Equal(new Vector3(12, -35, 0), game.Tubes[12].Position);
-        Assert.Equal(45f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.sceneWidth);
+        Assert.Equal(45f, game.Host.Scene.MainCamera!.Owner.Find<MatchWidth>()!.SceneWidth);
 
         game.TapTube(0);
         game.TapTube(12);
         game.Wait(1.1f);
         Assert.Equal(BoardLayout.Position(13, 0), game.Tubes[0].Position);
-        Assert.Equal(2, game.Tube(12).currColors);
+        Assert.Equal(2, game.Tube(12).ShownLayers);
     }
 
     [Theory]
@@ -77,10 +77,10 @@ public class ExtraTubeTests
         int added = fits ? pack : 0;
         Assert.Equal(board + added, game.Tubes.Count);
         Assert.Equal(fits ? (0, 0) : (pack, 1), (game.Saved.GetInt("tube"), game.Saved.GetInt("unlockedtube" + pack)));
-        Assert.Equal(fits ? Array.Empty<string>() : new[] { myJsonReader.PackKeptToast(pack) }, game.Host.Toasts.Shown);
+        Assert.Equal(fits ? Array.Empty<string>() : new[] { TubePacks.PackKeptToast(pack) }, game.Host.Toasts.Shown);
         if (added > 0)
             for (int i = 0; i < game.Tubes.Count; i++) Assert.Equal(BoardLayout.Position(board + added, i), game.Tubes[i].Position);
-        Assert.All(game.Tubes.Skip(board), t => Assert.True(t.Find<Decant.Game.Core.TubeController>()!.isEmpty));
+        Assert.All(game.Tubes.Skip(board), t => Assert.True(t.Find<Decant.Game.Core.TubeController>()!.ShowsEmpty));
 
         // Restarting the level adds none: a used pack is gone, a kept one still finds no room.
         game.Host.LoadScene(1);

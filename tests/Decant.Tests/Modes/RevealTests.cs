@@ -6,7 +6,7 @@ namespace Decant.Tests.Modes;
 public class RevealTests
 {
     private static bool[] Covers(TestGame g, int tube) =>
-        Enumerable.Range(0, g.Tube(tube).currColors).Select(j => TubeParts.CoverOf(g.Tube(tube).ColorObjects[j]).IsLive).ToArray();
+        Enumerable.Range(0, g.Tube(tube).ShownLayers).Select(j => TubeParts.CoverOf(g.Tube(tube).LayerSlots[j]).IsLive).ToArray();
 
     [Fact]
     public void Covers_follow_the_top_run_as_layers_are_poured_away()
@@ -17,8 +17,6 @@ public class RevealTests
         Assert.Equal(new[] { true, true, false, false }, Covers(game, 0));   // bottom first: green, blue covered
         Assert.Equal(new[] { true, false }, Covers(game, 1));
         Assert.Equal(new[] { false, false, false, false }, Covers(game, 2));
-        // Slot 1 was empty at set-up, slot 3's cover was shown once; slot 2 is the top and never flagged.
-        Assert.Equal((1, 0, 1), (game.Reader.one1, game.Reader.two1, game.Reader.three1));
 
         game.TapTube(0);
         game.TapTube(3);            // both reds away: blue shows, green stays covered
@@ -51,14 +49,14 @@ public class RevealTests
     {
         using var levels = new LevelFixture().Level(4, T(1, 2, 3, 1), T(0, 0, 0, 0), T(0, 0, 2, 3));
         using var game = new TestGame(levels.Dir).Play(4);
-        var mark = TubeParts.MarkOf(game.Tube(0).ColorObjects[0]);
+        var mark = TubeParts.MarkOf(game.Tube(0).LayerSlots[0]);
         game.TapTube(0);
         game.TapTube(1);
         game.Frames(2);
         Assert.False(mark.ActiveSelf);
         game.Wait(0.6f);
         Assert.True(mark.ActiveSelf);
-        game.Reader.Give_extra_tube();
+        game.Packs.GiveExtraTube();
         game.Wait(0.3f);
         Assert.DoesNotContain(true, Covers(game, 3));
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
+using Decant.Files;
 using Decant.Platform;
 
 namespace Decant.Tests.Packaging;

@@ -5,7 +5,9 @@ namespace Decant.Tests.Packaging;
 /// <summary>
 /// The Linux archive's launcher and icon, and its install.sh run into a home folder of the test's own:
 /// the program, the command, the launcher and the icon land in the user's folders, the launcher starts
-/// the installed program, and --uninstall takes it all away again but the saved progress.
+/// the installed program, and --uninstall takes away what it installed and nothing else. The homes that
+/// try to break it (odd names, a linked HOME, foreign files, the progress inside the program's folder)
+/// are tools/install-check.sh's, run here on this archive and by tools/release-check.sh on the real one.
 /// </summary>
 public sealed class LinuxInstallTests : IDisposable
 {
@@ -93,28 +95,45 @@ public sealed class LinuxInstallTests : IDisposable
         var command = Path.Combine(home, ".local", "bin", "decant");
         File.Delete(command);
         File.WriteAllText(command, "someone else's");
+        // A file of the player's own among the program's, and one of the program's that the player changed.
+        var lib = Path.Combine(home, ".local", "lib", "decant");
+        File.WriteAllText(Path.Combine(lib, "notes.txt"), "mine");
+        File.AppendAllText(Path.Combine(lib, "assets", "levels", "level-000.json"), " ");
 
         var said = Install(home, null, "--uninstall");
 
         Assert.Equal("{\"unlockedlevels\":42}", File.ReadAllText(progress));
         Assert.Equal("someone else's", File.ReadAllText(command));
-        Assert.False(Directory.Exists(Path.Combine(home, ".local", "lib", "decant")));
+        Assert.Equal(["assets/levels/level-000.json", "notes.txt"],
+            Directory.EnumerateFiles(lib, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(lib, f)).Order(StringComparer.Ordinal));
         Assert.Contains("saved progress stays", said, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Installing_again_from_the_installed_copy_keeps_the_program_and_replaces_what_an_older_install_left()
+    public void Installing_again_takes_away_what_only_the_older_version_had_and_keeps_the_player_s_files()
     {
         var home = Home("again");
+        // The older version had a level this one has not.
+        var olderLevel = Path.Combine(Unpacked, "assets", "levels", "level-999.json");
+        File.WriteAllText(olderLevel, "from an older version");
         Install(home, null);
+        File.Delete(olderLevel);
         var lib = Path.Combine(home, ".local", "lib", "decant");
-        var leftOver = Path.Combine(lib, "assets", "levels", "level-999.json");
-        File.WriteAllText(leftOver, "from an older version");
+        File.WriteAllText(Path.Combine(lib, "notes.txt"), "mine");
 
         Install(home, null);
-        Assert.False(File.Exists(leftOver), "a file of an older install outlived the new one");
 
+        Assert.False(File.Exists(Path.Combine(lib, "assets", "levels", "level-999.json")), "a file of the older install outlived the new one");
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(lib, "notes.txt")));
         PackagedArchive.Run(Path.Combine(lib, "install.sh"), [], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
         Assert.StartsWith(PackagedArchive.StandInSays, PackagedArchive.Run(Path.Combine(home, ".local", "bin", "decant"), []));
+    }
+
+    [Fact]
+    public void Install_check_finds_install_sh_safe_in_homes_that_try_to_break_it()
+    {
+        var said = PackagedArchive.Run("bash", [Path.Combine(RepositoryLayoutTests.Root(), "tools", "install-check.sh"), Unpacked]);
+
+        Assert.Contains("a foreign launcher, icon and command and the user's own file survive install and --uninstall", said, StringComparison.Ordinal);
     }
 }

@@ -72,7 +72,7 @@ public class PointerTests
         game.Frames(1);
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.Equal(!nextLevel, game.IsShown("WinPanel"));
-        Assert.Equal(nextLevel ? "LEVEL 2" : "LEVEL 1", game.Manager.Level_no_text.Text);
+        Assert.Equal(nextLevel ? "LEVEL 2" : "LEVEL 1", game.Manager.LevelTitle.Text);
     }
 
     [Fact]
@@ -126,16 +126,17 @@ public class PointerTests
     [Theory]
     [InlineData(0, 1)] // the pour is taken
     [InlineData(2, 1)] // the pour is refused: blue does not go on red
-    public void A_double_click_on_the_target_tube_pours_and_does_not_lift_it(int source, int target)
+    public void A_tube_clicked_again_straight_after_it_was_poured_to_lifts_no_guard_holds_a_tube(int source, int target)
     {
-        using var levels = new LevelFixture().Level(0, T(0, 0, 0, 1), T(0, 1, 1, 1), T(0, 0, 2, 2), T(0, 0, 2, 2));
+        // The quarter-second guard is for what a click has just opened; a quick player taps the target of
+        // one pour as the source of the next at once.
+        using var levels = new LevelFixture().Level(0, T(0, 0, 0, 1), T(0, 0, 1, 1), T(0, 0, 2, 2), T(0, 0, 2, 2), T(0, 0, 0, 1));
         using var game = new TestGame(levels.Dir).Play(0);
         game.Wait(0.5f);
         game.Click(game.TubeOnScreen(source));
         Assert.Same(game.Tubes[source], game.Manager.selectedTube);
         game.DoubleClick(game.TubeOnScreen(target));
-        Assert.Null(game.Manager.selectedTube);
-        Assert.Equal(game.Tube(target).Pos, game.Tubes[target].Position);
+        Assert.Same(game.Tubes[target], game.Manager.selectedTube);
     }
 
     [Fact]

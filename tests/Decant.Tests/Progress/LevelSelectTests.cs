@@ -92,7 +92,7 @@ public class LevelSelectTests
         Assert.Equal(7, Cell(game, 2).GetProperty("best").GetInt32());
 
         Step(game, "levelSelect", 2, frames: 2);
-        Assert.Equal("LEVEL 3", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 3", game.Manager.LevelTitle.Text);
         WinByShortest(game);
         Assert.True(game.IsShown("WinPanel"));
 
@@ -111,7 +111,7 @@ public class LevelSelectTests
         // PLAY is still the player's own level.
         game.Press("LevelsClose");
         Step(game, "playbutton", frames: 2);
-        Assert.Equal("LEVEL 10", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 10", game.Manager.LevelTitle.Text);
     }
 
     [Fact]
@@ -135,11 +135,11 @@ public class LevelSelectTests
         Step(game, "levelSelect", 1, frames: 2);
         game.Press("PauseGame");
         Step(game, "Restart", frames: 2);
-        Assert.Equal("LEVEL 2", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 2", game.Manager.LevelTitle.Text);
         game.Press("PauseGame");
         Step(game, "home", frames: 2);
         Step(game, "playbutton", frames: 2);
-        Assert.Equal("LEVEL 4", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 4", game.Manager.LevelTitle.Text);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class LevelSelectTests
         game.Wait(0.5f);
         game.Host.PressKey(Key.Enter);
         game.Frames(2);
-        Assert.Equal("LEVEL 4", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 4", game.Manager.LevelTitle.Text);
         Assert.Null(game.Manager.ReplayLevel);
     }
 
@@ -217,7 +217,7 @@ public class LevelSelectTests
         Assert.All(LevelSelect(game).GetProperty("levels").EnumerateArray(), c => Assert.Equal("won", c.GetProperty("state").GetString()));
         game.Press("LevelsClose");
         Step(game, "playbutton", frames: 2);
-        Assert.Equal("LEVEL 1", game.Manager.Level_no_text.Text);
+        Assert.Equal("LEVEL 1", game.Manager.LevelTitle.Text);
     }
 
     /// <summary>By keys alone: Enter skips the age panel's wait, then presses NEXT, then the ending's LEVEL 1 (which the win's skip must leave alone).</summary>

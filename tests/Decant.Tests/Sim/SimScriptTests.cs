@@ -50,6 +50,22 @@ public sealed class SimScriptTests : IDisposable
     }
 
     [Fact]
+    public void Until_waits_for_the_state_it_names_and_a_click_then_lands()
+    {
+        // LEVELS is clicked the moment a click on it would count; the panel's cell likewise.
+        var (code, output, err) = Sim("set firstopen 1\nset unlockedlevels 9\nuntil button Levels\ndump\npress Levels\nuntil button levelSelect 2\npress levelSelect 2\nuntil scene 1\ndump\nuntil shown nothing-of-that-name\ndump");
+        Assert.Equal(0, code);
+        var dumps = output.Trim().Split('\n').Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(0, dumps[0].GetProperty("scene").GetInt32());
+        Assert.InRange(dumps[0].GetProperty("frame").GetInt32(), 1, 30);
+        Assert.Equal(1, dumps[1].GetProperty("scene").GetInt32());
+        Assert.Equal("LEVEL 3", dumps[1].GetProperty("texts").GetProperty("Level_no_text").GetString());
+        // A state that never comes: a minute of frames, then a warning that names the line.
+        Assert.Equal(dumps[1].GetProperty("frame").GetInt32() + 3600, dumps[2].GetProperty("frame").GetInt32());
+        Assert.Contains("script line 10: until shown nothing-of-that-name not reached", err);
+    }
+
+    [Fact]
     public void Clicks_of_a_script_press_the_button_the_dump_places_there()
     {
         var (code, output, _) = Sim("set firstopen 1\nwait 0.5\ndump\nmousedown 270 690\nframes 1\nmouseup 60 690\nwait 0.5\ndump\nclick 270 690\nwait 0.5\ndump\n");

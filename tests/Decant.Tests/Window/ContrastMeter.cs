@@ -13,12 +13,27 @@ public static class ContrastMeter
 {
     private const int NearText = 48, EdgeGap = 2, Margin = 4;
 
-    /// <summary>The worst contrast of the text against what is behind it, or null when the text is not found.</summary>
-    public static double? Measure(PngImage image, ShownText text) => Measure(image, text.Rect, text.Colour, beside: text.Beside);
+    /// <summary>
+    /// The text's glyphs as drawn, or null when they are not found: the worst contrast of their own
+    /// pixels (the median of them, so that their soft edges count) against what is behind them, and
+    /// their height. A text drawn larger than its box (the smallest size the window allows) is looked
+    /// for in a box as tall as its lines.
+    /// </summary>
+    public static TextReading? Read(PngImage image, ShownText text)
+    {
+        var rect = text.Rect;
+        float tall = text.Px * 1.15f;
+        if (rect.Height < tall) rect = rect with { Y = rect.Y - (tall - rect.Height) / 2f, Height = tall };
+        var found = Find(image, rect, text.Colour, 0.02, text.Beside, fromGlyphs: true);
+        return found is null ? null : new TextReading(found.Value.Ratio, found.Value.Height);
+    }
 
-    /// <summary>The same for any mark of one colour inside a rectangle of the screen.</summary>
+    /// <summary>The worst contrast of a mark of one colour inside a rectangle of the screen against what is behind it, or null when it is not found.</summary>
     /// <paramref name="share"/> is the share of the pixels behind that are left out as the worst.
-    public static double? Measure(PngImage image, UiRect rect, Colour colour, double share = 0.02, IReadOnlyList<UiRect>? beside = null)
+    public static double? Measure(PngImage image, UiRect rect, Colour colour, double share = 0.02, IReadOnlyList<UiRect>? beside = null) =>
+        Find(image, rect, colour, share, beside, fromGlyphs: false)?.Ratio;
+
+    private static (double Ratio, int Height)? Find(PngImage image, UiRect rect, Colour colour, double share, IReadOnlyList<UiRect>? beside, bool fromGlyphs)
     {
         int x0 = Math.Max(0, (int)rect.X), y0 = Math.Max(0, (int)rect.Y);
         int x1 = Math.Min(image.Width, (int)MathF.Ceiling(rect.X + rect.Width));
@@ -39,6 +54,15 @@ public static class ContrastMeter
             }
         if (count < 12) return null;
         double textLuminance = Luminance(ink.R, ink.G, ink.B);
+        if (fromGlyphs)
+        {
+            var own = new List<double>(count);
+            for (int y = by0; y <= by1; y++)
+                for (int x = bx0; x <= bx1; x++)
+                    if (glyph[x, y]) own.Add(Luminance(image[x, y].R, image[x, y].G, image[x, y].B));
+            own.Sort();
+            textLuminance = own[own.Count / 2];
+        }
         var ratios = new List<double>();
         for (int y = Math.Max(0, by0 - Margin); y <= Math.Min(h - 1, by1 + Margin); y++)
             for (int x = Math.Max(0, bx0 - Margin); x <= Math.Min(w - 1, bx1 + Margin); x++)
@@ -49,7 +73,7 @@ public static class ContrastMeter
             }
         if (ratios.Count == 0) return null;
         ratios.Sort();
-        return ratios[(int)(ratios.Count * share)];
+        return (ratios[(int)(ratios.Count * share)], by1 - by0 + 1);
     }
 
     public static double Ratio(double first, double second) => Legibility.Ratio(first, second);

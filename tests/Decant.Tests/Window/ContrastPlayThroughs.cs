@@ -8,7 +8,11 @@ namespace Decant.Tests.Window;
 /// </summary>
 public sealed class ContrastPlayThroughs : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "decant-contrast-" + Guid.NewGuid().ToString("N"));
+    /// <summary>A folder named here keeps the screenshots for a look afterwards (tools/text-contrast.sh --keep DIR).</summary>
+    public const string KeepVariable = "DECANT_CONTRAST_SHOTS";
+
+    private static readonly string? Kept = Environment.GetEnvironmentVariable(KeepVariable) is { Length: > 0 } kept ? Path.GetFullPath(kept) : null;
+    private readonly string _root = Kept ?? Path.Combine(Path.GetTempPath(), "decant-contrast-" + Guid.NewGuid().ToString("N"));
     private readonly Lazy<Dictionary<(int Width, int Height), Task>> _runs;
 
     public ContrastPlayThroughs() => _runs = new(StartAll);
@@ -26,6 +30,8 @@ public sealed class ContrastPlayThroughs : IDisposable
         {
             int width = (int)row[0], height = (int)row[1];
             var dir = Folder(width, height);
+            // A kept folder of an earlier run holds its saved state: every run starts as a first start.
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
             Directory.CreateDirectory(dir);
             var script = Path.Combine(dir, "contrast.txt");
             File.WriteAllLines(script, TextContrastTests.Script(dir));
@@ -39,6 +45,7 @@ public sealed class ContrastPlayThroughs : IDisposable
         // A run no test waited for (a size filtered out) still holds its folder until its game quits.
         if (_runs.IsValueCreated)
             try { Task.WaitAll(_runs.Value.Values.ToArray()); } catch (AggregateException) { }
-        try { Directory.Delete(_root, true); } catch (IOException) { }
+        if (Kept is null)
+            try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 }

@@ -24,8 +24,8 @@ public class FrameTimeLogTests : IDisposable
     {
         var log = Path.Combine(_dir, "frames.times");
         WindowRun.Script(_dir, [
-            "set firstopen 1", "frames 20", "press Daily", "frames 40",
-            "press PauseGame", "frames 10", "screenshot " + Path.Combine(_dir, "paused.png"), "frames 5", "quit"],
+            "set firstopen 1", "until button Daily", "press Daily", "until button PauseGame",
+            "press PauseGame", "until shown PausePanel", "screenshot " + Path.Combine(_dir, "paused.png"), "frames 1", "quit"],
             environment: new Dictionary<string, string> { ["DECANT_FRAME_TIMES"] = log });
 
         var lines = File.ReadAllLines(log);
@@ -40,7 +40,7 @@ public class FrameTimeLogTests : IDisposable
         });
         int Noting(string what) => frames.FindIndex(c => c[9].Split("; ").Contains(what));
         int daily = Noting("press Daily"), board = Noting("scene 1 shown"), paused = Noting("press PauseGame");
-        Assert.True(Noting("scene 0 shown") is >= 0 and < 20, "the menu is shown first");
+        Assert.True(Noting("scene 0 shown") is >= 0 && Noting("scene 0 shown") < daily, "the menu is shown first");
         Assert.True(daily >= 0 && board > daily, $"the daily board was shown at frame {board}, the press noted at {daily}");
         Assert.True(paused > board, "the pause panel opened over the board");
     }

@@ -37,19 +37,22 @@ public sealed class LevelsWindowTests : IDisposable
         var (levels, cell) = Places();
         var data = Path.Combine(_dir, "data");
         var script = Path.Combine(_dir, "script.txt");
-        File.WriteAllLines(script, ["set firstopen 1", "set unlockedlevels 9", "frames 2", "wait 9", "dump", "quit"]);
+        // The window says when each click would land (a dump a step), and the clicks wait for those lines.
+        File.WriteAllLines(script, ["set firstopen 1", "set unlockedlevels 9", "until button Levels", "dump",
+            "until button levelSelect 2", "dump", "until scene 1", "frames 1", "dump", "quit"]);
         var program = Path.Combine(AppContext.BaseDirectory, "Decant.dll");
         var shell = Path.Combine(_dir, "clicks.sh");
         File.WriteAllText(shell, $$"""
             set -eu
             dotnet '{{program}}' play --data-dir '{{data}}' --size 540x960 --script '{{script}}' > '{{_dir}}/out.txt' 2> '{{_dir}}/err.txt' &
             game=$!
-            until [ "$(xdotool search --name '^Decant$' | wc -l)" -ge 1 ]; do sleep 0.1; done
+            dumps() { if [ -f '{{_dir}}/out.txt' ]; then grep -c '^{' '{{_dir}}/out.txt' || true; else echo 0; fi; }
+            until [ "$(dumps)" -ge 1 ]; do sleep 0.05; done
             wid=$(xdotool search --name '^Decant$' | head -1)
-            sleep 1.5
             eval $(xdotool getwindowgeometry --shell "$wid")
-            click() { xdotool mousemove --sync $((X + $1)) $((Y + $2)); sleep 0.1; xdotool mousedown 1; sleep 0.06; xdotool mouseup 1; sleep 0.8; }
+            click() { xdotool mousemove --sync $((X + $1)) $((Y + $2)) mousedown 1 mouseup 1; }
             click {{At(levels)}}
+            until [ "$(dumps)" -ge 2 ]; do sleep 0.05; done
             click {{At(cell)}}
             wait $game
             """);

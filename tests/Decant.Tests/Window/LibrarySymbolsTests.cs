@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using CsCheck;
 using Decant.Desktop;
+using Decant.Tests.Fuzz;
 using Raylib_cs;
 
 namespace Decant.Tests.Window;
@@ -62,5 +64,72 @@ public sealed class LibrarySymbolsTests : IDisposable
         {
             NativeLibrary.Free(stripped);
         }
+    }
+
+    private static string Library(string rid, string file) => Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", file);
+
+    /// <summary>
+    /// Read from the files as shipped, whatever the system the tests run on: those for Linux and macOS
+    /// list the window library's functions (macOS's as local symbols), the one for Windows does not,
+    /// which is why Windows takes the events from the window's messages instead.
+    /// </summary>
+    [Theory]
+    [InlineData("linux-x64", "libraylib.so", true)]
+    [InlineData("osx-arm64", "libraylib.dylib", true)]
+    [InlineData("osx-x64", "libraylib.dylib", true)]
+    [InlineData("win-x64", "raylib.dll", false)]
+    public void The_shipped_library_files_list_the_window_librarys_functions_where_they_can(string rid, string file, bool listed)
+    {
+        var path = Library(rid, file);
+        var values = new long[Functions.Length + 1];
+        Assert.Equal(listed, LibrarySymbols.TryRead(path, "InitWindow", Functions, values));
+        if (!listed)
+        {
+            Assert.All(values, v => Assert.Equal(0, v));
+            return;
+        }
+        Assert.Equal(values.Length, values.Distinct().Count());
+        Assert.All(values, v => Assert.InRange(v, 1, new FileInfo(path).Length));
+    }
+
+    [Fact]
+    public void A_damaged_library_file_never_throws_and_what_it_gives_lies_inside_it()
+    {
+        var shipped = new Dictionary<bool, (string Copy, byte[] Bytes)>();
+        foreach (var (mac, rid, file) in new[] { (true, "osx-arm64", "libraylib.dylib"), (false, "linux-x64", "libraylib.so") })
+        {
+            var copy = Path.Combine(_dir, file);
+            File.Copy(Library(rid, file), copy);
+            shipped[mac] = (copy, File.ReadAllBytes(copy));
+        }
+        // A few bytes changed in the headers and load commands, where the reader finds its tables; the
+        // copy is changed in place and put back after each try.
+        var damage = Gen.Select(Gen.Bool, Gen.Select(Gen.Int[0, 4095], Gen.Byte).Array[1, 12]);
+        damage.Sample(d =>
+        {
+            var (copy, bytes) = shipped[d.Item1];
+            using (var handle = File.OpenHandle(copy, FileMode.Open, FileAccess.Write))
+                foreach (var (at, value) in d.Item2) RandomAccess.Write(handle, new[] { value }, at);
+            try
+            {
+                var values = new long[Functions.Length + 1];
+                if (LibrarySymbols.TryRead(copy, "InitWindow", Functions, values))
+                    Assert.All(values, v => Assert.InRange(v, 1, long.MaxValue));
+                else
+                    Assert.All(values, v => Assert.Equal(0, v));
+            }
+            finally
+            {
+                using var handle = File.OpenHandle(copy, FileMode.Open, FileAccess.Write);
+                foreach (var (at, _) in d.Item2) RandomAccess.Write(handle, bytes.AsSpan(at, 1), at);
+            }
+        }, iter: FuzzBudget.Inputs(300));
+        var random = Path.Combine(_dir, "random");
+        Gen.Byte.Array[0, 256].Sample(bytes =>
+        {
+            File.WriteAllBytes(random, bytes);
+            Assert.False(LibrarySymbols.TryRead(random, "InitWindow", Functions, new long[Functions.Length + 1]));
+        }, iter: FuzzBudget.Inputs(200));
+        Assert.False(LibrarySymbols.TryRead(Path.Combine(_dir, "missing"), "InitWindow", Functions, new long[Functions.Length + 1]));
     }
 }

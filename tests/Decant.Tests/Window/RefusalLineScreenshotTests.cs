@@ -21,7 +21,8 @@ public sealed class RefusalLineScreenshotTests(ITestOutputHelper output) : IDisp
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void The_reason_reads_at_4_5_to_1_over_the_board_and_a_panel_covers_it(int width, int height)
+    [InlineData(1280, 480)]
+    public void The_reason_reads_at_7_to_1_over_the_board_and_a_panel_covers_it(int width, int height)
     {
         using var levels = Board();
         string line = Path.Combine(_dir, "line.png"), paused = Path.Combine(_dir, "paused.png");
@@ -57,8 +58,10 @@ public sealed class RefusalLineScreenshotTests(ITestOutputHelper output) : IDisp
         game.Frames(2);
         var card = game.Object("PausePanel-card").Find<Picture>()!.ScreenRect(width, height);
         double? under = ContrastMeter.Measure(PngImage.Load(paused), Beside(rect, card), label.Colour);
-        output.WriteLine($"{width}x{height}: \"{label.Text}\" {label.FontSize * UiElement.ScaleFor(width, height):0} px at {rect.X:0},{rect.Y:0}: {over:0.00}:1; under the pause panel: {(under is null ? "not seen" : under.Value.ToString("0.00") + ":1")}");
-        Assert.True(over >= 4.5, $"the line reads at {over:0.00}:1");
+        float px = label.PixelsAt(UiElement.ScaleFor(width, height));
+        double need = px >= TextContrastTests.LargeText ? TextContrastTests.LargeContrast : TextContrastTests.Contrast;
+        output.WriteLine($"{width}x{height}: \"{label.Text}\" {px:0} px at {rect.X:0},{rect.Y:0}: {over:0.00}:1 (needs {need}:1); under the pause panel: {(under is null ? "not seen" : under.Value.ToString("0.00") + ":1")}");
+        Assert.True(over >= need, $"the line reads at {over:0.00}:1, needs {need}:1");
         // The panel's backdrop dims what is under it: the letters are no longer in their own colour.
         Assert.Null(under);
     }

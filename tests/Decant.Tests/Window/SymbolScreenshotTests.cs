@@ -31,14 +31,14 @@ public class SymbolScreenshotTests(ITestOutputHelper output) : IDisposable
 
         using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("symbols", 1); }, width: width, height: height).Play(131);
         game.Frames(29);
-        var camera = GameManager.instance!.gamecamera.Find<ViewCamera>()!;
+        var camera = game.Manager.Camera.Find<ViewCamera>()!;
         var toScreen = WorldPainter.WorldToScreen(camera, width, height, Vector2.Zero);
         int seen = 0;
         foreach (var tube in game.Tubes)
         {
             var controller = tube.Find<TubeController>()!;
             var marks = tube.Find<LayerMarks>()!;
-            for (int j = 0; j < controller.currColors; j++)
+            for (int j = 0; j < controller.ShownLayers; j++)
             {
                 var symbol = marks.Symbols[j];
                 Assert.True(symbol.IsLive, $"{tube.Name} layer {j} has no symbol");
@@ -50,8 +50,8 @@ public class SymbolScreenshotTests(ITestOutputHelper output) : IDisposable
                 // streaks and the surface line lighten some of it; the worst 2 % are printed beside.
                 double? typical = ContrastMeter.Measure(image, box, sprite.Colour, 0.5);
                 double? worst = ContrastMeter.Measure(image, box, sprite.Colour);
-                output.WriteLine($"layer {j} {controller.colorsInTube[j]} with a {(sprite.Colour.R > 0.5f ? "white" : "black")} symbol: {typical:0.00}:1 (worst 2 %: {worst:0.00}:1)");
-                Assert.True(typical >= 4.5, $"{controller.colorsInTube[j]} layer {j}, {sprite.Colour} symbol: {typical:0.00}:1");
+                output.WriteLine($"layer {j} {controller.ShownColours[j]} with a {(sprite.Colour.R > 0.5f ? "white" : "black")} symbol: {typical:0.00}:1 (worst 2 %: {worst:0.00}:1)");
+                Assert.True(typical >= 4.5, $"{controller.ShownColours[j]} layer {j}, {sprite.Colour} symbol: {typical:0.00}:1");
                 seen++;
             }
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Decant.Platform;
 using Decant.Sim;
 using Decant.Tests.Levels;
 using Xunit.Abstractions;
@@ -6,29 +7,33 @@ using Xunit.Abstractions;
 namespace Decant.Tests.Window;
 
 /// <summary>
-/// Every text of every panel, measured on the window's own screenshots: at least 4.5:1 against what is
-/// behind it, 3:1 for text of 24 px and up.
+/// Every text of every panel, measured on the window's own screenshots: at least 7:1 against what is
+/// behind it, 4.5:1 for text of 24 px and up, and none drawn smaller than 14 px, in windows from the
+/// smallest the game is made for up.
 /// </summary>
 public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper output) : IClassFixture<ContrastPlayThroughs>
 {
     public const float LargeText = 24f;
+    public const double Contrast = 7.0, LargeContrast = 4.5;
 
-    /// <summary>The window sizes measured: tall, wide, small and square.</summary>
-    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 720 }, { 360, 640 }, { 800, 800 } };
+    /// <summary>The window sizes measured: tall, wide, short and wide, the smallest, small, and square.</summary>
+    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 1280, 720 }, { 1280, 480 }, { 360, 480 }, { 360, 640 }, { 800, 800 } };
 
     /// <summary>The shots of one run, each with the object whose texts it is about.</summary>
     private static readonly (string Shot, string Root)[] Shots =
     [
-        ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("store-backgrounds.png", "storePanel"),
-        ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"),
-        ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"), ("age.png", "age_panel"),
+        ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("keys.png", "keycard"), ("store-backgrounds.png", "storePanel"),
+        ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"), ("toast.png", TextRecorder.Toasts),
+        ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"),
+        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
     public static List<string> Script(string dir)
     {
         var lines = new List<string> { "frames 20", "screenshot " + Path.Combine(dir, "privacy.png"), "press Acceptit", "frames 20",
-            "screenshot " + Path.Combine(dir, "menu.png"), "press Levels", "frames 20", "screenshot " + Path.Combine(dir, "levels.png"),
+            "screenshot " + Path.Combine(dir, "menu.png"), "key F1", "frames 10", "screenshot " + Path.Combine(dir, "keys.png"), "key F1", "frames 5",
+            "press Levels", "frames 20", "screenshot " + Path.Combine(dir, "levels.png"),
             "press LevelsClose", "press Stats", "frames 20", "screenshot " + Path.Combine(dir, "stats.png"), "press StatsClose",
             "press storebutton", "frames 20",
             "screenshot " + Path.Combine(dir, "store-backgrounds.png"), "press ChangeTab 1", "frames 10",
@@ -36,11 +41,13 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             "screenshot " + Path.Combine(dir, "notenough.png"), "press notenoughback", "press backButton", "frames 5",
             "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"), "press PauseGame", "frames 20",
             "screenshot " + Path.Combine(dir, "pause.png"), "press Resume", "frames 5", "press Settings", "frames 20",
-            "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5" };
+            "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5",
+            // M turns the sound off and says so: the toast has faded in within half a second, and is gone before the win panel.
+            "key M", "frames 30", "screenshot " + Path.Combine(dir, "toast.png") };
         Win(lines, 0);
         lines.AddRange(["wait 4", "screenshot " + Path.Combine(dir, "win.png")]);
         // The fifth level, with hidden colours, ends on the panel that praises the player instead.
-        lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20"]);
+        lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20", "screenshot " + Path.Combine(dir, "hidden-guide.png")]);
         Win(lines, 4);
         lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "quit"]);
         return lines;
@@ -50,6 +57,36 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
     {
         foreach (var move in ShippedLevels.Solution(level).Moves!)
             lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "wait 1.5"]);
+    }
+
+    /// <summary>
+    /// Screens whose lines do not yet fit at 14 px in a window half the reference height (480 px tall):
+    /// the key card's 22 lines, the levels panel's legend, the store's hint, tabs and details wrap into
+    /// the lines beside them there, and want a layout of their own for short windows. Their lines are
+    /// measured and shown, marked, but do not fail the test; a screen listed here that passes fails it,
+    /// so that the list only shrinks.
+    /// </summary>
+    private static readonly string[] NotYetInShortWindows = ["keys.png", "levels.png", "store-backgrounds.png", "store-packs.png"];
+
+    private static bool KnownGap(string shot, int height) => height <= 480 && NotYetInShortWindows.Contains(shot);
+
+    /// <summary>What one text of one shot measures, as a line of the test's output.</summary>
+    public sealed record Measured(string Shot, ShownText Text, TextReading? Reading)
+    {
+        /// <summary>Large text by its size and by its glyphs' height on the screenshot: a line squeezed into its box is not.</summary>
+        public bool Large => Text.Px >= LargeText && Reading is { } r && r.GlyphHeight >= Capitals(LargeText) - 1;
+
+        public double Needs => Large ? LargeContrast : Contrast;
+
+        /// <summary>Whether the line is drawn no smaller than the smallest size, by its size and by its glyphs.</summary>
+        public bool BigEnough => Text.Px >= Label.SmallestPixels - 0.01f && Reading is { } r && r.GlyphHeight >= Capitals(Label.SmallestPixels) - 1;
+
+        public bool Passes => Reading is { } r && r.Ratio >= Needs && BigEnough;
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{Shot,-22} {Text.Name,-24} \"{Text.Text}\" {Text.Px:0} px{(Reading is { } r ? $", glyphs {r.GlyphHeight} px: {r.Ratio:0.00}:1" : ": not found")} (needs {Needs}:1{(BigEnough ? "" : ", and 14 px")})");
+
+        private static double Capitals(float px) => Math.Floor(ShippedFont.CapHeightShare * px);
     }
 
     [WindowTheory]
@@ -66,24 +103,59 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         {
             var image = PngImage.Load(Path.Combine(dir, shot));
             Assert.True(recorder.Shots[shot].Count > 0, shot + ": no text shown");
+            bool gap = KnownGap(shot, height), allPass = true;
             foreach (var text in recorder.Shots[shot])
             {
-                double need = text.Px >= LargeText ? 3.0 : 4.5;
-                double? ratio = ContrastMeter.Measure(image, text);
-                string line = string.Create(CultureInfo.InvariantCulture,
-                    $"{width}x{height} {shot,-22} {text.Name,-20} \"{text.Text}\" {text.Px:0} px: {(ratio is null ? "not found" : ratio.Value.ToString("0.00", CultureInfo.InvariantCulture) + ":1")} (needs {need}:1)");
+                var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
+                string line = width + "x" + height + " " + measured + (gap && !measured.Passes ? " [not yet: short window]" : "");
                 output.WriteLine(line);
-                if (ratio is null || ratio < need) failures.Add(line);
+                allPass &= measured.Passes;
+                if (!measured.Passes && !gap) failures.Add(line);
             }
+            if (gap && allPass) failures.Add($"{width}x{height} {shot}: every line passes now; take it off the short windows' list");
         }
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
-    /// <summary>The same script on the headless host, noting the texts each shot is about.</summary>
-    private static TextRecorder Record(List<string> lines, int width, int height)
+    /// <summary>The banner over the top bar once a pour leads to a dead end, and its UNDO button.</summary>
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 480)]
+    public void The_dead_end_banner_stands_out_from_what_is_behind_it(int width, int height)
     {
-        using var game = new TestGame(width: width, height: height);
-        var recorder = new TextRecorder(game.Host, Shots.ToDictionary(s => s.Shot, s => s.Root));
+        var dir = Directory.CreateTempSubdirectory("decant-deadend-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "deadend.png");
+            // Tube 0 into tube 3 leaves the board that cannot be won; the check runs off the frame thread
+            // in the window, and a second is ample for it.
+            var lines = new List<string> { "set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5", "screenshot " + shot, "quit" };
+            WindowRun.Script(dir, lines, width + "x" + height, more: ["--levels", Aids.AidsPlay.DeadEndLevels]);
+            var recorder = Record(lines, width, height, Aids.AidsPlay.DeadEndLevels, new Dictionary<string, string> { ["deadend.png"] = "deadend" });
+            var image = PngImage.Load(shot);
+            var texts = recorder.Shots["deadend.png"];
+            Assert.True(texts.Count > 0, "the banner is not shown");
+            var failures = new List<string>();
+            foreach (var text in texts)
+            {
+                var measured = new Measured("deadend.png", text, ContrastMeter.Read(image, text));
+                output.WriteLine(width + "x" + height + " " + measured);
+                if (!measured.Passes) failures.Add(measured.ToString());
+            }
+            Assert.True(failures.Count == 0, string.Join('\n', failures));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The same script on the headless host, noting the texts each shot is about.</summary>
+    private static TextRecorder Record(List<string> lines, int width, int height, string? levels = null, Dictionary<string, string>? roots = null)
+    {
+        using var game = new TestGame(levels, width: width, height: height);
+        var recorder = new TextRecorder(game.Host, roots ?? Shots.ToDictionary(s => s.Shot, s => s.Root));
         new ScriptRunner(game.Host, TextWriter.Null, TextWriter.Null, recorder).Run(ScriptParser.Parse(new StringReader(string.Join('\n', lines))));
         return recorder;
     }

@@ -1,3 +1,4 @@
+using Decant.Desktop;
 using Decant.Platform;
 using Decant.Sim;
 
@@ -19,29 +20,55 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
         return true;
     }
 
+    /// <summary>The name that stands for the toast overlay in <c>rootOfShot</c>: a shot of it is about the newest toast.</summary>
+    public const string Toasts = "toasts";
+
     public void Screenshot(string path)
     {
         var root = rootOfShot[Path.GetFileName(path)];
         var texts = new List<ShownText>();
         float scale = UiElement.ScaleFor(host.ScreenWidth, host.ScreenHeight);
+        if (root == Toasts)
+        {
+            if (host.Toasts.Active.Count > 0)
+            {
+                // The pill is as wide as its text: about 0.55 of the size a letter in the game's font, room enough for
+                // the text that keeps the glass of a tube beside the pill out of the box the glyphs are looked for in.
+                string text = host.Toasts.Active[^1].Text;
+                float px = ToastPainter.TextPixels(scale);
+                texts.Add(new ShownText("toast", text, ToastPainter.NewestLine(host.ScreenWidth, host.ScreenHeight, text.Length * px * 0.55f), ToastPainter.Ink, px, []));
+            }
+            Shots[Path.GetFileName(path)] = texts;
+            return;
+        }
         foreach (var element in host.Scene.UiElements)
         {
             if (element is not Label label || !label.Owner.IsLive || label.Text.Length == 0 || label.Colour.A <= 0f) continue;
             if (!Under(label.Owner, root) || UnderOtherPanel(label.Owner, root)) continue;
-            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.FontSize * scale, Icons(label)));
+            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.PixelsAt(scale), Icons(label)));
         }
         Shots[Path.GetFileName(path)] = texts;
     }
 
-    /// <summary>The pictures of the label's siblings: the icon of a button beside its caption.</summary>
+    /// <summary>
+    /// The pictures beside the label rather than behind it: its siblings' that do not reach over the
+    /// middle of its text (a button's icon beside its caption, a store item's tubes, the win panel's star
+    /// beside the best and par).
+    /// </summary>
     private List<UiRect> Icons(Label label)
     {
         var rects = new List<UiRect>();
         var parent = label.Owner.Parent;
-        if (parent?.Find<Button>() is null) return rects;
+        if (parent is null) return rects;
+        var own = label.ScreenRect(host.ScreenWidth, host.ScreenHeight);
+        float cx = own.X + own.Width / 2f, cy = own.Y + own.Height / 2f;
         for (int i = 0; i < parent.ChildCount; i++)
-            if (parent.Child(i).IsLive && parent.Child(i).Find<Picture>() is { } icon)
-                rects.Add(icon.ScreenRect(host.ScreenWidth, host.ScreenHeight));
+        {
+            if (!parent.Child(i).IsLive || parent.Child(i).Find<Picture>() is not { } icon) continue;
+            var r = icon.ScreenRect(host.ScreenWidth, host.ScreenHeight);
+            if (cx >= r.X && cx < r.X + r.Width && cy >= r.Y && cy < r.Y + r.Height) continue;
+            rects.Add(r);
+        }
         return rects;
     }
 

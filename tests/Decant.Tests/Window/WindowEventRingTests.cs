@@ -70,7 +70,7 @@ public class WindowEventRingTests
         }
         Run(game, ring, 240);
         Assert.Equal(0, ring.Count);
-        Assert.Equal(layers, string.Join(' ', Enumerable.Range(0, 4).Select(i => game.Tube(i).currColors)));
+        Assert.Equal(layers, string.Join(' ', Enumerable.Range(0, 4).Select(i => game.Tube(i).ShownLayers)));
     }
 
     [Fact]
