@@ -94,7 +94,8 @@ grep -q '"shown":\["WinPanel"\]' "$work/dump.txt" || { cat "$work/dump.txt"; ech
 python3 "$root/tools/png-probe.py" "$work/win.png" 160,401 270,381 380,401 180,590 | while read -r x y r g b; do
   case "$x,$y" in
     180,590) ok=$(( g > r + 40 && g > b + 20 )) ; what="green" ;;
-    *) ok=$(( r > 200 && g > 150 && b < 160 )) ; what="gold" ;;
+    # The stars are a pale gold, so that the line beside them reads at 7:1: yellow, whatever its depth.
+    *) ok=$(( r > 200 && g > 150 && b < g - 40 )) ; what="gold" ;;
   esac
   [ "$ok" = 1 ] || { echo "release check: ($x, $y) is ($r, $g, $b), not $what: the win panel is not drawn as it should be"; exit 1; }
 done
