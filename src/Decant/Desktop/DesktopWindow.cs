@@ -68,7 +68,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
     public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
     {
-        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException("the game window could not be opened: " + problem);
+        if (DisplayCheck.Problem(out nint asking) is { } problem) throw new WindowUnavailableException("the game window could not be opened: " + problem);
         WindowEvents.Prepare();
         // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -76,6 +76,7 @@ public sealed class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(width, height, title);
+        DisplayCheck.Release(asking);
         // With no display to open a window on, the library returns without one, and every later call
         // into it would crash the process: say so and go no further.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: the display or its graphics driver refused it");

@@ -1,98 +1,46 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Decant.Desktop;
 
 /// <summary>
-/// Whether the X display can be reached, asked before the window library is: where its own attempt fails
-/// it carries on into the graphics set-up and crashes the process, so the game asks first and can say why.
-/// It only knocks on the display server's socket and hangs up, through the C library: no call into the
-/// display's own library (whose first call the window library must make itself), and none of the .NET
-/// socket stack, which would cost the start a dozen milliseconds to load.
+/// Whether the X display can be opened, asked before the window library is: where its own attempt fails
+/// (no display, one that cannot be reached, one that refuses this program's key) it carries on into the
+/// graphics set-up and crashes the process, so the game asks first and can say why. The connection that
+/// asked is held until the window is open: a display server whose last client leaves starts itself
+/// afresh, and while it does it turns the window library's own connection away.
 /// </summary>
-public static unsafe partial class DisplayCheck
+public static unsafe class DisplayCheck
 {
-    private const ushort UnixFamily = 1, InternetFamily = 2;
-    private const int StreamSocket = 1;
-    private const int UnixPathBytes = 108;
+    private static delegate* unmanaged<nint, int> _close;
 
-    /// <summary>Null where a window can be tried (or the question cannot be asked here), else what stands in the way.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Null where a window can be tried (or the question cannot be asked here), else what stands in the way;
+    /// <paramref name="held"/> is the asking connection, for <see cref="Release"/> once the window is open.
+    /// </summary>
+    public static string? Problem(out nint held)
     {
-        // The socket layout below is Linux's; elsewhere the window library is left to try.
-        if (!OperatingSystem.IsLinux()) return null;
+        held = 0;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         if (display.Length == 0) return "no display is set (DISPLAY is empty)";
-        int colon = display.LastIndexOf(':');
-        if (colon < 0) return null;
-        string host = display[..colon];
-        string rest = display[(colon + 1)..];
-        int dot = rest.IndexOf('.');
-        if (!int.TryParse(dot < 0 ? rest : rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number > 59535) return null;
-        bool reached;
-        if (host.Length == 0 || host == "unix")
-        {
-            string path = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-            // The server listens on an abstract name and on a file of the same name; either will do.
-            reached = ReachesUnix(path, isAbstract: true) || ReachesUnix(path, isAbstract: false);
-        }
-        else if (host is "localhost" or "127.0.0.1")
-        {
-            reached = ReachesLoopback(6000 + number);
-        }
-        else
-        {
-            // Another host, or a path before the colon: something this knock does not know, the library may.
-            return null;
-        }
-        return reached ? null : "the display " + display + " cannot be reached";
+        // The library the window library opens its display through; it stays loaded, since the window
+        // library loads it next. Without it there is nothing to ask, and the window library is left to try.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library)
+            || !NativeLibrary.TryGetExport(library, "XInitThreads", out var threads)
+            || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close)) return null;
+        // The library's rule, which the window library keeps too: thread safety is turned on before any
+        // other call, else the window's own calls later race with each other.
+        ((delegate* unmanaged<int>)threads)();
+        held = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (held == 0) return "the display " + display + " cannot be opened (not reached, or it refused this program)";
+        _close = (delegate* unmanaged<nint, int>)close;
+        return null;
     }
 
-    private static bool ReachesUnix(string path, bool isAbstract)
+    /// <summary>Closes the connection that asked.</summary>
+    public static void Release(nint held)
     {
-        var address = stackalloc byte[2 + UnixPathBytes];
-        new Span<byte>(address, 2 + UnixPathBytes).Clear();
-        *(ushort*)address = UnixFamily;
-        int offset = isAbstract ? 1 : 0;
-        int length = Encoding.ASCII.GetBytes(path, new Span<byte>(address + 2 + offset, UnixPathBytes - 1 - offset));
-        // An abstract name is exactly as long as it is; a file's path ends with its zero.
-        return Knock(address, 2 + offset + length + (isAbstract ? 0 : 1), UnixFamily);
+        if (held != 0 && _close != null) _close(held);
     }
-
-    private static bool ReachesLoopback(int port)
-    {
-        var address = stackalloc byte[16];
-        new Span<byte>(address, 16).Clear();
-        *(ushort*)address = InternetFamily;
-        address[2] = (byte)(port >> 8);
-        address[3] = (byte)port;
-        address[4] = 127;
-        address[7] = 1;
-        return Knock(address, 16, InternetFamily);
-    }
-
-    private static bool Knock(byte* address, int length, int family)
-    {
-        int socket = OpenSocket(family, StreamSocket, 0);
-        if (socket < 0) return true; // nothing learned: let the window library try
-        try
-        {
-            return Connect(socket, address, length) == 0;
-        }
-        finally
-        {
-            // A knock that could not hang up cleanly has still had its answer.
-            _ = Close(socket);
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "socket")]
-    private static partial int OpenSocket(int domain, int type, int protocol);
-
-    [LibraryImport("libc", EntryPoint = "connect")]
-    private static partial int Connect(int socket, byte* address, int length);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int descriptor);
 }

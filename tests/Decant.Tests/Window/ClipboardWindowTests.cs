@@ -32,7 +32,7 @@ public sealed class ClipboardWindowTests : IDisposable
             dotnet '{{Path.Combine(AppContext.BaseDirectory, "Decant.dll")}}' play --data-dir '{{Path.Combine(_dir, "data")}}' --script '{{script}}'
             """);
         var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "bash", shell }) start.ArgumentList.Add(a);
+        foreach (var a in VirtualDisplay.OwnDisplay("1024x1024x24").Concat(new[] { "bash", shell })) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();

@@ -30,7 +30,7 @@ public sealed class DrivenWindow : IDisposable
         var game = "printf '%s\\n%s\\n' \"$DISPLAY\" \"$XAUTHORITY\" > '" + seen + "'; exec dotnet '"
             + Path.Combine(AppContext.BaseDirectory, "Decant.dll") + "' play --data-dir '" + Path.Combine(dir, "data") + "' --size 540x960 --script '"
             + scriptFile + "' " + string.Join(' ', options.Select(o => "'" + o + "'"));
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "bash", "-c", game }) start.ArgumentList.Add(a);
+        foreach (var a in VirtualDisplay.OwnDisplay("1024x1024x24").Concat(new[] { "bash", "-c", game })) start.ArgumentList.Add(a);
         _game = Process.Start(start)!;
         _errors = _game.StandardError.ReadToEndAsync();
         // Read on a thread of its own, line by line as the window writes them: a dump must reach the test

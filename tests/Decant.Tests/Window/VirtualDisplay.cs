@@ -18,7 +18,7 @@ public static class VirtualDisplay
         try
         {
             var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "true" }) start.ArgumentList.Add(a);
+            foreach (var a in OwnDisplay("1024x1024x24").Append("true")) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
             if (!p.WaitForExit(30000)) { p.Kill(true); return "the virtual display did not start within 30 s"; }
             return p.ExitCode == 0 ? null : "the virtual display could not start: " + p.StandardError.ReadToEnd().Trim();
@@ -28,6 +28,15 @@ public static class VirtualDisplay
             return "xvfb-run could not be started: " + e.Message;
         }
     }
+
+    /// <summary>
+    /// xvfb-run's arguments for a display of its own: `-a` alone starts every search at the same number, so
+    /// windows started side by side (this suite's, another suite's on the same machine) can pick one number
+    /// at once; the loser's window then meets the winner's display without its key and cannot open. Each
+    /// search starts at a number of its own instead.
+    /// </summary>
+    public static string[] OwnDisplay(string screen) =>
+        new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 " + screen };
 
     public static string? FindOnPath(string program)
     {

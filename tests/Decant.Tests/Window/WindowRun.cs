@@ -21,7 +21,7 @@ public static class WindowRun
     public static Process Start(IEnumerable<string> args, string screen = "1024x1024", IDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"), "play" })
+        foreach (var a in VirtualDisplay.OwnDisplay(screen + "x24").Concat(new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "Decant.dll"), "play" }))
             start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)
@@ -37,7 +37,7 @@ public static class WindowRun
     public static void Shell(string shell, string screen, string hung, Func<string>? alsoShow = null, int timeoutMs = 90000)
     {
         var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen + "x24", "bash", shell }) start.ArgumentList.Add(a);
+        foreach (var a in VirtualDisplay.OwnDisplay(screen + "x24").Concat(new[] { "bash", shell })) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
