@@ -17,7 +17,7 @@ public static class AllocationProbe
         {
             var bench = new FrameBenchmarks { Pours = pours };
             bench.Setup();
-            int pouring = bench.Manager.tubesInGame.Count(t => t.Find<TubeController>()!.Tilting);
+            int pouring = bench.Manager.Tubes.Count(t => t.Find<TubeController>()!.Tilting);
             Measure(bench, $"18 tubes, {pouring} pours running");
             bench.Cleanup();
         }
@@ -43,7 +43,7 @@ public static class AllocationProbe
         var bench = new FrameBenchmarks { Pours = 3 };
         bench.Setup();
         var gm = bench.Manager;
-        var tubes = gm.tubesInGame;
+        var tubes = gm.Tubes;
         int[][] asks = { new[] { 15, 3 }, new[] { 16, 4 }, new[] { 17, 5 }, new[] { 6, 7 } };
         foreach (var ask in asks)
         {

@@ -45,7 +45,7 @@ public class FrameBenchmarks
         saved.SetInt("symbols", 1);
         _host.LoadScene(GameplayScene.Index);
         _host.RunFrame(1 / 60f);
-        var tubes = Manager.tubesInGame;
+        var tubes = Manager.Tubes;
         // Pours from tubes 0, 1 and 2 into the three empty tubes.
         int[][] pairs = { new[] { 0, 15 }, new[] { 1, 16 }, new[] { 2, 17 } };
         for (int p = 0; p < Pours; p++)

@@ -40,7 +40,7 @@ public sealed class TestGame : IDisposable
     public LevelLoader Loader => Host.Scene.Find<LevelLoader>() ?? throw new InvalidOperationException("no level loader in scene " + Host.Scene.Index);
     public TubeMaker TubeMaker => Host.Scene.Find<TubeMaker>() ?? throw new InvalidOperationException("no tube maker in scene " + Host.Scene.Index);
     public TubePacks Packs => Host.Scene.Find<TubePacks>() ?? throw new InvalidOperationException("no tube packs in scene " + Host.Scene.Index);
-    public List<SceneObject> Tubes => Manager.tubesInGame;
+    public List<SceneObject> Tubes => Manager.Tubes;
     public TubeController Tube(int i) => Tubes[i].Find<TubeController>()!;
 
     /// <summary>Opens the gameplay scene at a level index and runs its first frame.</summary>

@@ -9,11 +9,11 @@ namespace Decant.Game.Core;
 public sealed partial class GameManager
 {
     /// <summary>The board played instead of the level, or null on a level.</summary>
-    public ChosenBoard? chosenBoard;
+    public ChosenBoard? Chosen;
 
     /// <summary>The date the game believes it is, for the daily streak.</summary>
     public Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
 
     /// <summary>The best of the day of a daily board (fewest pours of an unassisted win), or null.</summary>
-    private int? ChosenBest => chosenBoard?.Daily is { } date && DailyRecord.Best(Saved, date) is > 0 and var best ? best : null;
+    private int? ChosenBest => Chosen?.Daily is { } date && DailyRecord.Best(Saved, date) is > 0 and var best ? best : null;
 }

@@ -12,8 +12,8 @@ public sealed partial class GameManager
     /// <summary>Lowers the lifted tube back into its place, as a second tap on it does; false if none was lifted.</summary>
     public bool PutDown()
     {
-        if (selectedTube is null) return false;
-        TubeClicked(selectedTube);
+        if (SelectedTube is null) return false;
+        TubeClicked(SelectedTube);
         return true;
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class GameManager
     public Colour ColourOf(int number) => _colours[number - 1];
 
     /// <summary>Fewest pours of an unassisted win of this level so far, or null.</summary>
-    public int? Best => chosenBoard is not null ? ChosenBest : _setUp && Saved.GetInt(BestKey) is > 0 and var best ? best : null;
+    public int? Best => Chosen is not null ? ChosenBest : _setUp && Saved.GetInt(BestKey) is > 0 and var best ? best : null;
 
     private string BestKey => SavedKeys.Best(_level);
 
@@ -69,7 +69,7 @@ public sealed partial class GameManager
     public override void Tick()
     {
         // The first frame after the board tubes started: the level's own board is there, once.
-        if (!_setUp && View.ToStart == 0 && tubesInGame.Count > 0) SetUpPlay();
+        if (!_setUp && View.ToStart == 0 && Tubes.Count > 0) SetUpPlay();
         Control.RunQueued();
     }
 
@@ -85,7 +85,7 @@ public sealed partial class GameManager
     /// <summary>A tube on the board shows its layers.</summary>
     public void TubeReady(TubeController tube)
     {
-        if (OwnTubes > 0 && tubesInGame.Count > OwnTubes)
+        if (OwnTubes > 0 && Tubes.Count > OwnTubes)
         {
             // A tube beyond the level's own: the board is another one now.
             Aids.TubeAdded();

@@ -19,9 +19,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The board on screen: the tubes, their places, the lifted one, the showing of moves.</summary>
     public BoardView View { get; } = new();
 
-    public List<SceneObject> tubesInGame => View.Tubes;
+    public List<SceneObject> Tubes => View.Tubes;
 
-    public SceneObject? selectedTube
+    public SceneObject? SelectedTube
     {
         get => View.Selected;
         set => View.Selected = value;
@@ -35,10 +35,10 @@ public sealed partial class GameManager : Behaviour
     public SceneObject SettingsPanel = null!;
     public SceneObject VibrationButton = null!;
     public string VibrationOnIcon = "", VibrationOffIcon = "";
-    public SceneObject mycanvas = null!;
+    public SceneObject HudCanvas = null!;
     public SoundSource ClickSound = null!;
     public SoundClip ClickClip = null!;
-    public string[] bgs = Array.Empty<string>();
+    public string[] Backdrops = Array.Empty<string>();
     public Picture Background = null!;
 
     /// <summary>The pause and settings panels' commands, and the win panel's: a behaviour of its own, handed over when the scene is built.</summary>
@@ -60,10 +60,10 @@ public sealed partial class GameManager : Behaviour
     {
         Clock.TimeScale = 1f;
         int bg = Saved.GetInt(SavedKeys.Background);
-        if (bg >= 0 && bg < bgs.Length) Background.Art = bgs[bg];
-        mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        if (bg >= 0 && bg < Backdrops.Length) Background.Art = Backdrops[bg];
+        HudCanvas.Find<Canvas>()!.SortingOrder = 0;
         Host.Audio.ListenerPaused = false;
-        selectedTube = null;
+        SelectedTube = null;
         RefreshLevelLabel();
         int vib = Saved.GetInt(SavedKeys.Vibration);
         if (vib == 0) SetIcon(VibrationButton, VibrationOffIcon);
@@ -80,7 +80,7 @@ public sealed partial class GameManager : Behaviour
     public int TubeCount => View.Count;
 
     public void RefreshLevelLabel() =>
-        LevelTitle.Text = chosenBoard?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
+        LevelTitle.Text = Chosen?.Label ?? "LEVEL " + (PlayingLevel + 1).ToString("f0", CultureInfo.InvariantCulture);
 
     /// <summary>A tube was made for the board; it will register when it starts.</summary>
     public void TubeMade()

@@ -9,29 +9,29 @@ namespace Decant.Game.Core;
 public sealed class GamePanels : Behaviour
 {
     /// <summary>The level controller whose panels these are, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     /// <summary>The address of the game's store listing page, a setting of the build.</summary>
     public string StoreListingUrl = "";
 
     private Routine? _pendingFreeze;
 
-    public void PauseGame() => OpenPanel(manager.PausePanel);
+    public void PauseGame() => OpenPanel(Manager.PausePanel);
 
-    public void Settings() => OpenPanel(manager.SettingsPanel);
+    public void Settings() => OpenPanel(Manager.SettingsPanel);
 
-    public void SettingsClose() => ClosePanel(manager.SettingsPanel);
+    public void SettingsClose() => ClosePanel(Manager.SettingsPanel);
 
-    public void Resume() => ClosePanel(manager.PausePanel);
+    public void Resume() => ClosePanel(Manager.PausePanel);
 
     public void Restart()
     {
-        manager.KeepForRestart();
+        Manager.KeepForRestart();
         LeavePanel();
         Host.LoadScene(SceneIds.Gameplay);
     }
 
-    public void home()
+    public void GoHome()
     {
         LeavePanel();
         Host.LoadScene(SceneIds.Menu);
@@ -42,23 +42,23 @@ public sealed class GamePanels : Behaviour
         if (EndingDue())
         {
             // The last level's win: the closing panel first, then this again goes back to the first level.
-            manager.WinPanel.SetActive(false);
-            manager.Ending!.Show();
+            Manager.WinPanel.SetActive(false);
+            Manager.Ending!.Show();
             return;
         }
-        manager.Camera.SetActive(true);
-        manager.WinPanel.SetActive(false);
-        manager.mycanvas.SetActive(true);
-        manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
-        if (manager.chosenBoard is not null)
+        Manager.Camera.SetActive(true);
+        Manager.WinPanel.SetActive(false);
+        Manager.HudCanvas.SetActive(true);
+        Manager.HudCanvas.Find<Canvas>()!.SortingOrder = 105;
+        if (Manager.Chosen is not null)
         {
             // A chosen board is played once: after it the menu, and the level stays where it was.
             Host.LoadScene(SceneIds.Menu);
         }
-        else if (manager.ReplayLevel is not null)
+        else if (Manager.ReplayLevel is not null)
         {
             // A level played again from the levels panel goes back there.
-            if (manager.BackToLevels is { } back) back();
+            if (Manager.BackToLevels is { } back) back();
             else Host.LoadScene(SceneIds.Menu);
         }
         else if (!LevelRules.IsPastLast(Saved.GetInt(SavedKeys.Level)))
@@ -73,29 +73,29 @@ public sealed class GamePanels : Behaviour
     }
 
     private bool EndingDue() =>
-        manager.Ending is { Shown: false } && manager.chosenBoard is null && manager.ReplayLevel is null
+        Manager.Ending is { Shown: false } && Manager.Chosen is null && Manager.ReplayLevel is null
         && LevelRules.IsPastLast(Saved.GetInt(SavedKeys.Level));
 
     public void RateUs() => Host.Urls.Open(StoreListingUrl);
 
-    public void vibration_onoff()
+    public void SwitchVibration()
     {
         int vib = Saved.GetInt(SavedKeys.Vibration);
         if (vib == 0)
         {
             Saved.SetInt(SavedKeys.Vibration, 1);
-            GameManager.SetIcon(manager.VibrationButton, manager.VibrationOnIcon);
+            GameManager.SetIcon(Manager.VibrationButton, Manager.VibrationOnIcon);
         }
         else if (vib == 1)
         {
             Saved.SetInt(SavedKeys.Vibration, 0);
-            GameManager.SetIcon(manager.VibrationButton, manager.VibrationOffIcon);
+            GameManager.SetIcon(Manager.VibrationButton, Manager.VibrationOffIcon);
         }
     }
 
-    public void givetubereward() => manager.AddTube?.Invoke();
+    public void AddExtraTube() => Manager.AddTube?.Invoke();
 
-    public IEnumerable<float> sounddelay()
+    public IEnumerable<float> FreezeAfterSound()
     {
         yield return 0.15f;
         _pendingFreeze = null;
@@ -108,8 +108,8 @@ public sealed class GamePanels : Behaviour
         panel.SetActive(true);
         // A second opening before the first freeze lands replaces it, so only one freeze is ever pending.
         _pendingFreeze?.Stop();
-        _pendingFreeze = Run(sounddelay());
-        manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
+        _pendingFreeze = Run(FreezeAfterSound());
+        Manager.HudCanvas.Find<Canvas>()!.SortingOrder = 105;
         SetColliders(false);
     }
 
@@ -119,16 +119,16 @@ public sealed class GamePanels : Behaviour
         CancelFreeze();
         Clock.TimeScale = 1f;
         Host.Audio.ListenerPaused = false;
-        manager.mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        Manager.HudCanvas.Find<Canvas>()!.SortingOrder = 0;
         SetColliders(true);
     }
 
     private void LeavePanel()
     {
-        manager.PausePanel.SetActive(false);
+        Manager.PausePanel.SetActive(false);
         CancelFreeze();
         Host.Audio.ListenerPaused = false;
-        manager.mycanvas.Find<Canvas>()!.SortingOrder = 0;
+        Manager.HudCanvas.Find<Canvas>()!.SortingOrder = 0;
         SetColliders(true);
     }
 
@@ -141,7 +141,7 @@ public sealed class GamePanels : Behaviour
 
     private void SetColliders(bool enabled)
     {
-        var tubes = manager.tubesInGame;
+        var tubes = Manager.Tubes;
         for (int i = 0; i < tubes.Count; i++)
         {
             var box = tubes[i].Find<TapBox>();

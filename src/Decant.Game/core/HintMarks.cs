@@ -29,7 +29,7 @@ public sealed class HintMarks : Behaviour
         if (Arrow.ActiveSelf != shown) Arrow.SetActive(shown);
         if (!shown) return;
         var move = hint!.Value;
-        var tubes = Manager.tubesInGame;
+        var tubes = Manager.Tubes;
         var from = tubes[move.From].Position;
         var to = tubes[move.To].Position;
         Glow.Position = new Vector3(from.X, from.Y + GlassMiddle, 0f);

@@ -45,7 +45,7 @@ public sealed class KeyboardControls : Behaviour
             if (keys.WentDown(Key.H) || pad.WentDown(PadButton.Y)) Manager.Aids.Hint();
             if (keys.WentDown(Key.R) && !Manager.Won) Manager.Panels.Restart();
         }
-        var tubes = Manager.tubesInGame;
+        var tubes = Manager.Tubes;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)
         {
             if (!keys.WentDown(TubeKeys[i])) continue;

@@ -103,7 +103,7 @@ public sealed class PlayAids : Behaviour
     /// <summary>Shows the next move of a shortest win, or makes it when it is already shown.</summary>
     public void Hint()
     {
-        if (Manager.Won || Manager.tubesInGame.Count == 0 || !Manager.SetUp) return;
+        if (Manager.Won || Manager.Tubes.Count == 0 || !Manager.SetUp) return;
         // The hint is for the board as it stands: pours still waiting would move it on under the search.
         Manager.ForgetQueued();
         if (HintMove is { } shown)
@@ -170,7 +170,7 @@ public sealed class PlayAids : Behaviour
     public void Refresh()
     {
         var history = History;
-        bool playing = !Manager.Won && Manager.tubesInGame.Count > 0;
+        bool playing = !Manager.Won && Manager.Tubes.Count > 0;
         SetShown(UndoButton, playing && history.Done > 0);
         SetShown(RedoButton, playing && history.Undone > 0);
         SetShown(HintButton, playing);

@@ -48,7 +48,7 @@ public sealed class PlayKeeper : Behaviour
             // A level started afresh (PLAY, a restart, the next level) or this board restarted: the play
             // left is over. A play left elsewhere stays kept while a chosen board is only looked at, until
             // that board has a move to keep in its place: a look at the daily board costs no level its CONTINUE.
-            if (Store.Kept is { } kept && (Manager.chosenBoard is null || IsThisBoard(kept, code))) Store.Forget();
+            if (Store.Kept is { } kept && (Manager.Chosen is null || IsThisBoard(kept, code))) Store.Forget();
             return;
         }
         Resumed = true;
@@ -57,7 +57,7 @@ public sealed class PlayKeeper : Behaviour
 
     private bool IsThisBoard(ResumeRecord kept, string code)
     {
-        var chosen = Manager.chosenBoard;
+        var chosen = Manager.Chosen;
         return kept.Code == code && kept.Level == (chosen is null ? Manager.LevelIndex : null) && kept.Seed == chosen?.Seed && kept.Daily == chosen?.Daily;
     }
 
@@ -66,7 +66,7 @@ public sealed class PlayKeeper : Behaviour
         var board = Manager.Board;
         var covers = new uint[board.TubeCount];
         for (int t = 0; t < covers.Length; t++) covers[t] = board.Hidden(t);
-        var chosen = Manager.chosenBoard;
+        var chosen = Manager.Chosen;
         return new ResumeRecord
         {
             Code = code,

@@ -27,7 +27,7 @@ public sealed class RefusalShake : Behaviour
         {
             // Pouring or lifted again: the tube is the player's, not the shake's; a lifted one stands over its place.
             if (tube.InPour) yield break;
-            if (Manager.selectedTube == tube.Owner)
+            if (Manager.SelectedTube == tube.Owner)
             {
                 var at = tube.Owner.Position;
                 tube.Owner.Position = new Vector3(tube.Pos.X, at.Y, at.Z);
@@ -37,6 +37,6 @@ public sealed class RefusalShake : Behaviour
             tube.Owner.Position = tube.Pos + new Vector3(MathF.Sin(t * 50f) * Width * fade, 0f, 0f);
             yield return 0f;
         }
-        if (Manager.selectedTube != tube.Owner && !tube.InPour) tube.Owner.Position = tube.Pos;
+        if (Manager.SelectedTube != tube.Owner && !tube.InPour) tube.Owner.Position = tube.Pos;
     }
 }

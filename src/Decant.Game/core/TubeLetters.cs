@@ -39,7 +39,7 @@ public sealed class TubeLetters : Behaviour
     {
         bool show = Saved.GetInt(KeyboardControls.LettersKey) == 1 && !Manager.WinPanel.ActiveSelf;
         var camera = Manager.Camera.Find<ViewCamera>();
-        var tubes = Manager.tubesInGame;
+        var tubes = Manager.Tubes;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         int n = show && camera is not null ? Math.Min(tubes.Count, _tubes.Length) : 0;
         int quads = n > 0 ? FindPours(tubes, n, camera!, w, h) : 0;

@@ -12,10 +12,10 @@ namespace Decant.Game.Core;
 public sealed class WinSequence : Behaviour
 {
     /// <summary>The level controller whose win this is, handed over when the scene is built.</summary>
-    public GameManager manager = null!;
+    public GameManager Manager = null!;
 
     /// <summary>The win panel's title, and its reward line, which a daily win also gives the streak.</summary>
-    public Label? winTitle, winReward;
+    public Label? WinTitle, WinReward;
 
     public Label WinScoreText = null!;
     public SceneObject WinParMark = null!;
@@ -70,16 +70,16 @@ public sealed class WinSequence : Behaviour
     /// <summary>The win panel over everything, the board and its interface hidden.</summary>
     public void ShowWinPanel()
     {
-        manager.mycanvas.Find<Canvas>()!.SortingOrder = 105;
-        manager.WinPanel.SetActive(true);
-        manager.mycanvas.SetActive(false);
-        manager.Camera.SetActive(false);
+        Manager.HudCanvas.Find<Canvas>()!.SortingOrder = 105;
+        Manager.WinPanel.SetActive(true);
+        Manager.HudCanvas.SetActive(false);
+        Manager.Camera.SetActive(false);
     }
 
     public override void Tick()
     {
         if (double.IsNaN(_begunAt)) return;
-        if (manager.WinPanel.ActiveSelf)
+        if (Manager.WinPanel.ActiveSelf)
         {
             // The wait is over once the panel is up: a key on what comes after it (the ending) is that panel's.
             _begunAt = double.NaN;
@@ -98,33 +98,33 @@ public sealed class WinSequence : Behaviour
     /// <summary>The score line: an unassisted win in fewer pours than the best so far is the new best, which it returns.</summary>
     private int? ShowScore()
     {
-        int moves = manager.History.Done;
-        int? best = manager.Best, newBest = null;
-        if (!manager.Aids.Assisted && manager.SetUp && (best is null || moves < best))
+        int moves = Manager.History.Done;
+        int? best = Manager.Best, newBest = null;
+        if (!Manager.Aids.Assisted && Manager.SetUp && (best is null || moves < best))
         {
             newBest = moves;
             best = moves;
         }
         var parts = new List<string>(2);
         if (best is int b) parts.Add("BEST " + b.ToString(CultureInfo.InvariantCulture));
-        if (manager.Aids.Par is int p) parts.Add("PAR " + p.ToString(CultureInfo.InvariantCulture));
+        if (Manager.Aids.Par is int p) parts.Add("PAR " + p.ToString(CultureInfo.InvariantCulture));
         WinScoreText.Text = string.Join(" · ", parts);
-        WinParMark.SetActive(best is int b2 && manager.Aids.Par == b2);
-        manager.RefreshAids();
+        WinParMark.SetActive(best is int b2 && Manager.Aids.Par == b2);
+        Manager.RefreshAids();
         return newBest;
     }
 
     private void SaveProgress(int? newBest)
     {
-        if (manager.chosenBoard is not null)
+        if (Manager.Chosen is not null)
         {
             SaveChosenBoardWin();
             return;
         }
-        if (newBest is int best) Saved.SetInt(SavedKeys.Best(manager.LevelIndex), best);
+        if (newBest is int best) Saved.SetInt(SavedKeys.Best(Manager.LevelIndex), best);
         PlayerStats.Count(Saved, SavedKeys.StatWon);
-        if (!manager.Aids.Assisted && manager.Aids.Par == manager.History.Done) PlayerStats.Count(Saved, SavedKeys.StatParWins);
-        if (manager.ReplayLevel is not null)
+        if (!Manager.Aids.Assisted && Manager.Aids.Par == Manager.History.Done) PlayerStats.Count(Saved, SavedKeys.StatParWins);
+        if (Manager.ReplayLevel is not null)
         {
             // A level played again keeps its better best and nothing more: the level index and the stars stay.
             SetWinTexts("LEVEL COMPLETE", newBest is null ? "PLAYED AGAIN" : "NEW BEST");
@@ -143,26 +143,26 @@ public sealed class WinSequence : Behaviour
     /// </summary>
     private void SaveChosenBoardWin()
     {
-        if (manager.chosenBoard?.Daily is not { } date)
+        if (Manager.Chosen?.Daily is not { } date)
         {
             SetWinTexts("BOARD COMPLETE", "");
             return;
         }
-        bool first = DailyRecord.Won(Saved, date, manager.Aids.Assisted ? null : manager.History.Done);
+        bool first = DailyRecord.Won(Saved, date, Manager.Aids.Assisted ? null : Manager.History.Done);
         if (first) Saved.AddInt(SavedKeys.Stars, 3);
-        int streak = DailyRecord.Streak(Saved, manager.Today());
+        int streak = DailyRecord.Streak(Saved, Manager.Today());
         string days = "STREAK " + streak + (streak == 1 ? " DAY" : " DAYS");
         SetWinTexts("DAILY COMPLETE", first ? "+3 STARS · " + days : days);
     }
 
     private void SetWinTexts(string title, string reward)
     {
-        if (winTitle is not null) winTitle.Text = title;
-        if (winReward is not null)
+        if (WinTitle is not null) WinTitle.Text = title;
+        if (WinReward is not null)
         {
-            winReward.Text = reward;
+            WinReward.Text = reward;
             // The streak makes the line longer: a smaller size keeps it inside the panel.
-            if (reward.Length > 8) winReward.FontSize = 26f;
+            if (reward.Length > 8) WinReward.FontSize = 26f;
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class FirstLevelGuide : Behaviour
     {
         if (!_showing) return;
         var gm = Manager;
-        var tubes = gm.tubesInGame;
+        var tubes = gm.Tubes;
         for (int i = 0; i < tubes.Count; i++)
         {
             if (!tubes[i].Find<TubeController>()!.Tilting) continue;
@@ -48,7 +48,7 @@ public sealed class FirstLevelGuide : Behaviour
             return;
         }
         _time += Clock.Delta;
-        var selected = gm.selectedTube?.Find<TubeController>();
+        var selected = gm.SelectedTube?.Find<TubeController>();
         var at = selected is null ? FirstThatCanPour(tubes) : TargetFor(selected, tubes);
         Hint.Text = selected is null ? LiftText : PourText;
         Show(true);

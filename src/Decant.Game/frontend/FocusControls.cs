@@ -33,7 +33,7 @@ public sealed class FocusControls : Behaviour
     public Button? FocusedButton => Host.Focus.Shown ? _onButton : null;
 
     /// <summary>The index in <see cref="GameManager.tubesInGame"/> of the tube the shown focus is on, or null.</summary>
-    public int? FocusedTube => Host.Focus.Shown && _onTube is not null && Manager is not null && Manager.tubesInGame.IndexOf(_onTube) is >= 0 and var i ? i : null;
+    public int? FocusedTube => Host.Focus.Shown && _onTube is not null && Manager is not null && Manager.Tubes.IndexOf(_onTube) is >= 0 and var i ? i : null;
 
     public override void Tick()
     {
@@ -90,7 +90,7 @@ public sealed class FocusControls : Behaviour
         if (covered || Manager is null) return;
         var camera = Manager.Camera.IsLive ? Manager.Camera.Find<ViewCamera>() : null;
         if (camera is null) return;
-        var tubes = Manager.tubesInGame;
+        var tubes = Manager.Tubes;
         for (int i = 0; i < tubes.Count; i++)
         {
             if (tubes[i].Find<TapBox>() is not { Enabled: true }) continue;
@@ -128,7 +128,7 @@ public sealed class FocusControls : Behaviour
         int firstTube = -1;
         for (int i = _buttons.Count; i < _rects.Count; i++)
         {
-            if (Manager?.selectedTube is { } lifted && ReferenceEquals(_tubeOf[i], lifted)) return i;
+            if (Manager?.SelectedTube is { } lifted && ReferenceEquals(_tubeOf[i], lifted)) return i;
             if (firstTube < 0) firstTube = i;
         }
         if (firstTube >= 0) return firstTube;

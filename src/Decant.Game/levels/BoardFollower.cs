@@ -46,7 +46,7 @@ public sealed class BoardFollower : Behaviour
             _height = Host.ScreenHeight;
             return;
         }
-        Move(Manager.tubesInGame, Plan, next);
+        Move(Manager.Tubes, Plan, next);
         LaidOut(next);
     }
 

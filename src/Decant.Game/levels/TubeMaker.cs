@@ -80,7 +80,7 @@ public sealed class TubeMaker : Behaviour
         Splash.SetActive(true);
         Hud.Find<Canvas>()!.SortingOrder = 2;
         yield return 0.2f;
-        var tubes = Manager.tubesInGame;
+        var tubes = Manager.Tubes;
         int n = tubes.Count;
         if (BoardLayout.Covers(n))
         {

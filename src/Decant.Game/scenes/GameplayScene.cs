@@ -35,14 +35,14 @@ public static class GameplayScene
     {
         var managerObject = scene.Create("GameManager");
         var gm = managerObject.Add(new GameManager());
-        var panels = managerObject.Add(new GamePanels { manager = gm });
+        var panels = managerObject.Add(new GamePanels { Manager = gm });
         gm.Panels = panels;
         gm.PourSound = managerObject.Add(new SoundSource { Clip = SoundBank.Pour });
         gm.ClickSound = managerObject.Add(new SoundSource());
         gm.ClickClip = SoundBank.Click;
         gm.Refusal = managerObject.Add(new RefusalShake { Manager = gm, RefuseClip = SoundBank.Refuse });
         panels.StoreListingUrl = settings.StoreListingUrl;
-        gm.chosenBoard = settings.Chosen;
+        gm.Chosen = settings.Chosen;
         gm.ReplayLevel = settings.Replay;
         gm.BackToLevels = () =>
         {
@@ -50,7 +50,7 @@ public static class GameplayScene
             scene.Host.LoadScene(SceneIds.Menu);
         };
         gm.Today = settings.CurrentDate;
-        gm.bgs = ArtKeys.Backdrops();
+        gm.Backdrops = ArtKeys.Backdrops();
 
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;
@@ -64,7 +64,7 @@ public static class GameplayScene
         gm.Background = backdrop.Add(new Picture { Art = ArtKeys.Backdrop + "0", Stretch = true });
 
         var canvas = CanvasObject(scene, "mycanvas", 0);
-        gm.mycanvas = canvas;
+        gm.HudCanvas = canvas;
         // The top bar: 10 … 74 reference pixels below the top edge, the level's name on a dark pill over
         // the moves line.
         Picture(scene, canvas, "level-pill", ArtKeys.Panel, Top, new Vector2(0f, 30f), new Vector2(230f, 40f), Shade);
@@ -79,7 +79,7 @@ public static class GameplayScene
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
-        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", panels.givetubereward).Owner;
+        var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", panels.AddExtraTube).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
         unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
@@ -96,7 +96,7 @@ public static class GameplayScene
 
         BuildPlayAids(scene, canvas, gm, settings.Pars);
 
-        gm.Win = gm.Owner.Add(new WinSequence { manager = gm });
+        gm.Win = gm.Owner.Add(new WinSequence { Manager = gm });
         gm.Win.Congratulations = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -165,7 +165,7 @@ public static class GameplayScene
         // A level's own par, found by its play, is kept for the levels panel.
         aids.ParFound = par =>
         {
-            if (gm.chosenBoard is null) pars.Record(gm.LevelIndex, par);
+            if (gm.Chosen is null) pars.Record(gm.LevelIndex, par);
         };
         gm.Aids = aids;
         // On a dark pill, like the first level's help: tubes may stand behind it in a wide window.
@@ -216,7 +216,7 @@ public static class GameplayScene
         Label(scene, panel, "pause-title", "PAUSED", Centre, new Vector2(0f, -160f), new Vector2(320f, 60f), 44f, PanelInk);
         Button(scene, panel, "resume", ArtKeys.ButtonFace, ArtKeys.IconPlay, "RESUME", Centre, new Vector2(0f, -70f), new Vector2(290f, 80f), Fresh, "Resume", panels.Resume).Main = true;
         Button(scene, panel, "restart", ArtKeys.ButtonFace, ArtKeys.IconRestart, "RESTART", Centre, new Vector2(0f, 35f), new Vector2(290f, 80f), Calm, "Restart", panels.Restart);
-        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", panels.home);
+        Button(scene, panel, "home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 140f), new Vector2(290f, 80f), Accent, "home", panels.GoHome);
         panel.SetActive(false);
         return panel;
     }
@@ -231,7 +231,7 @@ public static class GameplayScene
         SoundSwitch.Attach(scene, sound.Owner, sound);
         gm.VibrationOnIcon = ArtKeys.IconVibrationOn;
         gm.VibrationOffIcon = ArtKeys.IconVibrationOff;
-        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", panels.vibration_onoff);
+        var vib = Button(scene, panel, "vib_button", ArtKeys.ButtonFace, ArtKeys.IconVibrationOff, "VIBRATION", Centre, new Vector2(0f, -17f), new Vector2(290f, 80f), Calm, "vibration_onoff", panels.SwitchVibration);
         // The icon on the button shows the setting.
         gm.VibrationButton = vib.Owner.Child(0);
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
@@ -258,7 +258,7 @@ public static class GameplayScene
         var panels = gm.Panels;
         var panel = Panel(scene, canvas, "WinPanel", new Vector2(440f, 520f));
         var win = gm.Win;
-        win.winTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, PanelInk);
+        win.WinTitle = Label(scene, panel, "win-title", "LEVEL COMPLETE", Centre, new Vector2(0f, -190f), new Vector2(420f, 60f), 40f, PanelInk);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
             stars[i] = Picture(scene, panel, "win-star" + i, ArtKeys.StarIcon, Centre, new Vector2(-110f + 110f * i, -80f + (i == 1 ? -20f : 0f)), new Vector2(96f, 96f), StarGold).Owner;
@@ -266,13 +266,13 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Jingle });
-        win.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
+        win.WinReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
         win.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, PanelInk);
         // A star beside the line when the best is as good as it gets.
         win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
         win.WinParMark.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", panels.Next).Main = true;
-        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", panels.home);
+        Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", panels.GoHome);
         panel.SetActive(false);
         return panel;
     }

@@ -144,7 +144,7 @@ public sealed class ScriptRunner
 
     private void TapTube(ScriptLine l, int index)
     {
-        var tubes = _host.Scene.Find<GameManager>()?.tubesInGame;
+        var tubes = _host.Scene.Find<GameManager>()?.Tubes;
         if (_host.Scene.Index != 1 || tubes is null || index < 0 || index >= tubes.Count)
         {
             _err.WriteLine($"script line {l.Number}: there is no registered tube {index}; tap skipped");

@@ -86,7 +86,7 @@ public sealed class StateDump
         w.WriteEndArray();
         w.WriteEndObject();
 
-        if (gm is not null) w.WriteNumber("canvasOrder", gm.mycanvas.Find<Canvas>()!.SortingOrder);
+        if (gm is not null) w.WriteNumber("canvasOrder", gm.HudCanvas.Find<Canvas>()!.SortingOrder);
         else w.WriteNull("canvasOrder");
 
         var fit = gm?.Camera.Find<MatchWidth>();
@@ -103,7 +103,7 @@ public sealed class StateDump
         if (menu) MenuProbe.WriteStore(w, scene);
         else w.WriteNull("store");
 
-        int selected = gm?.selectedTube is { } s ? gm.tubesInGame.IndexOf(s) : -1;
+        int selected = gm?.SelectedTube is { } s ? gm.Tubes.IndexOf(s) : -1;
         if (selected >= 0) w.WriteNumber("selected", selected);
         else w.WriteNull("selected");
 
@@ -130,7 +130,7 @@ public sealed class StateDump
 
         w.WriteStartArray("tubes");
         if (gm is not null)
-            foreach (var tube in gm.tubesInGame) WriteTube(w, tube, cam, _host.ScreenWidth, _host.ScreenHeight);
+            foreach (var tube in gm.Tubes) WriteTube(w, tube, cam, _host.ScreenWidth, _host.ScreenHeight);
         w.WriteEndArray();
 
         w.WriteStartObject("mixer");
@@ -220,7 +220,7 @@ public sealed class StateDump
     /// <summary><c>daily</c>: the date and seed of the daily board being played, or null.</summary>
     private static void WriteDaily(Utf8JsonWriter w, GameManager? gm)
     {
-        if (gm?.chosenBoard is { Daily: { } date } chosen)
+        if (gm?.Chosen is { Daily: { } date } chosen)
         {
             w.WriteStartObject("daily");
             w.WriteString("date", DailyRecord.Format(date));

@@ -100,7 +100,7 @@ public class UndoRedoTests
         Assert.False(game.Tube(0).ShowsFull);
         // No longer locked: it can be lifted again.
         game.TapTube(0);
-        Assert.Equal(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Equal(game.Tubes[0], game.Manager.SelectedTube);
         game.TapTube(0);
 
         Assert.True(game.Press("Redo"));

@@ -37,7 +37,7 @@ public class WindowShapeTests
         game.TapTube(2);
         game.Frames(1);
         Assert.True(game.Tube(0).Tilting);
-        Assert.Same(game.Tubes[2], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[2], game.Manager.SelectedTube);
 
         Resize(game, 1920, 1080);
         var wide = PlanNow(game, 12);

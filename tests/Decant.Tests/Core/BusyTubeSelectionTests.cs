@@ -30,7 +30,7 @@ public sealed class BusyTubeSelectionTests : IDisposable
         game.Host.Audio.Events.Clear();
 
         game.TapTube(1);
-        Assert.Same(game.Tubes[1], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[1], game.Manager.SelectedTube);
         Assert.Contains("click", game.Host.Audio.Events);
         // Under the stream it keeps its place: moving it would pour beside it.
         Assert.Equal(game.Tube(1).Pos, game.Tubes[1].Position);
@@ -50,10 +50,10 @@ public sealed class BusyTubeSelectionTests : IDisposable
         var over = game.Tubes[0].Position;
 
         game.TapTube(0);
-        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[0], game.Manager.SelectedTube);
         Assert.Equal(over, game.Tubes[0].Position);
         game.TapTube(2);
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
         Assert.Equal("0>2", Queued(game));
 
         // The reds have gone into tube 1; the blue left follows them into tube 2 as soon as tube 0 is back.
@@ -73,7 +73,7 @@ public sealed class BusyTubeSelectionTests : IDisposable
         game.TapTube(1);
         game.Frames(5);
         game.TapTube(1);
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
         Assert.Equal(game.Tube(1).Pos, game.Tubes[1].Position);
         game.Wait(1.5f);
         Assert.Equal(game.Tube(1).Pos, game.Tubes[1].Position);
@@ -116,7 +116,7 @@ public sealed class BusyTubeSelectionTests : IDisposable
 
         // Its place is bare board to the eye: the click there is tube 0's, which asks its next pour at once.
         game.Click(place);
-        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[0], game.Manager.SelectedTube);
         game.Click(game.TubeOnScreen(2));
         Assert.Equal("0>2", Queued(game));
         game.Wait(3f);

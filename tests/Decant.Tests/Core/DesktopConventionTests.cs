@@ -28,7 +28,7 @@ public class DesktopConventionTests
         using var game = Playing(levels);
         var rest = game.Tubes[0].Position;
         game.TapTube(0);
-        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[0], game.Manager.SelectedTube);
         // Bare board: the middle of the screen between the two rows, right of every glass.
         var bare = new Vector2(game.Host.ScreenWidth * 0.97f, game.Host.ScreenHeight * 0.5f);
         switch (how)
@@ -48,7 +48,7 @@ public class DesktopConventionTests
                 game.Frames(1);
                 break;
         }
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
         Assert.Equal(rest, game.Tubes[0].Position);
         // Nothing else happened: no pour, no panel.
         Assert.All(game.Tubes, t => Assert.False(t.Find<Decant.Game.Core.TubeController>()!.Tilting));
@@ -65,7 +65,7 @@ public class DesktopConventionTests
         Assert.True(game.IsShown("PausePanel"));
         game.Wait(0.3f);
         game.Click(new Vector2(game.Host.ScreenWidth * 0.97f, game.Host.ScreenHeight * 0.5f));
-        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[0], game.Manager.SelectedTube);
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class KeyboardAndPadTests
         Right();
         Assert.Equal("""{"tube":0}""", Focus(game));
         Tap();
-        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[0], game.Manager.SelectedTube);
         Right();
         Assert.Equal("""{"tube":1}""", Focus(game));
         Tap();
@@ -283,7 +283,7 @@ public class KeyboardAndPadTests
                 Assert.False(game.Manager.PanelOpen);
                 Assert.Equal(1f, game.Host.Clock.TimeScale);
                 break;
-            case "nothing lifted": Assert.Null(game.Manager.selectedTube); break;
+            case "nothing lifted": Assert.Null(game.Manager.SelectedTube); break;
             case "moves 0": Assert.Equal(0, dump.GetProperty("play").GetProperty("moves").GetInt32()); break;
             case "moves 1": Assert.Equal(1, dump.GetProperty("play").GetProperty("moves").GetInt32()); break;
             case "hint": Assert.Equal(JsonValueKind.Object, dump.GetProperty("play").GetProperty("hint").ValueKind); break;
@@ -306,7 +306,7 @@ public class KeyboardAndPadTests
         Key(game, "Right");
         Key(game, "1");
         Assert.DoesNotContain("tube", Focus(game), StringComparison.Ordinal);
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
         // Escape closes the card and nothing else: no pause under it.
         Key(game, "Escape");
         Assert.False(game.IsShown("keycard"));

@@ -8,7 +8,7 @@ public class PanelTests
     private static LevelFixture Board() => new LevelFixture().Level(0, T(1, 1, 2, 2), T(0, 0, 0, 0), T(0, 0, 0, 2), T(0, 0, 2, 1));
 
     private static (bool Shown, int Order, bool Colliders, float Scale, bool AudioPaused) State(TestGame g, string panel) =>
-        (g.IsShown(panel), g.Manager.mycanvas.Find<Canvas>()!.SortingOrder,
+        (g.IsShown(panel), g.Manager.HudCanvas.Find<Canvas>()!.SortingOrder,
          g.Tubes.All(t => t.Find<TapBox>()!.Enabled), g.Host.Clock.TimeScale, g.Host.Audio.ListenerPaused);
 
     [Theory]
@@ -27,7 +27,7 @@ public class PanelTests
         // Low on a bottom-row glass, below the card and its buttons: the dimmed backdrop takes it.
         var low = game.Tubes[2].Find<TapBox>()!.WorldCentre - new System.Numerics.Vector2(0f, 6f);
         TapRouter.RouteAtWorldPoint(game.Host.Scene, low, game.Host.ScreenWidth, game.Host.ScreenHeight);
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
 
         Assert.True(game.Press(close));
         Assert.Equal((false, 0, true, 1f, false), State(game, panel));
@@ -139,7 +139,7 @@ public class PanelTests
         using var game = new TestGame(levels.Dir).Play(0);
         game.Host.PressKey(Key.D1);
         game.Frames(1);
-        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[0], game.Manager.SelectedTube);
         game.Host.PressKey(Key.D2);
         game.Frames(1);
         Assert.True(game.Tube(0).Tilting);

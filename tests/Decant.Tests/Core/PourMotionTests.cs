@@ -21,7 +21,7 @@ public class PourMotionTests
         Assert.Equal(rest + new Vector3(0, 2, 0), source.Owner.Position);
         Assert.Equal(new[] { "click" }, game.Host.Audio.Events);
         game.TapTube(1);
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
         Assert.Equal(target.Owner.Position + new Vector3(1.25f, 7f, 0f), source.Owner.Position);
         Assert.Equal((55f, 65f), (source.TiltFrom, source.TiltTo));
         Assert.Contains("pour", game.Host.Audio.Events);
@@ -89,7 +89,7 @@ public class PourMotionTests
         game.TapTube(0);
         game.TapTube(1);       // run of two blue onto a tube whose top is red
         Assert.Equal(rest, game.Tubes[0].Position);
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
         Assert.False(game.Tube(0).Tilting);
         Assert.Equal(2, game.Tube(1).ShownLayers);
         Assert.Equal(new[] { "click", "refuse" }, game.Host.Audio.Events);
@@ -124,7 +124,7 @@ public class PourMotionTests
         game.Frames(3);
         game.TapTube(0);
         game.Wait(1f);
-        Assert.Same(game.Tubes[0], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[0], game.Manager.SelectedTube);
         // Lifted two units over its place, not left aside where the shake had it.
         Assert.Equal(rest + new System.Numerics.Vector3(0f, 2f, 0f), game.Tubes[0].Position);
     }
@@ -171,10 +171,10 @@ public class PourMotionTests
         using var levels = new LevelFixture().Level(0, T(1, 1, 1, 1), T(0, 0, 2, 2), T(0, 0, 0, 0));
         using var game = new TestGame(levels.Dir).Play(0);
         game.TapTube(0);
-        Assert.Null(game.Manager.selectedTube);
+        Assert.Null(game.Manager.SelectedTube);
         game.TapTube(1);
         game.TapTube(0);
-        Assert.NotNull(game.Manager.selectedTube);
+        Assert.NotNull(game.Manager.SelectedTube);
         Assert.Equal(4, game.Tube(0).ShownLayers);
     }
 }

@@ -31,7 +31,7 @@ public class WinTests
         Assert.True(game.IsShown("WinPanel"));
         Assert.False(game.IsShown("mycanvas"));
         Assert.False(game.IsShown("gamecamera"));
-        Assert.Equal(105, game.Manager.mycanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
+        Assert.Equal(105, game.Manager.HudCanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
         Assert.Equal((4, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
         // The completed tube rang its chime with its burst, and the win panel plays the jingle.
         Assert.Contains("chime", game.Host.Audio.Events);
@@ -52,7 +52,7 @@ public class WinTests
         game.TapTube(1);
         game.Wait(after);
         Assert.False(game.IsShown("WinPanel"));
-        game.Manager.Panels.home();
+        game.Manager.Panels.GoHome();
         game.Frames(2);
         Assert.Equal(0, game.Host.Scene.Index);
         Assert.Equal((index + 1, 13), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));

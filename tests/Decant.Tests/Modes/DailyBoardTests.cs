@@ -99,7 +99,7 @@ public class DailyBoardTests
         Assert.Equal(System.Text.Json.JsonValueKind.Null, game.Dump().GetProperty("daily").ValueKind);
         Assert.StartsWith("LEVEL ", game.Manager.LevelTitle.Text);
 
-        game.Manager.Panels.home();
+        game.Manager.Panels.GoHome();
         game.Frames(1);
         PressDaily(game);
         game.Manager.Panels.Restart();
@@ -135,8 +135,8 @@ public class DailyBoardTests
         Assert.Equal(7, game.Saved.GetInt("unlockedlevels"));
         Assert.Equal(5, game.Saved.GetInt("dailystreak"));
         Assert.Equal(moves.Count, game.Saved.GetInt("dailybest20261221"));
-        Assert.Equal("DAILY COMPLETE", game.Manager.Win.winTitle!.Text);
-        Assert.Equal("+3 STARS · STREAK 5 DAYS", game.Manager.Win.winReward!.Text);
+        Assert.Equal("DAILY COMPLETE", game.Manager.Win.WinTitle!.Text);
+        Assert.Equal("+3 STARS · STREAK 5 DAYS", game.Manager.Win.WinReward!.Text);
         Assert.Equal($"BEST {moves.Count} · PAR {moves.Count}", game.Manager.Win.WinScoreText.Text);
         // The level's own best is not touched by the daily board.
         Assert.Equal(0, game.Saved.GetInt("bestmoves7"));
@@ -159,7 +159,7 @@ public class DailyBoardTests
         game.Wait(5f);
 
         Assert.True(game.IsShown("WinPanel"));
-        Assert.Equal("LEVEL COMPLETE", game.Manager.Win.winTitle!.Text);
-        Assert.Equal("+3 STARS", game.Manager.Win.winReward!.Text);
+        Assert.Equal("LEVEL COMPLETE", game.Manager.Win.WinTitle!.Text);
+        Assert.Equal("+3 STARS", game.Manager.Win.WinReward!.Text);
     }
 }

@@ -34,13 +34,13 @@ public class ExtraTubeTests
         game.Frames(1);
         Assert.Equal(13, game.Tubes.Count);
         Assert.True(game.IsShown("Splash"));
-        Assert.Equal(2, game.Manager.mycanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
+        Assert.Equal(2, game.Manager.HudCanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
         Assert.Equal(Vector3.Zero, game.Tubes[12].Position);
         Assert.Equal(BoardLayout.Position(12, 0), game.Tubes[0].Position);
 
         game.Wait(0.2f);
         Assert.False(game.IsShown("Splash"));
-        Assert.Equal(0, game.Manager.mycanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
+        Assert.Equal(0, game.Manager.HudCanvas.Find<Decant.Platform.Canvas>()!.SortingOrder);
         for (int i = 0; i < 13; i++)
         {
             Assert.Equal(BoardLayout.Position(13, i), game.Tubes[i].Position);

@@ -87,7 +87,7 @@ public class PointerTests
         game.Wait(0.5f);
         Assert.False(game.IsShown("PausePanel"));
         Assert.Equal(1f, game.Host.Clock.TimeScale);
-        Assert.Equal(0, game.Manager.mycanvas.Find<Canvas>()!.SortingOrder);
+        Assert.Equal(0, game.Manager.HudCanvas.Find<Canvas>()!.SortingOrder);
         Assert.All(game.Tubes, t => Assert.True(t.Find<TapBox>()!.Enabled));
     }
 
@@ -134,9 +134,9 @@ public class PointerTests
         using var game = new TestGame(levels.Dir).Play(0);
         game.Wait(0.5f);
         game.Click(game.TubeOnScreen(source));
-        Assert.Same(game.Tubes[source], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[source], game.Manager.SelectedTube);
         game.DoubleClick(game.TubeOnScreen(target));
-        Assert.Same(game.Tubes[target], game.Manager.selectedTube);
+        Assert.Same(game.Tubes[target], game.Manager.SelectedTube);
     }
 
     [Fact]
