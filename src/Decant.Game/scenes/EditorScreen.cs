@@ -26,9 +26,7 @@ public static class EditorScreen
     {
         var palette = settings.Palette(out _);
         int colours = Math.Max(1, (palette?.Count ?? 2) - 1);
-        var board = new EditorBoard(colours);
-        var memory = new EditorMemory(scene.Host.Saved, scene.Host.Log);
-        memory.Restore(board);
+        var (board, memory) = settings.BoardBeingMade(scene.Host, colours);
 
         var screen = Panel(scene, canvas, "editorPanel", new Vector2(520f, 940f));
         var editor = scene.Create("board-editor").Add(new BoardEditor
