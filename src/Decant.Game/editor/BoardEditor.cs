@@ -38,6 +38,12 @@ public sealed class BoardEditor : Behaviour
     /// <summary>Hands a board to the gameplay scene and opens it.</summary>
     public Action<ChosenBoard> Play = _ => { };
 
+    /// <summary>How long a search may run before the board counts as not proven (<see cref="BoardJudge.EditorTime"/>).</summary>
+    public TimeSpan SearchTime = BoardJudge.EditorTime;
+
+    /// <summary>Shows the change at once, so that a button it brings up can be pressed before the next frame (the view sets it).</summary>
+    public Action Show = () => { };
+
     /// <summary>Opens the editor as the menu starts: back from playing its board.</summary>
     public bool OpenAtStart;
 
@@ -83,6 +89,7 @@ public sealed class BoardEditor : Behaviour
         BoardsPanel.SetActive(false);
         Screen.SetActive(true);
         Revision++;
+        Show();
     }
 
     public void Close()
@@ -153,6 +160,7 @@ public sealed class BoardEditor : Behaviour
         Boards.Keep(new KeptBoard(Verdict.Code, Verdict.Pours, Verdict.Like));
         Host.Toasts.Show(SavedToast);
         Revision++;
+        Show();
     }
 
     /// <summary>Plays the board as a chosen board, while it is winnable or not proven either way.</summary>
@@ -173,6 +181,7 @@ public sealed class BoardEditor : Behaviour
         Page = page;
         BoardsPanel.SetActive(true);
         Revision++;
+        Show();
     }
 
     public void CloseBoards()
@@ -195,6 +204,7 @@ public sealed class BoardEditor : Behaviour
         Boards.Delete(index);
         Page = Math.Min(Page, Pages - 1);
         Revision++;
+        Show();
     }
 
     private void Loaded(string? refusal)
@@ -217,6 +227,7 @@ public sealed class BoardEditor : Behaviour
         Revision++;
         Memory.Keep(Board);
         if (Board.Version != _judgedVersion) Judge();
+        Show();
     }
 
     /// <summary>The verdict for the board as it is now: at once what needs no search, else the search on a worker.</summary>
@@ -233,9 +244,10 @@ public sealed class BoardEditor : Behaviour
         int colours = Board.PaletteColours;
         int version = Board.Version;
         var grades = Grades;
+        var time = SearchTime;
         _search = Host.Background.Start(stop =>
         {
-            var verdict = BoardJudge.Judge(tubes, hides, colours, grades.Value, stop: stop);
+            var verdict = BoardJudge.Judge(tubes, hides, colours, grades.Value, time: time, stop: stop);
             return () => Judged(version, verdict);
         });
     }
@@ -246,6 +258,7 @@ public sealed class BoardEditor : Behaviour
         if (version != Board.Version) return;
         Verdict = verdict;
         Revision++;
+        Show();
         if (_saveWhenJudged)
         {
             _saveWhenJudged = false;

@@ -53,6 +53,8 @@ public sealed class EditorView : Behaviour
     private int _shownRevision = -1;
     private bool _shownSymbols;
 
+    public override void Begin() => Editor.Show = Tick;
+
     public override void Tick()
     {
         if (!Editor.Shown) return;
