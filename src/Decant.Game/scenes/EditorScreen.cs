@@ -65,8 +65,8 @@ public static class EditorScreen
         for (int i = 0; i < view.Tubes.Length; i++) view.Tubes[i] = BuildTube(scene, screen, editor, i);
         BuildSwatches(scene, screen, editor, view, colours);
 
-        view.VerdictText = Label(scene, screen, "editor-verdict", "", Centre, new Vector2(0f, 190f), new Vector2(480f, 56f), 22f, PanelInk);
-        view.CodeText = Label(scene, screen, "editor-code", "", Centre, new Vector2(0f, 238f), new Vector2(480f, 32f), 22f, StarGold);
+        view.VerdictText = Label(scene, screen, "editor-verdict", "", Centre, new Vector2(0f, 184f), new Vector2(490f, 56f), 22f, PanelInk);
+        view.CodeText = Label(scene, screen, "editor-code", "", Centre, new Vector2(0f, 238f), new Vector2(490f, 44f), 20f, StarGold);
 
         var size = new Vector2(112f, 60f);
         view.CopyButton = Button(scene, screen, "editor-copy", ArtKeys.ButtonFace, null, "COPY", Centre, new Vector2(-183f, 295f), size, Calm, "editCopy", editor.Copy);
