@@ -35,6 +35,10 @@ for script in "$here"/scripts/*.txt; do
   extra=()
   if [ -f "${script%.txt}.args" ]; then read -r -a extra <"${script%.txt}.args"; fi
   dotnet "$decant" sim --levels "$here/levels" --data-dir "$work/$name" --script "$script" "${extra[@]}" >"$work/$name.jsonl" 2>/dev/null
+  # A script may go on after a restart: NAME.restart beside it runs next on the same data folder, its dumps after the first's.
+  if [ -f "${script%.txt}.restart" ]; then
+    dotnet "$decant" sim --levels "$here/levels" --data-dir "$work/$name" --script "${script%.txt}.restart" "${extra[@]}" >>"$work/$name.jsonl" 2>/dev/null
+  fi
   if [ "$record" = 1 ]; then
     cp "$work/$name.jsonl" "$here/expected/$name.jsonl"
     echo "recorded $name ($(wc -l <"$work/$name.jsonl") dumps)"

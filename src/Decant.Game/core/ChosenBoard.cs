@@ -39,6 +39,9 @@ public sealed record ChosenBoard
 
     public DateOnly? Daily { get; }
 
+    /// <summary>Made in the board editor: its win's NEXT and HOME go back there, to the board as it was.</summary>
+    public bool FromEditor { get; init; }
+
     /// <summary>What the level label shows: "DAILY" and the date, "BOARD" and the seed, or "BOARD" for a board by its code.</summary>
     public string Label => Daily is { } date ? "DAILY " + DailyRecord.Format(date) : Seed is { } seed ? "BOARD " + seed : "BOARD";
 }

@@ -110,6 +110,24 @@ public sealed class EditorBoard
         return null;
     }
 
+    /// <summary>
+    /// Brings back the board being made when the game starts again, from its <see cref="Code"/>: kept as it
+    /// was, rules broken or not, as long as it reads as a code of this palette. False (the board as it was
+    /// stays) for anything else.
+    /// </summary>
+    public bool Restore(string? code, int colour)
+    {
+        if (!BoardCode.TryRead(code, out var coded, out _) || !LevelRules.CoversTubeCount(coded.Tubes.Length)) return false;
+        var layers = BoardJudge.Layers(coded.Tubes);
+        if (layers.Any(t => t.Any(id => id < 1 || id > PaletteColours))) return false;
+        _tubes.Clear();
+        foreach (var tube in layers) _tubes.Add([.. tube]);
+        HidesColours = coded.HidesColours;
+        Choose(colour);
+        Changed();
+        return true;
+    }
+
     private bool Changed()
     {
         Version++;

@@ -87,6 +87,24 @@ public sealed class GameSettings
     /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>
     public ResumeStore Resume(Host host) => _resume ??= new ResumeStore(host.Saved, host.Log);
 
+    private Decant.Game.Editor.MyBoardsStore? _myBoards;
+
+    /// <summary>The boards kept from the editor, read from the host's data folder the first time they are asked for.</summary>
+    public Decant.Game.Editor.MyBoardsStore MyBoards(Host host) => _myBoards ??= new Decant.Game.Editor.MyBoardsStore(host.Saved, host.Log);
+
+    private (Decant.Game.Editor.EditorBoard, Decant.Game.Editor.EditorMemory)? _boardBeingMade;
+
+    /// <summary>The editor's board being made and where it is kept, brought back from the data folder the first time they are asked for.</summary>
+    public (Decant.Game.Editor.EditorBoard Board, Decant.Game.Editor.EditorMemory Memory) BoardBeingMade(Host host, int paletteColours)
+    {
+        if (_boardBeingMade is { } made) return made;
+        var board = new Decant.Game.Editor.EditorBoard(paletteColours);
+        var memory = new Decant.Game.Editor.EditorMemory(host.Saved, host.Log);
+        memory.Restore(board);
+        _boardBeingMade = (board, memory);
+        return (board, memory);
+    }
+
     /// <summary>The kept play that CONTINUE asked for, taken by the gameplay scene that opens next (a restart then starts afresh).</summary>
     public ResumeRecord? Continuing { get; set; }
 }

@@ -51,6 +51,7 @@ public static class GameplayScene
         };
         gm.Today = settings.CurrentDate;
         gm.Backdrops = ArtKeys.Backdrops();
+        EditorScreen.AddBoardsList(scene, settings);
 
         var camera = scene.Create("gamecamera");
         camera.LocalPosition = CameraPosition;

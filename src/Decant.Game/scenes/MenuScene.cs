@@ -34,6 +34,8 @@ public static class MenuScene
 
     public static void Build(Scene scene, GameSettings settings)
     {
+        // Back from a board made in the editor: the menu opens on the editor.
+        bool backToEditor = settings.Chosen is { FromEditor: true };
         // Back at the menu, the next game is the player's level again until Daily is pressed.
         settings.Chosen = null;
         settings.Replay = null;
@@ -63,6 +65,7 @@ public static class MenuScene
 
         var canvas = CanvasObject(scene, "menucanvas", 0);
         var main = BuildMainScreen(scene, canvas, menu, settings);
+        EditorScreen.Build(scene, canvas, main, settings, backToEditor);
         scene.Find<MenuContinue>()!.Glass = glass;
         var store = BuildStore(scene, canvas, menu, main, bgs);
         BuildPrivacyGate(scene, canvas, menu);

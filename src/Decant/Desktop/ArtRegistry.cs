@@ -22,7 +22,7 @@ public sealed class ArtRegistry
         Add(ArtKeys.Glass, glass.Front, ArtTraits.Textured);
         Add(ArtKeys.Liquid, static (ShapeBrush b, in ArtBox a) => LiquidPainter.Layer(b, a.W, a.H, a.Tint));
         Add(ArtKeys.LiquidJoined, static (ShapeBrush b, in ArtBox a) => LiquidPainter.JoinedLayer(b, a.W, a.H, a.Tint));
-        Add(ArtKeys.Symbol, static (ShapeBrush b, in ArtBox a) => SymbolPainter.Draw(b, a.W, a.H, a.Number, a.Tint));
+        Add(ArtKeys.Symbol, static (ShapeBrush b, in ArtBox a) => SymbolPainter.Draw(b, a.W, a.H, a.Number, a.Tint, a.X, a.Y));
         Add(ArtKeys.Cork, static (ShapeBrush b, in ArtBox a) => CorkPainter.Cork(b, a.W, a.H, a.Tint));
         Add(ArtKeys.Pointer, static (ShapeBrush b, in ArtBox a) => PointerPainter.Pointer(b, a.W, a.H, a.Tint));
         Add(ArtKeys.FillGlow, static (ShapeBrush b, in ArtBox a) => LiquidPainter.FillGlow(b, a.W, a.H, a.Tint), ArtTraits.Animated);

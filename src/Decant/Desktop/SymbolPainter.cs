@@ -10,10 +10,11 @@ namespace Decant.Desktop;
 /// </summary>
 public static class SymbolPainter
 {
-    public static void Draw(ShapeBrush b, float w, float h, int shape, Color c)
+    /// <param name="x">Where the box starts: 0 in a sprite's own space, its place on screen for a picture of the interface.</param>
+    public static void Draw(ShapeBrush b, float w, float h, int shape, Color c, float x = 0f, float y = 0f)
     {
         float s = MathF.Min(w, h);
-        float cx = w / 2f, cy = h / 2f, r = s * 0.4f;
+        float cx = x + w / 2f, cy = y + h / 2f, r = s * 0.4f;
         // A soft shade of the other ink behind the shape, where the glass's sheen would wash it out.
         b.Glow(cx, cy, s * 0.7f, c.R > 127 ? ColourMath.Rgb(0x000000, 0.45f * c.A / 255f) : ColourMath.Rgb(0xFFFFFF, 0.45f * c.A / 255f));
         switch (shape % ColourSymbol.Count)

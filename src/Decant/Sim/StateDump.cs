@@ -154,6 +154,8 @@ public sealed class StateDump
         ProgressProbe.WriteStats(w, scene, _host.Saved);
         w.WriteBoolean("symbols", SymbolSwitch.IsOn(_host.Saved));
         WriteFocus(w, scene);
+        EditorProbe.WriteEditor(w, scene);
+        EditorProbe.WriteMyBoards(w, scene);
         if (_window is not null)
         {
             var (fullscreen, width, height) = _window.Shape;

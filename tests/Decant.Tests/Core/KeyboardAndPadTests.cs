@@ -43,12 +43,14 @@ public class KeyboardAndPadTests
         { "Down Down Down", "Levels" },
         { "Down Down Down Right", "Stats" },
         { "Down Down Down Down", "Levels" },
-        { "Up", "mysoundfunc" },
+        { "Up", "Create" },
+        { "Up Right", "mysoundfunc" },
         { "Down Up", "playbutton" },
         { "Tab", "storebutton" },
         { "Shift+Tab", "mysoundfunc" },
         { "Tab Tab Tab", "Levels" },
-        { "Tab Tab Tab Tab Tab", "mysoundfunc" },
+        { "Tab Tab Tab Tab Tab", "Create" },
+        { "Tab Tab Tab Tab Tab Tab", "mysoundfunc" },
     };
 
     [Theory]

@@ -19,6 +19,8 @@ public class InterfaceFitTests
         ["age_panel"] = g => { Level(g, 4); Win(g); },
         ["levelsPanel"] = g => { Past(g); g.Press("Levels"); g.Frames(1); },
         ["statsPanel"] = g => { Past(g); g.Press("Stats"); g.Frames(1); },
+        ["editorPanel"] = g => { Past(g); g.Press("Create"); g.Frames(1); g.Press("editMoreTubes"); g.Frames(1); },
+        ["myBoardsPanel"] = g => { Past(g); g.Press("Create"); g.Frames(1); g.Press("myBoardsPage", 0); g.Frames(1); },
         ["EndingPanel"] = g => { Level(g, 149); Win(g); g.Press("ageokbutton"); g.Frames(1); g.Press("Next"); g.Frames(1); },
     };
 

@@ -32,6 +32,13 @@ public sealed class DumpCheckTests : IDisposable
         string[] args = ["--levels", Path.Combine(Root, "levels"), "--data-dir", _data, "--script", Path.Combine(Root, "scripts", name + ".txt"),
             .. File.Exists(extra) ? File.ReadAllText(extra).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries) : []];
         Assert.Equal(0, SimCommand.Run(args, TextReader.Null, output, TextWriter.Null));
+        // NAME.restart goes on after a restart: a second run on the same data folder.
+        var restart = Path.Combine(Root, "scripts", name + ".restart");
+        if (File.Exists(restart))
+        {
+            args[Array.IndexOf(args, "--script") + 1] = restart;
+            Assert.Equal(0, SimCommand.Run(args, TextReader.Null, output, TextWriter.Null));
+        }
 
         var expected = File.ReadAllLines(Path.Combine(Root, "expected", name + ".jsonl"));
         var actual = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
