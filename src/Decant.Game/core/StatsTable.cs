@@ -7,7 +7,7 @@ namespace Decant.Game.Core;
 public sealed class StatsTable
 {
     public static readonly string[] Names =
-        { "LEVELS WON", "WINS AT PAR", "POURS", "UNDOS", "HINTS", "DAILY STREAK", "BEST DAILY STREAK", "TIME PLAYED", "DEALT BOARDS WON" };
+        { "LEVELS WON", "WINS AT PAR", "POURS", "UNDOS", "HINTS", "DAILY STREAK", "BEST DAILY STREAK", "TIME PLAYED", "DEALT WINS" };
 
     /// <summary>The value labels, one per name, in the order of <see cref="Names"/>.</summary>
     public Label[] Values = Array.Empty<Label>();

@@ -15,6 +15,9 @@ public static class NewBoardScreen
     public static readonly string[] Escapes = ["NewBoardClose"];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A shade darker than the other blue faces: its longer caption is drawn smaller, and small text needs 7:1.</summary>
+    private static readonly Colour DeepCalm = Colour.FromHex(0x0A3A66FF);
     private static readonly Colour[] BandFaces = [Fresh, Calm, Accent, new Colour(0.55f, 0.2f, 0.45f, 1f)];
     private static readonly string[] BandLines = ["a gentle warm-up", "a few choices to weigh", "plan ahead", "every pour counts"];
 
@@ -36,7 +39,9 @@ public static class NewBoardScreen
             Dealing = () => deal.Dealing,
         });
         scene.Create("new-board-keys").Add(new MainButtonKeys { EscapeOperations = Escapes });
-        Button(scene, main, "new-board", ArtKeys.ButtonFace, null, "NEW BOARD", Centre, new Vector2(82f, 295f), new Vector2(155f, 90f), Calm, "NewBoard", choice.NewBoard);
+        var button = Button(scene, main, "new-board", ArtKeys.ButtonFace, null, "NEW BOARD", Centre, new Vector2(118f, 295f), new Vector2(200f, 90f), DeepCalm, "NewBoard", choice.NewBoard);
+        // On one line inside its face, so that it reads on the face alone in the smallest window.
+        button.Owner.Child(0).Find<Label>()!.FontSize = 34f;
 
         Label(scene, panel, "new-board-title", "NEW BOARD", Centre, new Vector2(0f, -290f), new Vector2(300f, 60f), 44f, PanelInk);
         Button(scene, panel, "new-board-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(180f, -290f), new Vector2(64f, 64f), Accent, "NewBoardClose", choice.NewBoardClose);
