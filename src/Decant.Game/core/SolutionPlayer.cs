@@ -39,8 +39,8 @@ public sealed class SolutionPlayer : Behaviour
     private long _askedFrame = -1;
     private bool _held;
 
-    /// <summary>Pours of the solution made so far, and pours in it; null while none is being shown.</summary>
-    public (int Step, int Of)? Progress => _moves is { } moves ? (_next, moves.Count) : null;
+    /// <summary>Pours of the solution made so far, and pours in it; null while none is being shown, and from the win on.</summary>
+    public (int Step, int Of)? Progress => _moves is { } moves && !Manager.Won ? (_next, moves.Count) : null;
 
     /// <summary>Asked for and not yet stopped: searching, or playing.</summary>
     public bool Busy => _search is { Pending: true } || _moves is not null;
