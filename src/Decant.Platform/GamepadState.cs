@@ -19,6 +19,9 @@ public sealed class GamepadState
         return down;
     }
 
+    /// <summary>Whether any button went down this frame (and was not taken).</summary>
+    public bool AnyDown => Array.IndexOf(_down, true) >= 0;
+
     /// <summary>Nothing after this sees any button of this frame: an overlay that owns the pad while it is up.</summary>
     public void TakeAll() => Array.Clear(_down);
 

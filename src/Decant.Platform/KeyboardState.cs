@@ -28,6 +28,9 @@ public sealed class KeyboardState
 
     public bool Take(Key key) => Take(new KeyChord(key));
 
+    /// <summary>Whether any key went down this frame (and was not taken).</summary>
+    public bool AnyDown => Array.IndexOf(_down, true) >= 0;
+
     /// <summary>Nothing after this sees any key of this frame: an overlay that owns the keys while it is up.</summary>
     public void TakeAll() => Array.Clear(_down);
 

@@ -19,6 +19,13 @@ public sealed record ChosenBoard
     {
     }
 
+    /// <summary>A fresh board dealt in a band of difficulty: played like a seed's board, and its NEXT deals another of the band.</summary>
+    public ChosenBoard(DealtBoard board)
+        : this(board.Tubes, hidesColours: false, board.Seed, daily: null)
+    {
+        Band = board.Band;
+    }
+
     /// <summary>A board as it was chosen, given by its tubes: a seed's board brought back from its code keeps its seed and day.</summary>
     public ChosenBoard(int[][] tubes, bool hidesColours, ulong? seed, DateOnly? daily)
     {
@@ -42,6 +49,14 @@ public sealed record ChosenBoard
     /// <summary>Made in the board editor: its win's NEXT and HOME go back there, to the board as it was.</summary>
     public bool FromEditor { get; init; }
 
-    /// <summary>What the level label shows: "DAILY" and the date, "BOARD" and the seed, or "BOARD" for a board by its code.</summary>
-    public string Label => Daily is { } date ? "DAILY " + DailyRecord.Format(date) : Seed is { } seed ? "BOARD " + seed : "BOARD";
+    /// <summary>The band of a dealt board (0 easy … 3 expert), or null for any other board.</summary>
+    public int? Band { get; init; }
+
+    /// <summary>The bands' names as the player reads them, easiest first.</summary>
+    public static readonly string[] BandNames = ["EASY", "MEDIUM", "HARD", "EXPERT"];
+
+    /// <summary>What the level label shows: "DAILY" and the date, "BOARD" and the seed, the band of a dealt board, or "BOARD" for a board by its code.</summary>
+    public string Label => Daily is { } date ? "DAILY " + DailyRecord.Format(date)
+        : Band is int band && (uint)band < (uint)BandNames.Length ? BandNames[band] + " BOARD"
+        : Seed is { } seed ? "BOARD " + seed : "BOARD";
 }

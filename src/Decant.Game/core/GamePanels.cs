@@ -16,6 +16,9 @@ public sealed class GamePanels : Behaviour
 
     private Routine? _pendingFreeze;
 
+    /// <summary>Deals another board of a band and plays it: NEXT after a dealt board is won. Handed over when the scene is built.</summary>
+    public Action<int>? DealAnother;
+
     public void PauseGame() => OpenPanel(Manager.PausePanel);
 
     public void Settings() => OpenPanel(Manager.SettingsPanel);
@@ -39,6 +42,12 @@ public sealed class GamePanels : Behaviour
 
     public void Next()
     {
+        // The win panel stays up while the next board of the band is dealt.
+        if (Manager.Chosen?.Band is int band && DealAnother is { } deal)
+        {
+            deal(band);
+            return;
+        }
         if (EndingDue())
         {
             // The last level's win: the closing panel first, then this again goes back to the first level.

@@ -9,7 +9,7 @@ namespace Decant.Game.Core;
 /// through the same tap path as the mouse; once the player has used one, each tube shows its key from
 /// then on (<see cref="TubeLetters"/>). Escape puts a lifted tube down, or else opens the pause panel and closes it (or the
 /// settings panel) again. Ctrl+Z or Backspace undoes, Ctrl+Y or Ctrl+Shift+Z redoes, H shows the hint
-/// (or makes it) and R restarts the level, while no panel is up. R is no tube key for that reason: the
+/// (or makes it), R restarts the level and S shows the solution, while no panel is up. R is no tube key for that reason: the
 /// letters run Q W E T Y U I O. The gamepad: Start pauses and resumes, B puts a lifted tube down or
 /// closes the panel, X and LB undo, RB redoes, Y shows the hint (or makes it).
 /// </summary>
@@ -31,6 +31,9 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>The level controller of the scene, handed over when the scene is built.</summary>
     public GameManager Manager = null!;
 
+    /// <summary>The solution shown, which S asks for while no panel is up.</summary>
+    public SolutionPlayer? Solution;
+
     public override void Tick()
     {
         var keys = Host.Keys;
@@ -44,6 +47,7 @@ public sealed class KeyboardControls : Behaviour
             if (keys.WentDown(CtrlY) || keys.WentDown(CtrlShiftZ) || pad.WentDown(PadButton.RB)) Manager.Redo();
             if (keys.WentDown(Key.H) || pad.WentDown(PadButton.Y)) Manager.Aids.Hint();
             if (keys.WentDown(Key.R) && !Manager.Won) Manager.Panels.Restart();
+            if (keys.WentDown(Key.S)) Solution?.Show();
         }
         var tubes = Manager.Tubes;
         for (int i = 0; i < TubeKeys.Length && i < tubes.Count; i++)

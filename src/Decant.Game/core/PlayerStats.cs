@@ -5,10 +5,10 @@ namespace Decant.Game.Core;
 
 /// <summary>
 /// What the player has done, as the saved state keeps it: levels won, wins in par pours, pours, undos,
-/// hints shown, the current and the best daily streak, and seconds played. The counts are added to where
+/// hints shown, the current and the best daily streak, seconds played, and wins of boards dealt by band. The counts are added to where
 /// the play happens (<see cref="Count"/>), and they saturate instead of wrapping.
 /// </summary>
-public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int Undos, int Hints, int DailyStreak, int BestDailyStreak, int Seconds)
+public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int Undos, int Hints, int DailyStreak, int BestDailyStreak, int Seconds, int DealtWins = 0)
 {
     /// <summary>The counts as they stand on <paramref name="today"/> (the daily streak is 0 once a day was missed).</summary>
     public static PlayerStats Read(SavedState saved, DateOnly today) => new(
@@ -19,7 +19,8 @@ public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int U
         saved.GetInt(SavedKeys.StatHints),
         DailyRecord.Streak(saved, today),
         DailyRecord.BestStreak(saved),
-        saved.GetInt(SavedKeys.StatSeconds));
+        saved.GetInt(SavedKeys.StatSeconds),
+        saved.GetInt(SavedKeys.StatDealtWins));
 
     /// <summary>One more of the count under <paramref name="key"/>.</summary>
     public static void Count(SavedState saved, string key) => saved.AddInt(key, 1);

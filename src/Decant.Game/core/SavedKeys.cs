@@ -57,6 +57,9 @@ public static class SavedKeys
     public const string StatWon = "statwon", StatParWins = "statparwins", StatPours = "statpours",
         StatUndos = "statundos", StatHints = "stathints", StatSeconds = "statseconds";
 
+    /// <summary>Wins of fresh boards dealt by band, counted apart from the levels'.</summary>
+    public const string StatDealtWins = "statdealtwins";
+
     private const string OwnedBackgroundPrefix = "unlockedbg", PaidPackPrefix = "unlockedtube", BestPrefix = "bestmoves", DailyBestPrefix = "dailybest", DailyWonPrefix = "dailywon";
 
     public static string OwnedBackground(int background) => OwnedBackgroundPrefix + Number(background);

@@ -7,7 +7,7 @@ namespace Decant.Game.Core;
 public sealed class StatsTable
 {
     public static readonly string[] Names =
-        { "LEVELS WON", "WINS AT PAR", "POURS", "UNDOS", "HINTS", "DAILY STREAK", "BEST DAILY STREAK", "TIME PLAYED" };
+        { "LEVELS WON", "WINS AT PAR", "POURS", "UNDOS", "HINTS", "DAILY STREAK", "BEST DAILY STREAK", "TIME PLAYED", "DEALT WINS" };
 
     /// <summary>The value labels, one per name, in the order of <see cref="Names"/>.</summary>
     public Label[] Values = Array.Empty<Label>();
@@ -22,6 +22,7 @@ public sealed class StatsTable
         Set(5, stats.DailyStreak);
         Set(6, stats.BestDailyStreak);
         if (Values.Length > 7) Values[7].Text = PlayerStats.Duration(stats.Seconds);
+        Set(8, stats.DealtWins);
     }
 
     private void Set(int row, int value)

@@ -143,6 +143,11 @@ public sealed class WinSequence : Behaviour
     /// </summary>
     private void SaveChosenBoardWin()
     {
+        if (Manager.Chosen?.Band is not null)
+        {
+            SaveDealtWin();
+            return;
+        }
         if (Manager.Chosen?.Daily is not { } date)
         {
             SetWinTexts("BOARD COMPLETE", "");
@@ -153,6 +158,13 @@ public sealed class WinSequence : Behaviour
         int streak = DailyRecord.Streak(Saved, Manager.Today());
         string days = "STREAK " + streak + (streak == 1 ? " DAY" : " DAYS");
         SetWinTexts("DAILY COMPLETE", first ? "+3 STARS · " + days : days);
+    }
+
+    /// <summary>A board dealt by band gives no stars: its win is counted apart from the levels', and NEXT deals another.</summary>
+    private void SaveDealtWin()
+    {
+        PlayerStats.Count(Saved, SavedKeys.StatDealtWins);
+        SetWinTexts("BOARD COMPLETE", "BOARDS WON " + Saved.GetInt(SavedKeys.StatDealtWins).ToString(CultureInfo.InvariantCulture));
     }
 
     private void SetWinTexts(string title, string reward)

@@ -38,6 +38,7 @@ public static class DesktopControls
         "Ctrl+Y, Ctrl+Shift+Z: redo",
         "H: hint, twice: make it",
         "R: restart (Ctrl+Z just after takes it back)",
+        "S: show the solution, any key stops it",
         "M: sound · N: next, on the win panel",
         "F11, Alt+Enter: full screen · F12: screenshot",
         "Ctrl+Q: quit · F1: this card",

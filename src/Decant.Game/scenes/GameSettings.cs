@@ -82,6 +82,11 @@ public sealed class GameSettings
         return _palette;
     }
 
+    private LevelGrades? _grades;
+
+    /// <summary>The grades of these levels, which the deal of a band's board fetches on a worker the first time it needs them.</summary>
+    public LevelGrades Grades => _grades ??= new LevelGrades(LevelsFolder, LevelCount);
+
     private ResumeStore? _resume;
 
     /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>

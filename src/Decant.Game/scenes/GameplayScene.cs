@@ -112,6 +112,9 @@ public static class GameplayScene
 
         gm.PausePanel = BuildPausePanel(scene, canvas, gm);
         PauseCode.Add(scene, gm.PausePanel, gm);
+        var solution = PauseSolution.Add(scene, gm.PausePanel, gm);
+        // NEXT after a dealt board deals another of its band.
+        panels.DealAnother = NewBoardScreen.Dealer(scene, settings).Deal;
         gm.SettingsPanel = BuildSettingsPanel(scene, canvas, gm);
         VersionLine.Add(scene, gm.SettingsPanel, settings.Version);
         BuildAgePanel(scene, canvas, gm);
@@ -126,7 +129,7 @@ public static class GameplayScene
         BuildHintMarks(scene, gm);
         scene.Create("extra-tube-buttons").Add(new ExtraTubeButtons { Manager = gm, Tubes = tubes });
         DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
-        scene.Create("keyboard").Add(new KeyboardControls { Manager = gm });
+        scene.Create("keyboard").Add(new KeyboardControls { Manager = gm, Solution = solution });
         scene.Create("tube-letters").Add(new TubeLetters { Manager = gm, Letters = letters });
         scene.Create("pointer").Add(new PointerControls { Manager = gm });
         scene.Create("main-button-keys").Add(new MainButtonKeys());

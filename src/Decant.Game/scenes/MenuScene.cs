@@ -92,9 +92,10 @@ public static class MenuScene
         play.Main = true;
         AddContinue(scene, main, settings, play);
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, "storebutton", menu.OpenStore);
-        var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(0f, 295f), new Vector2(320f, 90f), Accent, "Daily", new DailyStart(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen).Press);
+        var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(-117f, 295f), new Vector2(200f, 90f), Accent, "Daily", new DailyStart(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen).Press);
         ProgressScreens.TellTheDay(scene, daily, settings);
         ProgressScreens.BuildMenu(scene, canvas, main, settings);
+        NewBoardScreen.BuildMenu(scene, canvas, main, settings);
 
         // A short hint each time the menu's main screen comes up.
         // On a dark pill, like the gameplay's lines of help: the bottom of some backgrounds is light.

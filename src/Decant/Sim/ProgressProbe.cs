@@ -54,6 +54,7 @@ public static class ProgressProbe
         w.WriteNumber("dailyStreak", stats.DailyStreak);
         w.WriteNumber("bestDailyStreak", stats.BestDailyStreak);
         w.WriteNumber("seconds", stats.Seconds);
+        w.WriteNumber("dealtWins", stats.DealtWins);
         w.WriteEndObject();
     }
 

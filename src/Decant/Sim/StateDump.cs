@@ -196,6 +196,7 @@ public sealed class StateDump
         else w.WriteNull("solvable");
         w.WriteBoolean("assisted", gm.Aids.Assisted);
         WriteQueued(w, gm.Queued);
+        SolutionProbe.WritePlay(w, gm);
         w.WriteEndObject();
     }
 

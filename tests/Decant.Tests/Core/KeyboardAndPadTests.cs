@@ -48,9 +48,11 @@ public class KeyboardAndPadTests
         { "Down Up", "playbutton" },
         { "Tab", "storebutton" },
         { "Shift+Tab", "mysoundfunc" },
-        { "Tab Tab Tab", "Levels" },
-        { "Tab Tab Tab Tab Tab", "Create" },
-        { "Tab Tab Tab Tab Tab Tab", "mysoundfunc" },
+        { "Down Down Right", "NewBoard" },
+        { "Tab Tab Tab", "NewBoard" },
+        { "Tab Tab Tab Tab", "Levels" },
+        { "Tab Tab Tab Tab Tab Tab", "Create" },
+        { "Tab Tab Tab Tab Tab Tab Tab", "mysoundfunc" },
     };
 
     [Theory]
@@ -100,7 +102,7 @@ public class KeyboardAndPadTests
             Assert.True(focus.TryGetProperty("op", out var op), "the focus left the panel: " + focus.GetRawText());
             seen.Add(op.GetString()!);
         }
-        Assert.Equal(new[] { "CopyCode", "Restart", "Resume", "home" }, seen.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "CopyCode", "Restart", "Resume", "ShowSolution", "home" }, seen.Order(StringComparer.Ordinal));
     }
 
     /// <summary>The cursor on the board by keys and by the pad: a first move shows it on tube 0, the next one moves it.</summary>

@@ -56,7 +56,9 @@ public sealed class RefusalLineScreenshotTests(ITestOutputHelper output) : IDisp
         // title is): the line is looked for beside the card.
         game.Press("PauseGame");
         game.Frames(2);
-        var card = game.Object("PausePanel-card").Find<Picture>()!.ScreenRect(width, height);
+        // The panel's cards stand one over the other, SOLUTION's on top: the line is looked for beside them all.
+        var card = Span(game.Object("PausePanel-card").Find<Picture>()!.ScreenRect(width, height),
+            game.Object("pause-solution").Find<Picture>()!.ScreenRect(width, height));
         double? under = ContrastMeter.Measure(PngImage.Load(paused), Beside(rect, card), label.Colour);
         float px = label.PixelsAt(UiElement.ScaleFor(width, height));
         double need = px >= TextContrastTests.LargeText ? TextContrastTests.LargeContrast : TextContrastTests.Contrast;
@@ -64,6 +66,13 @@ public sealed class RefusalLineScreenshotTests(ITestOutputHelper output) : IDisp
         Assert.True(over >= need, $"the line reads at {over:0.00}:1, needs {need}:1");
         // The panel's backdrop dims what is under it: the letters are no longer in their own colour.
         Assert.Null(under);
+    }
+
+    /// <summary>The smallest rectangle that holds both.</summary>
+    private static UiRect Span(UiRect a, UiRect b)
+    {
+        float x = Math.Min(a.X, b.X), y = Math.Min(a.Y, b.Y);
+        return new UiRect(x, y, Math.Max(a.X + a.Width, b.X + b.Width) - x, Math.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     /// <summary>The largest part of <paramref name="r"/> that <paramref name="card"/> leaves uncovered, on one of its sides.</summary>
