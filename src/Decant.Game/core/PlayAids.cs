@@ -32,7 +32,8 @@ public sealed class PlayAids : Behaviour
     private BackgroundJob? _hintSearch;
     private bool? _startWinnable;
     private int _shownMoves = -1, _shownUndos = -1;
-    private int? _shownPar = -1;
+    private int? _shownPar = -1, _shownBest = -1;
+    private bool _shownAssisted;
 
     /// <summary>Told the par once it is found: the gameplay scene keeps a level's for the levels panel.</summary>
     public Action<int>? ParFound;
@@ -77,10 +78,15 @@ public sealed class PlayAids : Behaviour
         HintMove = null;
         History.ForgetLost();
         if (Manager.SetUp) CheckWinnable(History.Current);
+        Refresh();
     }
 
     /// <summary>A play taken back from a restart was helped: it stays so.</summary>
-    public void KeepAssisted() => Assisted = true;
+    public void KeepAssisted()
+    {
+        Assisted = true;
+        Refresh();
+    }
 
     /// <summary>A move was made: the hint shown is for the board before it, and the board it leads to is checked.</summary>
     public void Moved(PlayStep step)
@@ -186,13 +192,28 @@ public sealed class PlayAids : Behaviour
         // A board lost from its very start has nothing to go back to: the banner says so without a button.
         var undoAll = DeadEndCaption.Owner.Parent!;
         SetShown(undoAll, undos > 0);
-        if (history.Done != _shownMoves || Par != _shownPar)
+        int? best = Manager.Best;
+        if (history.Done != _shownMoves || Par != _shownPar || best != _shownBest || Assisted != _shownAssisted)
         {
             _shownMoves = history.Done;
             _shownPar = Par;
-            MovesText.Text = "MOVES " + history.Done.ToString(CultureInfo.InvariantCulture)
-                + (Par is int par ? " · PAR " + par.ToString(CultureInfo.InvariantCulture) : "");
+            _shownBest = best;
+            _shownAssisted = Assisted;
+            MovesText.Text = MovesLine(history.Done, best, Par, Assisted);
         }
+    }
+
+    /// <summary>
+    /// The HUD's moves line: the pours made, the best to beat when there is one ("MOVES 2 · BEST 4 · PAR 4"),
+    /// or "ASSISTED" in its place once a hint or an added tube helped, since such a win sets no best.
+    /// </summary>
+    public static string MovesLine(int moves, int? best, int? par, bool assisted)
+    {
+        var line = "MOVES " + moves.ToString(CultureInfo.InvariantCulture);
+        if (assisted) line += " · ASSISTED";
+        else if (best is int b) line += " · BEST " + b.ToString(CultureInfo.InvariantCulture);
+        if (par is int p) line += " · PAR " + p.ToString(CultureInfo.InvariantCulture);
+        return line;
     }
 
     private static void SetShown(SceneObject o, bool shown)

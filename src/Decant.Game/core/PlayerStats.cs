@@ -4,11 +4,13 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// What the player has done, as the saved state keeps it: levels won, wins in par pours, pours, undos,
-/// hints shown, the current and the best daily streak, and seconds played. The counts are added to where
-/// the play happens (<see cref="Count"/>), and they saturate instead of wrapping.
+/// What the player has done, as the saved state keeps it: level wins (replays too), wins in par pours,
+/// pours, undos, hints shown, the current and the best daily streak, seconds played, and the levels won,
+/// each once. The counts are added to where the play happens (<see cref="Count"/>), and they saturate
+/// instead of wrapping.
 /// </summary>
-public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int Undos, int Hints, int DailyStreak, int BestDailyStreak, int Seconds)
+/// <param name="LevelsWon">Different levels won: every level before the furthest one reached, as the progress has it.</param>
+public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int Undos, int Hints, int DailyStreak, int BestDailyStreak, int Seconds, int LevelsWon)
 {
     /// <summary>The counts as they stand on <paramref name="today"/> (the daily streak is 0 once a day was missed).</summary>
     public static PlayerStats Read(SavedState saved, DateOnly today) => new(
@@ -19,7 +21,8 @@ public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int U
         saved.GetInt(SavedKeys.StatHints),
         DailyRecord.Streak(saved, today),
         DailyRecord.BestStreak(saved),
-        saved.GetInt(SavedKeys.StatSeconds));
+        saved.GetInt(SavedKeys.StatSeconds),
+        LevelProgress.Furthest(saved));
 
     /// <summary>One more of the count under <paramref name="key"/>.</summary>
     public static void Count(SavedState saved, string key) => saved.AddInt(key, 1);

@@ -159,6 +159,12 @@ public static class GameplayScene
     /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
     /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
+    /// <summary>
+    /// The moves line's width: room for "MOVES 12 · BEST 10 · PAR 10" at its size, still clear of the corner
+    /// buttons (which end 76 reference pixels in from each side).
+    /// </summary>
+    private const float MovesWidth = 320f;
+
     private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, ParBook pars)
     {
         var aids = gm.Owner.Add(new PlayAids { Manager = gm });
@@ -172,8 +178,8 @@ public static class GameplayScene
         var moves = scene.Create("movestext", canvas);
         // As tall as the smallest text drawn in the smallest window (14 px at half scale), so that it stays on its pill;
         // it reaches 4 past the top bar, still clear of the board's margin.
-        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(240f, 28f), Colour = Shade });
-        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(230f, 28f), FontSize = 21f, Colour = Paper });
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(MovesWidth + 10f, 28f), Colour = Shade });
+        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(MovesWidth, 28f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
         aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;

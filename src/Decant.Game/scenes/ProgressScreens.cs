@@ -107,7 +107,7 @@ public static class ProgressScreens
         var view = scene.Create("stats-view").Add(new StatsPanel { Panel = panel, MainScreen = main, Keeper = keeper });
         Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(0f, -255f), new Vector2(320f, 60f), 44f, PanelInk);
         Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, "StatsClose", view.StatsClose).Main = true;
-        view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 60f);
+        view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 52f);
         panel.SetActive(false);
         return view;
     }
@@ -142,7 +142,7 @@ public static class ProgressScreens
         gm.Ending = ending;
         Label(scene, panel, "ending-title", "ALL LEVELS WON", Centre, new Vector2(0f, -340f), new Vector2(440f, 60f), 42f, StarGold);
         Label(scene, panel, "ending-text", "Every level stays open to play again", Centre, new Vector2(0f, -285f), new Vector2(440f, 36f), 24f, PanelInk);
-        ending.Totals.Values = Rows(scene, panel, "ending", StatsTable.Names, -220f, 54f);
+        ending.Totals.Values = Rows(scene, panel, "ending", StatsTable.Names, -220f, 48f);
         Label(scene, panel, "ending-parstars-name", "PAR STARS", Centre, new Vector2(-75f, 212f), new Vector2(250f, 44f), 26f, PanelInk).Align = 0f;
         ending.ParStarsText = Label(scene, panel, "ending-parstars", "0 / 150", Centre, new Vector2(135f, 212f), new Vector2(150f, 44f), 30f, StarGold);
         ending.ParStarsText.Align = 1f;

@@ -54,6 +54,7 @@ public static class ProgressProbe
         w.WriteNumber("dailyStreak", stats.DailyStreak);
         w.WriteNumber("bestDailyStreak", stats.BestDailyStreak);
         w.WriteNumber("seconds", stats.Seconds);
+        w.WriteNumber("levelsWon", stats.LevelsWon);
         w.WriteEndObject();
     }
 
