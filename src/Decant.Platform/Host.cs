@@ -215,6 +215,8 @@ public sealed class Host
         if (Background.WaitForWork && !current.Unloaded) Background.Deliver();
         Saved.FlushWhenDue(Clock.RealTime);
         Toasts.Expire();
+        // After every change of the frame: the toasts keep off the layout as it now stands.
+        Toasts.Places.Place(Toasts, Scene, ScreenWidth, ScreenHeight);
 
         int look = HashCode.Combine(SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient), Focus.Look);
         changed |= look != _look || Toasts.Active.Count > 0;
