@@ -22,6 +22,9 @@ public sealed class FirstLevelGuide : Behaviour
     public Label Hint = null!;
     public SceneObject Pointer = null!;
 
+    /// <summary>A newer guide's line in the same place (the hidden colours'): while it shows, this line gives way to it.</summary>
+    public SceneObject? NewerLine;
+
     /// <summary>The level controller whose board the guide points at.</summary>
     public GameManager Manager = null!;
 
@@ -58,7 +61,9 @@ public sealed class FirstLevelGuide : Behaviour
 
     private void Show(bool shown)
     {
-        if (Hint.Owner.ActiveSelf != shown) Hint.Owner.SetActive(shown);
+        // One guide line at a time: the newest.
+        bool line = shown && NewerLine?.ActiveSelf != true;
+        if (Hint.Owner.ActiveSelf != line) Hint.Owner.SetActive(line);
         if (Pointer.ActiveSelf != shown) Pointer.SetActive(shown);
     }
 

@@ -73,9 +73,9 @@ public static class GameplayScene
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", panels.Settings);
 
         // Under every panel of the canvas.
-        BuildFirstLevelGuide(scene, canvas, gm);
+        var firstGuide = BuildFirstLevelGuide(scene, canvas, gm);
         BuildRefusalLine(scene, canvas, gm);
-        ProgressScreens.BuildHiddenColourGuide(scene, canvas, gm);
+        firstGuide.NewerLine = ProgressScreens.BuildHiddenColourGuide(scene, canvas, gm);
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
@@ -133,7 +133,7 @@ public static class GameplayScene
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
-    private static void BuildFirstLevelGuide(Scene scene, SceneObject canvas, GameManager gm)
+    private static FirstLevelGuide BuildFirstLevelGuide(Scene scene, SceneObject canvas, GameManager gm)
     {
         // On a dark pill of its own, so that it reads over whatever is behind it.
         var line = scene.Create("guide-text", canvas);
@@ -142,7 +142,7 @@ public static class GameplayScene
         var pointer = scene.Create("guide-pointer");
         pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
-        scene.Create("first-level-guide").Add(new FirstLevelGuide { Hint = hint, Pointer = pointer, Manager = gm });
+        return scene.Create("first-level-guide").Add(new FirstLevelGuide { Hint = hint, Pointer = pointer, Manager = gm });
     }
 
     /// <summary>The line that says why a pour was refused, on a dark pill like the first level's help; it places itself over the tube.</summary>

@@ -152,11 +152,13 @@ public static class ProgressScreens
     }
 
     /// <summary>The question marks' line, in the place of the first level's line under the top bar.</summary>
-    public static void BuildHiddenColourGuide(Scene scene, SceneObject canvas, GameManager gm)
+    /// <returns>The line, which the first level's guide gives way to.</returns>
+    public static SceneObject BuildHiddenColourGuide(Scene scene, SceneObject canvas, GameManager gm)
     {
         var line = scene.Create("hidden-guide", canvas);
         line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(460f, 58f), Colour = Shade });
         line.Add(new Label { Text = HiddenColourGuide.Text, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(440f, 40f), FontSize = 28f, Colour = Paper });
         scene.Create("hidden-colour-guide").Add(new HiddenColourGuide { Line = line, Manager = gm });
+        return line;
     }
 }
