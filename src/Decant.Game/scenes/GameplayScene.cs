@@ -272,10 +272,11 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Jingle });
-        win.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
-        win.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, PanelInk);
-        // A star beside the line when the best is as good as it gets.
-        win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
+        // The reward and the score line end 18 reference pixels above NEXT: at least 8 px at the smallest window's scale.
+        win.winReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 0f), new Vector2(400f, 44f), 32f, StarGold);
+        win.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 36f), new Vector2(360f, 28f), 24f, PanelInk);
+        // A star beside the line when the best is as good as it gets, past the line's longest ("MOVES 12 · BEST 10 · PAR 10").
+        win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(200f, 36f), new Vector2(30f, 30f)).Owner;
         win.WinParMark.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", panels.Next).Main = true;
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", panels.home);

@@ -105,7 +105,8 @@ public static class ProgressScreens
     {
         var panel = Panel(scene, canvas, "statsPanel", new Vector2(480f, 640f));
         var view = scene.Create("stats-view").Add(new StatsPanel { Panel = panel, MainScreen = main, Keeper = keeper });
-        Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(0f, -255f), new Vector2(320f, 60f), 44f, PanelInk);
+        // A little left of the middle, so that its box ends 20 reference pixels short of the close button.
+        Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(-12f, -255f), new Vector2(300f, 60f), 44f, PanelInk);
         Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, "StatsClose", view.StatsClose).Main = true;
         view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 52f);
         panel.SetActive(false);
