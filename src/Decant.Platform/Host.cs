@@ -145,6 +145,9 @@ public sealed class Host
         Pointer.MoveTo(screen);
     }
 
+    /// <summary>What the player last used: the pointer (a click or a move), a key, or the pad; the pointer until either of the others.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>A key press with no modifier held, seen by the next frame.</summary>
     public void PressKey(Key key) => PressKey(new KeyChord(key));
 
@@ -187,6 +190,7 @@ public sealed class Host
         CheckFrameThread();
         Clock.BeginFrame(realSeconds);
         bool changed = Pointer.Queued > 0 || _keys.Count > 0 || _pads.Count > 0;
+        NoteDevice();
         if (_pendingLoad is int load)
         {
             changed = true;
@@ -223,6 +227,16 @@ public sealed class Host
         _look = look;
         Motion = changed ? Motion.Moving : ambient ? Motion.Ambient : Motion.Still;
     }
+
+    private void NoteDevice()
+    {
+        if (_pads.Count > 0) LastDevice = InputDevice.Pad;
+        else if (_keys.Count > 0) LastDevice = InputDevice.Keys;
+        else if (Pointer.Queued > 0 || Pointer.Position != _pointerNoted) LastDevice = InputDevice.Pointer;
+        _pointerNoted = Pointer.Position;
+    }
+
+    private Vector2 _pointerNoted = new(float.NaN, float.NaN);
 
     private Scene Build(int index)
     {
