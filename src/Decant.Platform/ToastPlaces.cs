@@ -48,7 +48,7 @@ public sealed class ToastPlaces
         var active = board.Active;
         if (active.Count == 0) return;
         _keepOff.Clear();
-        _spritesFrom = Gather(scene, width, height, _keepOff);
+        _spritesFrom = FreeRoom.Gather(scene, width, height, _keepOff);
         _spritesTo = _keepOff.Count;
         bool resized = width != _width || height != _height;
         _width = width;
@@ -68,59 +68,6 @@ public sealed class ToastPlaces
             }
             _keepOff.Add(toast.Rect);
         }
-    }
-
-    /// <summary>
-    /// What toasts keep off: buttons, lines of text, pictures kept clear, and the world's sprites, of what
-    /// shows over the topmost panel backdrop (a panel's dimmed board and what is under it are not in use).
-    /// </summary>
-    /// <returns>Where the sprites start in <paramref name="into"/>.</returns>
-    private static int Gather(Scene scene, int width, int height, List<UiRect> into)
-    {
-        var elements = scene.UiElements;
-        int coverOrder = int.MinValue, coverIndex = -1;
-        for (int i = 0; i < elements.Count; i++)
-        {
-            var e = elements[i];
-            if (!e.Owner.IsLive || !e.Stretch || !e.BlocksTaps) continue;
-            int order = e.Canvas?.SortingOrder ?? 0;
-            if (order >= coverOrder)
-            {
-                coverOrder = order;
-                coverIndex = i;
-            }
-        }
-        for (int i = 0; i < elements.Count; i++)
-        {
-            var e = elements[i];
-            if (!e.Owner.IsLive || e.Stretch) continue;
-            if (coverIndex >= 0)
-            {
-                // Drawn before the backdrop: under it.
-                int order = e.Canvas?.SortingOrder ?? 0;
-                if (order < coverOrder || (order == coverOrder && i < coverIndex)) continue;
-            }
-            bool keep = e switch
-            {
-                Button => true,
-                Label l => l.Colour.A > 0f && !string.IsNullOrWhiteSpace(l.Text),
-                _ => e.KeptClear,
-            };
-            if (keep) into.Add(e.ScreenRect(width, height));
-        }
-        int sprites = into.Count;
-        var camera = scene.MainCamera;
-        if (camera is null || coverIndex >= 0) return sprites;
-        float screen = (float)width * height;
-        foreach (var sprite in scene.Sprites)
-        {
-            if (!sprite.Owner.IsLive || sprite.Colour.A <= 0.05f) continue;
-            var r = camera.ScreenBounds(sprite, width, height);
-            // A sprite over most of the screen is a backdrop, not a thing on it.
-            if (r.Width * r.Height > screen * 0.6f) continue;
-            into.Add(r);
-        }
-        return sprites;
     }
 
     private bool Free(UiRect r, int width, int height)

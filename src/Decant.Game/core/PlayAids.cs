@@ -27,6 +27,9 @@ public sealed class PlayAids : Behaviour
     public Label MovesText = null!;
     public SceneObject UndoButton = null!, RedoButton = null!, HintButton = null!;
     public SceneObject DeadEndBanner = null!;
+
+    /// <summary>Where the dead-end banner stands: under the top bar when the board leaves it room.</summary>
+    public DeadEndPlace? BannerPlace;
     public Label DeadEndCaption = null!;
 
     private BackgroundJob? _hintSearch;
@@ -182,7 +185,8 @@ public sealed class PlayAids : Behaviour
         SetShown(HintButton, playing);
         bool lost = playing && Winnable == false;
         SetShown(DeadEndBanner, lost);
-        SetShown(MovesText.Owner, !lost);
+        // The banner over the top bar hides the moves line; one that found room under it leaves the line in sight.
+        SetShown(MovesText.Owner, !lost || BannerPlace?.BelowTopBar == true);
         int undos = lost ? history.UndosToWinnable() : 0;
         if (lost && undos != _shownUndos)
         {

@@ -197,6 +197,7 @@ public static class GameplayScene
         Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-78f, 44f), new Vector2(220f, 76f), 20f);
         var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(112f, 44f), new Vector2(140f, 64f), Calm, "UndoToWinnable", aids.UndoToWinnable);
         aids.DeadEndBanner = banner;
+        aids.BannerPlace = gm.Owner.Add(new DeadEndPlace { Banner = banner, Aids = aids });
         aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
     }
