@@ -14,9 +14,14 @@ public static class FreeRoom
     /// is on it; a panel's dimmed board and what is under its backdrop are not in use, so they are left out.
     /// </summary>
     /// <returns>Where the world's sprites start in <paramref name="into"/> (they come last).</returns>
-    public static int Gather(Scene scene, int width, int height, List<UiRect> into, SceneObject? except = null)
+    public static int Gather(Scene scene, int width, int height, List<UiRect> into, SceneObject? except = null) =>
+        Gather(scene, width, height, into, out _, except);
+
+    /// <param name="linesFrom">Where the lines of text start in <paramref name="into"/>: after the buttons, before the sprites.</param>
+    public static int Gather(Scene scene, int width, int height, List<UiRect> into, out int linesFrom, SceneObject? except = null)
     {
         var elements = scene.UiElements;
+        linesFrom = into.Count;
         int coverOrder = int.MinValue, coverIndex = -1;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -29,23 +34,28 @@ public static class FreeRoom
                 coverIndex = i;
             }
         }
-        for (int i = 0; i < elements.Count; i++)
+        // Buttons (and what looks like one) first, then lines of text.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var e = elements[i];
-            if (!e.Owner.IsLive || e.Stretch || (except is not null && On(e.Owner, except))) continue;
-            if (coverIndex >= 0)
+            if (pass == 1) linesFrom = into.Count;
+            for (int i = 0; i < elements.Count; i++)
             {
-                // Drawn before the backdrop: under it.
-                int order = e.Canvas?.SortingOrder ?? 0;
-                if (order < coverOrder || (order == coverOrder && i < coverIndex)) continue;
+                var e = elements[i];
+                if (!e.Owner.IsLive || e.Stretch || (except is not null && On(e.Owner, except))) continue;
+                if (coverIndex >= 0)
+                {
+                    // Drawn before the backdrop: under it.
+                    int order = e.Canvas?.SortingOrder ?? 0;
+                    if (order < coverOrder || (order == coverOrder && i < coverIndex)) continue;
+                }
+                bool keep = e switch
+                {
+                    Button => pass == 0,
+                    Label l => pass == 1 && l.Colour.A > 0f && !string.IsNullOrWhiteSpace(l.Text),
+                    _ => pass == 0 && e.KeptClear,
+                };
+                if (keep) into.Add(e.ScreenRect(width, height));
             }
-            bool keep = e switch
-            {
-                Button => true,
-                Label l => l.Colour.A > 0f && !string.IsNullOrWhiteSpace(l.Text),
-                _ => e.KeptClear,
-            };
-            if (keep) into.Add(e.ScreenRect(width, height));
         }
         int sprites = into.Count;
         var camera = scene.MainCamera;

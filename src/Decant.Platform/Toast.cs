@@ -33,6 +33,9 @@ public sealed class Toast
     /// <summary>It found room only over the world's sprites (the board), where nothing else left any.</summary>
     internal bool OverSprites { get; set; }
 
+    /// <summary>It found room only over lines of text as well, where nothing left room clear of them (never over a button).</summary>
+    internal bool OverLines { get; set; }
+
     /// <summary>No place was free of every button and line: it stands where toasts stood before they looked for room.</summary>
     internal bool NoRoom { get; set; }
 }

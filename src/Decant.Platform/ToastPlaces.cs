@@ -32,7 +32,10 @@ public sealed class ToastPlaces
     private readonly List<UiRect> _keepOff = new();
 
     /// <summary>Where the world's sprites start and end in <see cref="_keepOff"/>: a last try may stand over them.</summary>
-    private int _spritesFrom, _spritesTo;
+    private int _spritesFrom, _spritesTo, _linesFrom;
+
+    /// <summary>Whether this search keeps off the lines of text too.</summary>
+    private bool _offLines = true;
 
     /// <summary>Whether this search keeps off the world's sprites too.</summary>
     private bool _offSprites;
@@ -48,7 +51,7 @@ public sealed class ToastPlaces
         var active = board.Active;
         if (active.Count == 0) return;
         _keepOff.Clear();
-        _spritesFrom = FreeRoom.Gather(scene, width, height, _keepOff);
+        _spritesFrom = FreeRoom.Gather(scene, width, height, _keepOff, out _linesFrom);
         _spritesTo = _keepOff.Count;
         bool resized = width != _width || height != _height;
         _width = width;
@@ -57,6 +60,7 @@ public sealed class ToastPlaces
         {
             var toast = active[i];
             _offSprites = !toast.OverSprites;
+            _offLines = !toast.OverLines;
             // One with no room anywhere stays where it is until the screen changes: looking again every frame would cost the frame.
             bool keep = toast.Placed && !resized && (toast.NoRoom || Free(toast.Rect, width, height));
             bool newest = i == active.Count - 1;
@@ -76,6 +80,7 @@ public sealed class ToastPlaces
         for (int i = 0; i < _keepOff.Count; i++)
         {
             if (!_offSprites && i >= _spritesFrom && i < _spritesTo) continue;
+            if (!_offLines && i >= _linesFrom && i < _spritesFrom) continue;
             var o = _keepOff[i];
             if (r.X < o.X + o.Width + Clearance && o.X < r.X + r.Width + Clearance && r.Y < o.Y + o.Height + Clearance && o.Y < r.Y + r.Height + Clearance)
                 return false;
@@ -96,9 +101,11 @@ public sealed class ToastPlaces
         UiRect first = default;
         int firstLines = 1;
         float firstSize = TextPixels(scale);
-        for (int pass = 0; pass < (newest ? 2 : 1); pass++)
+        // Clear of everything; then, for the newest only, over the board's sprites; then over lines too, never a button.
+        for (int pass = 0; pass < (newest ? 3 : 1); pass++)
         {
             _offSprites = pass == 0;
+            _offLines = pass < 2;
             for (int t = 0; t < TextShares.Length * WidthShares.Length; t++)
             {
                 int s = t % WidthShares.Length;
@@ -126,11 +133,13 @@ public sealed class ToastPlaces
             }
         }
         _offSprites = true;
+        _offLines = true;
         toast.Rect = first;
         toast.Lines = firstLines;
         toast.TextSize = firstSize;
         toast.Placed = true;
         toast.OverSprites = true;
+        toast.OverLines = true;
         toast.NoRoom = true;
         return newest;
     }
@@ -140,8 +149,10 @@ public sealed class ToastPlaces
         var r = new UiRect(MathF.Round(x), MathF.Round(y), w, h);
         if (!Free(r, width, height)) return false;
         toast.OverSprites = !_offSprites;
+        toast.OverLines = !_offLines;
         toast.NoRoom = false;
         _offSprites = true;
+        _offLines = true;
         toast.Rect = r;
         toast.Lines = lines;
         toast.Placed = true;
