@@ -211,14 +211,7 @@ public sealed class PlayAids : Behaviour
     /// The HUD's moves line: the pours made, the best to beat when there is one ("MOVES 2 · BEST 4 · PAR 4"),
     /// or "ASSISTED" in its place once a hint or an added tube helped, since such a win sets no best.
     /// </summary>
-    public static string MovesLine(int moves, int? best, int? par, bool assisted)
-    {
-        var line = "MOVES " + moves.ToString(CultureInfo.InvariantCulture);
-        if (assisted) line += " · ASSISTED";
-        else if (best is int b) line += " · BEST " + b.ToString(CultureInfo.InvariantCulture);
-        if (par is int p) line += " · PAR " + p.ToString(CultureInfo.InvariantCulture);
-        return line;
-    }
+    public static string MovesLine(int moves, int? best, int? par, bool assisted) => ScoreText.Of(moves, assisted ? "ASSISTED" : null, best, par);
 
     private static void SetShown(SceneObject o, bool shown)
     {

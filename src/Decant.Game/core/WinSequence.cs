@@ -116,14 +116,7 @@ public sealed class WinSequence : Behaviour
     }
 
     /// <summary>The win panel's score line for a win in <paramref name="moves"/> pours.</summary>
-    public static string ScoreLine(int moves, int? best, int? par, bool beaten)
-    {
-        var line = "MOVES " + moves.ToString(CultureInfo.InvariantCulture);
-        if (beaten) line += " · NEW BEST";
-        else if (best is int b) line += " · BEST " + b.ToString(CultureInfo.InvariantCulture);
-        if (par is int p) line += " · PAR " + p.ToString(CultureInfo.InvariantCulture);
-        return line;
-    }
+    public static string ScoreLine(int moves, int? best, int? par, bool beaten) => ScoreText.Of(moves, beaten ? "NEW BEST" : null, best, par);
 
     private void SaveProgress(int? newBest)
     {

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Decant.Platform;
+using Decant.Tests.Board;
 
 namespace Decant.Tests.Aids;
 
@@ -31,18 +31,10 @@ public class DeadEndBannerTests
             ("the moves line", game.Manager.Aids.MovesText.ScreenRect(w, h)),
         };
         foreach (var b in dump.GetProperty("buttons").EnumerateArray())
-            if (!b.GetProperty("op").GetString()!.StartsWith("UndoToWinnable", StringComparison.Ordinal)) keepOff.Add(("button " + b.GetProperty("op").GetString(), Rect(b.GetProperty("rect"))));
-        foreach (var t in dump.GetProperty("tubes").EnumerateArray()) keepOff.Add(("a glass", Rect(t.GetProperty("screen"))));
+            if (!b.GetProperty("op").GetString()!.StartsWith("UndoToWinnable", StringComparison.Ordinal)) keepOff.Add(("button " + b.GetProperty("op").GetString(), ScreenRects.Read(b.GetProperty("rect"))));
+        foreach (var t in dump.GetProperty("tubes").EnumerateArray()) keepOff.Add(("a glass", ScreenRects.Read(t.GetProperty("screen"))));
         foreach (var (name, r) in keepOff)
-            Assert.False(Overlap(banner, r), $"at {w}x{h} the banner {Show(banner)} lies over {name} {Show(r)}");
+            Assert.False(ScreenRects.Overlap(banner, r), $"at {w}x{h} the banner {ScreenRects.Show(banner)} lies over {name} {ScreenRects.Show(r)}");
         Assert.True(banner.Y >= 0 && banner.Y + banner.Height <= h);
     }
-
-    private static UiRect Rect(JsonElement a) =>
-        new(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle() - a[0].GetSingle(), a[3].GetSingle() - a[1].GetSingle());
-
-    private static bool Overlap(UiRect a, UiRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static string Show(UiRect r) => $"[{r.X:0.#}, {r.Y:0.#}, {r.X + r.Width:0.#}, {r.Y + r.Height:0.#}]";
 }

@@ -82,7 +82,7 @@ public class PanelLineTests
             foreach (var (button, b) in buttons)
             {
                 float gap = MathF.Max(MathF.Max(b.X - (r.X + r.Width), r.X - (b.X + b.Width)), MathF.Max(b.Y - (r.Y + r.Height), r.Y - (b.Y + b.Height)));
-                Assert.True(gap >= (panel == "guides" ? 0f : Clearance), $"{panel} at {w}x{h}: line {line} {Show(r)} is {gap:0.#} px from {button} {Show(b)}");
+                Assert.True(gap >= (panel == "guides" ? 0f : Clearance), $"{panel} at {w}x{h}: line {line} {ScreenRects.Show(r)} is {gap:0.#} px from {button} {ScreenRects.Show(b)}");
             }
     }
 
@@ -100,6 +100,4 @@ public class PanelLineTests
             if (p.Find<Button>() is not null) return true;
         return false;
     }
-
-    private static string Show(UiRect r) => $"[{r.X:0.#}, {r.Y:0.#}, {r.X + r.Width:0.#}, {r.Y + r.Height:0.#}]";
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Decant.Platform;
 using static Decant.Tests.LevelFixture;
 
@@ -73,15 +72,15 @@ public class ToastRoomTests
             if (e is Label l && !string.IsNullOrWhiteSpace(l.Text) && l.Colour.A > 0f) keepOff.Add(($"line \"{l.Text}\"", l.ScreenRect(w, h)));
         }
         if (cover < 0 && game.Host.Scene.MainCamera is not null)
-            foreach (var tube in dump.GetProperty("tubes").EnumerateArray()) keepOff.Add(("a glass", Rect(tube.GetProperty("screen"))));
+            foreach (var tube in dump.GetProperty("tubes").EnumerateArray()) keepOff.Add(("a glass", ScreenRects.Read(tube.GetProperty("screen"))));
         var placed = new List<(string, UiRect)>();
         foreach (var toast in shown.EnumerateArray())
         {
-            var r = Rect(toast.GetProperty("rect"));
-            string what = $"{screen} at {w}x{h}: toast \"{toast.GetProperty("text").GetString()}\" {Show(r)}";
+            var r = ScreenRects.Read(toast.GetProperty("rect"));
+            string what = $"{screen} at {w}x{h}: toast \"{toast.GetProperty("text").GetString()}\" {ScreenRects.Show(r)}";
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= w && r.Y + r.Height <= h, what + " leaves the window");
             foreach (var (name, o) in keepOff.Concat(placed))
-                Assert.False(Overlap(r, o), $"{what} lies over {name} {Show(o)}");
+                Assert.False(ScreenRects.Overlap(r, o), $"{what} lies over {name} {ScreenRects.Show(o)}");
             placed.Add(("another toast", r));
         }
     }
@@ -126,12 +125,4 @@ public class ToastRoomTests
         game.Frames(2);
         return game;
     }
-
-    private static UiRect Rect(JsonElement a) =>
-        new(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle() - a[0].GetSingle(), a[3].GetSingle() - a[1].GetSingle());
-
-    private static bool Overlap(UiRect a, UiRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static string Show(UiRect r) => $"[{r.X:0.#}, {r.Y:0.#}, {r.X + r.Width:0.#}, {r.Y + r.Height:0.#}]";
 }

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Decant.Platform;
+using Decant.Tests.Board;
 using static Decant.Tests.LevelFixture;
 
 namespace Decant.Tests.Core;
@@ -24,12 +23,9 @@ public class FocusRingTests
         game.Frames(30);
         var tube = game.Dump().GetProperty("tubes")[0];
         Assert.True(tube.GetProperty("pouring").GetBoolean());
-        var glass = Rect(tube.GetProperty("screen"));
+        var glass = ScreenRects.Read(tube.GetProperty("screen"));
         var ring = game.Host.Focus.Rect;
         Assert.True(MathF.Abs(ring.X - glass.X) < 1f && MathF.Abs(ring.Y - glass.Y) < 1f,
             $"the ring [{ring.X:0.#}, {ring.Y:0.#}] is not on the glass [{glass.X:0.#}, {glass.Y:0.#}] (at rest [{atRest.X:0.#}, {atRest.Y:0.#}])");
     }
-
-    private static UiRect Rect(JsonElement a) =>
-        new(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle() - a[0].GetSingle(), a[3].GetSingle() - a[1].GetSingle());
 }
