@@ -145,6 +145,9 @@ public sealed class Host
         Pointer.MoveTo(screen);
     }
 
+    /// <summary>What the player last used: the pointer (a click or a move), a key, or the pad; the pointer until either of the others.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>A key press with no modifier held, seen by the next frame.</summary>
     public void PressKey(Key key) => PressKey(new KeyChord(key));
 
@@ -187,6 +190,7 @@ public sealed class Host
         CheckFrameThread();
         Clock.BeginFrame(realSeconds);
         bool changed = Pointer.Queued > 0 || _keys.Count > 0 || _pads.Count > 0;
+        NoteDevice();
         if (_pendingLoad is int load)
         {
             changed = true;
@@ -215,12 +219,24 @@ public sealed class Host
         if (Background.WaitForWork && !current.Unloaded) Background.Deliver();
         Saved.FlushWhenDue(Clock.RealTime);
         Toasts.Expire();
+        // After every change of the frame: the toasts keep off the layout as it now stands.
+        Toasts.Places.Place(Toasts, Scene, ScreenWidth, ScreenHeight);
 
         int look = HashCode.Combine(SceneLook.Of(Scene, ScreenWidth, ScreenHeight, out bool ambient), Focus.Look);
         changed |= look != _look || Toasts.Active.Count > 0;
         _look = look;
         Motion = changed ? Motion.Moving : ambient ? Motion.Ambient : Motion.Still;
     }
+
+    private void NoteDevice()
+    {
+        if (_pads.Count > 0) LastDevice = InputDevice.Pad;
+        else if (_keys.Count > 0) LastDevice = InputDevice.Keys;
+        else if (Pointer.Queued > 0 || Pointer.Position != _pointerNoted) LastDevice = InputDevice.Pointer;
+        _pointerNoted = Pointer.Position;
+    }
+
+    private Vector2 _pointerNoted = new(float.NaN, float.NaN);
 
     private Scene Build(int index)
     {

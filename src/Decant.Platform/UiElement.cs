@@ -17,6 +17,12 @@ public abstract class UiElement : Attachment
     public Vector2 Size { get; set; } = new(100f, 40f);
     public bool Stretch { get; set; }
 
+    /// <summary>
+    /// A picture that reads as a button or a line (a button's unavailable look): toasts keep off it, as
+    /// they keep off every button and line of text.
+    /// </summary>
+    public bool KeptClear { get; set; }
+
     /// <summary>A shown element that swallows taps, so that nothing under it is reached (panel backdrops).</summary>
     public bool BlocksTaps { get; set; }
 

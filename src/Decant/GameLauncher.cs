@@ -42,10 +42,24 @@ public static class GameLauncher
         else if (options.BoardCode is { } code && BoardCode.TryRead(code, out var coded, out _))
         {
             // Checked before the game was made (BoardOption): it is a board that can be won.
-            settings.Chosen = new ChosenBoard(coded);
-            host.LoadScene(GameplayScene.Index);
+            Open(host, settings, new ChosenBoard(coded));
         }
         return host;
+    }
+
+    /// <summary>
+    /// Plays a board asked for on the command line: at once, or, on a first start, once the privacy gate
+    /// the menu shows first is accepted.
+    /// </summary>
+    private static void Open(Host host, GameSettings settings, ChosenBoard board)
+    {
+        if (host.Saved.GetInt(SavedKeys.FirstOpen) == 0)
+        {
+            settings.ChosenAfterGate = board;
+            return;
+        }
+        settings.Chosen = board;
+        host.LoadScene(GameplayScene.Index);
     }
 
     /// <summary>At the end of a run: what is still pending is written now, or said to be lost.</summary>
@@ -65,8 +79,7 @@ public static class GameLauncher
             host.Toasts.Show("That board could not be made");
             return;
         }
-        settings.Chosen = new ChosenBoard(board, null);
-        host.LoadScene(GameplayScene.Index);
+        Open(host, settings, new ChosenBoard(board, null));
     }
 
     /// <param name="notOwned">The toast of a store that does not own its folder: why it does not.</param>

@@ -23,6 +23,7 @@ public static class AllocationProbe
         }
         SearchRunning();
         FocusShown();
+        ToastsShown();
         PoursWaiting();
         PlayTimed();
         LevelsPanelOpen();
@@ -64,6 +65,17 @@ public static class AllocationProbe
         bench.Frame();
         bench.Host.PressKey(Decant.Platform.Key.Right);
         Measure(bench, "18 tubes, 3 pours running, the focus shown on a tube");
+        bench.Cleanup();
+    }
+
+    /// <summary>Three toasts up over the pouring board: keeping them where they stand, clear of what moves, allocates nothing.</summary>
+    private static void ToastsShown()
+    {
+        var bench = new FrameBenchmarks { Pours = 3 };
+        bench.Setup();
+        foreach (var text in new[] { "Level 12 is locked: win level 5 first", "Board code copied", "Sound off" })
+            bench.Host.Toasts.Show(text, seconds: 1e6f);
+        Measure(bench, "18 tubes, 3 pours running, three toasts shown");
         bench.Cleanup();
     }
 

@@ -27,12 +27,16 @@ public sealed class PlayAids : Behaviour
     public Label MovesText = null!;
     public SceneObject UndoButton = null!, RedoButton = null!, HintButton = null!;
     public SceneObject DeadEndBanner = null!;
+
+    /// <summary>Where the dead-end banner stands: under the top bar when the board leaves it room.</summary>
+    public DeadEndPlace? BannerPlace;
     public Label DeadEndCaption = null!;
 
     private BackgroundJob? _hintSearch;
     private bool? _startWinnable;
     private int _shownMoves = -1, _shownUndos = -1;
-    private int? _shownPar = -1;
+    private int? _shownPar = -1, _shownBest = -1;
+    private bool _shownAssisted;
 
     /// <summary>Told the par once it is found: the gameplay scene keeps a level's for the levels panel.</summary>
     public Action<int>? ParFound;
@@ -77,10 +81,15 @@ public sealed class PlayAids : Behaviour
         HintMove = null;
         History.ForgetLost();
         if (Manager.SetUp) CheckWinnable(History.Current);
+        Refresh();
     }
 
     /// <summary>A play taken back from a restart was helped: it stays so.</summary>
-    public void KeepAssisted() => Assisted = true;
+    public void KeepAssisted()
+    {
+        Assisted = true;
+        Refresh();
+    }
 
     /// <summary>A move was made: the hint shown is for the board before it, and the board it leads to is checked.</summary>
     public void Moved(PlayStep step)
@@ -176,7 +185,8 @@ public sealed class PlayAids : Behaviour
         SetShown(HintButton, playing);
         bool lost = playing && Winnable == false;
         SetShown(DeadEndBanner, lost);
-        SetShown(MovesText.Owner, !lost);
+        // The banner over the top bar hides the moves line; one that found room under it leaves the line in sight.
+        SetShown(MovesText.Owner, !lost || BannerPlace?.BelowTopBar == true);
         int undos = lost ? history.UndosToWinnable() : 0;
         if (lost && undos != _shownUndos)
         {
@@ -186,14 +196,22 @@ public sealed class PlayAids : Behaviour
         // A board lost from its very start has nothing to go back to: the banner says so without a button.
         var undoAll = DeadEndCaption.Owner.Parent!;
         SetShown(undoAll, undos > 0);
-        if (history.Done != _shownMoves || Par != _shownPar)
+        int? best = Manager.Best;
+        if (history.Done != _shownMoves || Par != _shownPar || best != _shownBest || Assisted != _shownAssisted)
         {
             _shownMoves = history.Done;
             _shownPar = Par;
-            MovesText.Text = "MOVES " + history.Done.ToString(CultureInfo.InvariantCulture)
-                + (Par is int par ? " · PAR " + par.ToString(CultureInfo.InvariantCulture) : "");
+            _shownBest = best;
+            _shownAssisted = Assisted;
+            MovesText.Text = MovesLine(history.Done, best, Par, Assisted);
         }
     }
+
+    /// <summary>
+    /// The HUD's moves line: the pours made, the best to beat when there is one ("MOVES 2 · BEST 4 · PAR 4"),
+    /// or "ASSISTED" in its place once a hint or an added tube helped, since such a win sets no best.
+    /// </summary>
+    public static string MovesLine(int moves, int? best, int? par, bool assisted) => ScoreText.Of(moves, assisted ? "ASSISTED" : null, best, par);
 
     private static void SetShown(SceneObject o, bool shown)
     {

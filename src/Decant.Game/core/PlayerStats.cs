@@ -4,11 +4,13 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// What the player has done, as the saved state keeps it: levels won, wins in par pours, pours, undos,
-/// hints shown, the current and the best daily streak, seconds played, and wins of boards dealt by band. The counts are added to where
-/// the play happens (<see cref="Count"/>), and they saturate instead of wrapping.
+/// What the player has done, as the saved state keeps it: level wins (replays too), wins in par pours,
+/// pours, undos, hints shown, the current and the best daily streak, seconds played, the levels won,
+/// each once, and wins of boards dealt by band. The counts are added to where the play happens (<see cref="Count"/>), and they saturate
+/// instead of wrapping.
 /// </summary>
-public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int Undos, int Hints, int DailyStreak, int BestDailyStreak, int Seconds, int DealtWins = 0)
+/// <param name="LevelsWon">Different levels won: every level before the furthest one reached, as the progress has it.</param>
+public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int Undos, int Hints, int DailyStreak, int BestDailyStreak, int Seconds, int LevelsWon, int DealtWins = 0)
 {
     /// <summary>The counts as they stand on <paramref name="today"/> (the daily streak is 0 once a day was missed).</summary>
     public static PlayerStats Read(SavedState saved, DateOnly today) => new(
@@ -20,6 +22,7 @@ public readonly record struct PlayerStats(int Won, int ParWins, int Pours, int U
         DailyRecord.Streak(saved, today),
         DailyRecord.BestStreak(saved),
         saved.GetInt(SavedKeys.StatSeconds),
+        LevelProgress.Furthest(saved),
         saved.GetInt(SavedKeys.StatDealtWins));
 
     /// <summary>One more of the count under <paramref name="key"/>.</summary>

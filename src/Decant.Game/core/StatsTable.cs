@@ -7,22 +7,24 @@ namespace Decant.Game.Core;
 public sealed class StatsTable
 {
     public static readonly string[] Names =
-        { "LEVELS WON", "WINS AT PAR", "POURS", "UNDOS", "HINTS", "DAILY STREAK", "BEST DAILY STREAK", "TIME PLAYED", "DEALT WINS" };
+        { "LEVELS WON", "WINS", "WINS AT PAR", "POURS", "UNDOS", "HINTS", "DAILY STREAK", "BEST DAILY STREAK", "TIME PLAYED", "DEALT WINS" };
 
     /// <summary>The value labels, one per name, in the order of <see cref="Names"/>.</summary>
     public Label[] Values = Array.Empty<Label>();
 
     public void Show(PlayerStats stats)
     {
-        Set(0, stats.Won);
-        Set(1, stats.ParWins);
-        Set(2, stats.Pours);
-        Set(3, stats.Undos);
-        Set(4, stats.Hints);
-        Set(5, stats.DailyStreak);
-        Set(6, stats.BestDailyStreak);
-        if (Values.Length > 7) Values[7].Text = PlayerStats.Duration(stats.Seconds);
-        Set(8, stats.DealtWins);
+        // Each level once, and apart from it every win, replays too.
+        Set(0, stats.LevelsWon);
+        Set(1, stats.Won);
+        Set(2, stats.ParWins);
+        Set(3, stats.Pours);
+        Set(4, stats.Undos);
+        Set(5, stats.Hints);
+        Set(6, stats.DailyStreak);
+        Set(7, stats.BestDailyStreak);
+        if (Values.Length > 8) Values[8].Text = PlayerStats.Duration(stats.Seconds);
+        Set(9, stats.DealtWins);
     }
 
     private void Set(int row, int value)

@@ -95,24 +95,28 @@ public sealed class WinSequence : Behaviour
         ShowWinPanel();
     }
 
-    /// <summary>The score line: an unassisted win in fewer pours than the best so far is the new best, which it returns.</summary>
+    /// <summary>
+    /// The score line: this play's pours, the best and the par ("MOVES 6 · BEST 4 · PAR 4"). An unassisted
+    /// win in fewer pours than the best so far is the new best, which it returns; one that beats an earlier
+    /// best says so in the best's place ("MOVES 4 · NEW BEST · PAR 4").
+    /// </summary>
     private int? ShowScore()
     {
         int moves = Manager.History.Done;
-        int? best = Manager.Best, newBest = null;
+        int? earlier = Manager.Best, best = earlier, newBest = null;
         if (!Manager.Aids.Assisted && Manager.SetUp && (best is null || moves < best))
         {
             newBest = moves;
             best = moves;
         }
-        var parts = new List<string>(2);
-        if (best is int b) parts.Add("BEST " + b.ToString(CultureInfo.InvariantCulture));
-        if (Manager.Aids.Par is int p) parts.Add("PAR " + p.ToString(CultureInfo.InvariantCulture));
-        WinScoreText.Text = string.Join(" · ", parts);
-        WinParMark.SetActive(best is int b2 && Manager.Aids.Par == b2);
+        WinScoreText.Text = ScoreLine(moves, best, Manager.Aids.Par, beaten: newBest is not null && earlier is not null);
+        WinParMark.SetActive(best is int b && Manager.Aids.Par == b);
         Manager.RefreshAids();
         return newBest;
     }
+
+    /// <summary>The win panel's score line for a win in <paramref name="moves"/> pours.</summary>
+    public static string ScoreLine(int moves, int? best, int? par, bool beaten) => ScoreText.Of(moves, beaten ? "NEW BEST" : null, best, par);
 
     private void SaveProgress(int? newBest)
     {

@@ -16,11 +16,19 @@ public sealed class FirstLevelGuide : Behaviour
     public const string LiftText = "Click a tube to lift it";
     public const string PourText = "Click another to pour";
 
+    /// <summary>The same two lines for a player on the keys, and on the pad: the guide speaks of what was last used.</summary>
+    public const string KeysLiftText = "Press 1 … 9 or Enter to lift a tube", KeysPourText = "Press 1 … 9 or Enter on another to pour";
+
+    public const string PadLiftText = "Press A to lift a tube", PadPourText = "Press A on another to pour";
+
     /// <summary>How high over a tube's mouth the pointer's tip floats, in world units, and how far it bobs.</summary>
     private const float Hover = 1.2f, Bob = 0.6f;
 
     public Label Hint = null!;
     public SceneObject Pointer = null!;
+
+    /// <summary>A newer guide's line in the same place (the hidden colours'): while it shows, this line gives way to it.</summary>
+    public SceneObject? NewerLine;
 
     /// <summary>The level controller whose board the guide points at.</summary>
     public GameManager Manager = null!;
@@ -50,15 +58,25 @@ public sealed class FirstLevelGuide : Behaviour
         _time += Clock.Delta;
         var selected = gm.SelectedTube?.Find<TubeController>();
         var at = selected is null ? FirstThatCanPour(tubes) : TargetFor(selected, tubes);
-        Hint.Text = selected is null ? LiftText : PourText;
+        Hint.Text = Line(Host.LastDevice, lift: selected is null);
         Show(true);
         if (at is null) Pointer.SetActive(false);
         else Pointer.Position = at.Pos + new Vector3(0f, Hover + Bob * (0.5f + 0.5f * MathF.Sin(_time * 5f)), 0f);
     }
 
+    /// <summary>The line for the device the player last used: to lift a tube, or to pour the lifted one.</summary>
+    public static string Line(InputDevice device, bool lift) => device switch
+    {
+        InputDevice.Keys => lift ? KeysLiftText : KeysPourText,
+        InputDevice.Pad => lift ? PadLiftText : PadPourText,
+        _ => lift ? LiftText : PourText,
+    };
+
     private void Show(bool shown)
     {
-        if (Hint.Owner.ActiveSelf != shown) Hint.Owner.SetActive(shown);
+        // One guide line at a time: the newest.
+        bool line = shown && NewerLine?.ActiveSelf != true;
+        if (Hint.Owner.ActiveSelf != line) Hint.Owner.SetActive(line);
         if (Pointer.ActiveSelf != shown) Pointer.SetActive(shown);
     }
 

@@ -99,7 +99,7 @@ public sealed class FocusControls : Behaviour
         }
     }
 
-    /// <summary>The glass of a tube on screen: where it stands, lifted or not, or its place while it is away pouring.</summary>
+    /// <summary>The glass of a tube on screen, as the focus reaches it: where it stands, lifted or not, or its place while it is away pouring.</summary>
     private static UiRect GlassOnScreen(SceneObject tube, ViewCamera camera, int w, int h)
     {
         var t = tube.Find<TubeController>()!;
@@ -187,6 +187,16 @@ public sealed class FocusControls : Behaviour
         }
         _onTube = _tubeOf[index];
         _onButton = _onTube is null ? _buttons[index] : null;
-        focus.Set(_rects[index], _onButton);
+        focus.Set(_onTube is not null && PouringGlass(_onTube) is { } glass ? glass : _rects[index], _onButton);
+    }
+
+    /// <summary>
+    /// A tube away pouring is still reached at its place, but the ring goes with its glass: the bounds of the
+    /// glass as it stands, tilted, over the tube it pours into.
+    /// </summary>
+    private UiRect? PouringGlass(SceneObject tube)
+    {
+        if (tube.Find<TubeController>() is not { InPour: true } || Manager?.Camera.Find<ViewCamera>() is not { } camera) return null;
+        return tube.Child(TubeParts.Glass).FirstSprite() is { } glass ? camera.ScreenBounds(glass, Host.ScreenWidth, Host.ScreenHeight) : null;
     }
 }

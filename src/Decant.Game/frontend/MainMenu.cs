@@ -15,6 +15,9 @@ public sealed class MainMenu : Behaviour
     public List<Label> StarLabels = new();
     public SceneObject StorePanel = null!;
 
+    /// <summary>Told once the gate is accepted: a board asked for before it opens then.</summary>
+    public Action? Accepted;
+
     /// <summary>The address of the privacy policy, a setting of the build.</summary>
     public string PrivacyPolicyUrl = "";
 
@@ -76,5 +79,6 @@ public sealed class MainMenu : Behaviour
         PrivacyGate.SetActive(false);
         MainScreen.SetActive(true);
         Saved.SetInt(SavedKeys.FirstOpen, 1);
+        Accepted?.Invoke();
     }
 }

@@ -13,6 +13,8 @@ public sealed class TubePacks : Behaviour
     /// <summary>The add-tube command: one more empty tube while the board has room.</summary>
     public void GiveExtraTube()
     {
+        // The button hides once the board is won; a press that lands in the same frame adds nothing either.
+        if (Manager.Won) return;
         if (Tubes.AddEmpty(1) == 0)
             Host.Log.Write("no more space");
     }

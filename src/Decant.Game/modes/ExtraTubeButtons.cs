@@ -5,8 +5,8 @@ using Decant.Platform;
 namespace Decant.Game.Modes;
 
 /// <summary>
-/// Shows the add-tube button while the board has room for another tube, and its unavailable look when
-/// it is full. The set-up and every re-layout hide both; this brings the right one back once the
+/// Shows the add-tube button while the board has room for another tube and is not won, and its
+/// unavailable look otherwise. The set-up and every re-layout hide both; this brings the right one back once the
 /// board stands still (no overlay up).
 /// </summary>
 public sealed class ExtraTubeButtons : Behaviour
@@ -19,8 +19,9 @@ public sealed class ExtraTubeButtons : Behaviour
 
     public override void Tick()
     {
-        if (Tubes.LevelTubeCount == 0 || Tubes.Splash.ActiveSelf || Manager.Won) return;
-        bool room = Manager.TubeCount < BoardLayout.MaxTubes;
+        if (Tubes.LevelTubeCount == 0 || Tubes.Splash.ActiveSelf) return;
+        // A won board takes no more tubes: through its celebration the button shows its unavailable look.
+        bool room = !Manager.Won && Manager.TubeCount < BoardLayout.MaxTubes;
         if (Tubes.AddButton.ActiveSelf != room) Tubes.AddButton.SetActive(room);
         if (Tubes.NoRoomButton.ActiveSelf == room) Tubes.NoRoomButton.SetActive(!room);
     }

@@ -37,6 +37,12 @@ public sealed class GameSettings
     public ChosenBoard? Chosen { get; set; }
 
     /// <summary>
+    /// A board asked for on the command line before the privacy gate was ever accepted: the gate comes
+    /// first, and its ACCEPT opens this board.
+    /// </summary>
+    public ChosenBoard? ChosenAfterGate { get; set; }
+
+    /// <summary>
     /// The level being played again from the levels panel, which leaves the level index where it is: kept
     /// through restarts, cleared when the menu opens. Null while the player's own level is played.
     /// </summary>

@@ -74,15 +74,15 @@ public static class GameplayScene
         Button(scene, canvas, "settings", ArtKeys.RoundButton, ArtKeys.IconGear, null, TopRight, new Vector2(-44f, 42f), new Vector2(64f, 64f), Calm, "Settings", panels.Settings);
 
         // Under every panel of the canvas.
-        BuildFirstLevelGuide(scene, canvas, gm);
+        var firstGuide = BuildFirstLevelGuide(scene, canvas, gm);
         BuildRefusalLine(scene, canvas, gm);
-        ProgressScreens.BuildHiddenColourGuide(scene, canvas, gm);
+        firstGuide.NewerLine = ProgressScreens.BuildHiddenColourGuide(scene, canvas, gm);
 
         // The add-tube button: 72 … 8 reference pixels above the bottom edge.
         var addAt = new Vector2(0f, -40f);
         var available = Button(scene, canvas, "tubesavailable", ArtKeys.RoundButton, ArtKeys.IconPlusTube, null, Bottom, addAt, new Vector2(64f, 64f), Fresh, "givetubereward", panels.AddExtraTube).Owner;
         var unavailable = scene.Create("tubesUnavailable", canvas);
-        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f) });
+        unavailable.Add(new Picture { Art = ArtKeys.RoundButton, Anchor = Bottom, Offset = addAt, Size = new Vector2(64f, 64f), Colour = new Colour(0.5f, 0.5f, 0.55f, 0.6f), KeptClear = true });
         Picture(scene, unavailable, "tubesUnavailable-icon", ArtKeys.IconPlusTube, Bottom, addAt, new Vector2(37f, 37f), new Colour(1f, 1f, 1f, 0.45f));
 
         // The tube keys' letters, made before the panels so that every panel draws over them.
@@ -137,7 +137,7 @@ public static class GameplayScene
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>
-    private static void BuildFirstLevelGuide(Scene scene, SceneObject canvas, GameManager gm)
+    private static FirstLevelGuide BuildFirstLevelGuide(Scene scene, SceneObject canvas, GameManager gm)
     {
         // On a dark pill of its own, so that it reads over whatever is behind it.
         var line = scene.Create("guide-text", canvas);
@@ -146,7 +146,7 @@ public static class GameplayScene
         var pointer = scene.Create("guide-pointer");
         pointer.Add(new Sprite(ArtKeys.Pointer, Colour.White, new Vector2(2.4f, 3.4f))
         { Pivot = new Vector2(0.5f, 0f), Order = TubeArt.BaseOrder + TubeArt.PourRaise + TubeArt.Effects + 10, Unclipped = true });
-        scene.Create("first-level-guide").Add(new FirstLevelGuide { Hint = hint, Pointer = pointer, Manager = gm });
+        return scene.Create("first-level-guide").Add(new FirstLevelGuide { Hint = hint, Pointer = pointer, Manager = gm });
     }
 
     /// <summary>The line that says why a pour was refused, on a dark pill like the first level's help; it places itself over the tube.</summary>
@@ -163,6 +163,12 @@ public static class GameplayScene
     /// Moves and par under the level number in the top bar; undo, redo and hint in the bottom row beside
     /// the add-tube button, each shown only when it can act; the dead-end banner over the top bar's middle.
     /// </summary>
+    /// <summary>
+    /// The moves line's width: room for "MOVES 12 · BEST 10 · PAR 10" at its size, still clear of the corner
+    /// buttons (which end 76 reference pixels in from each side).
+    /// </summary>
+    private const float MovesWidth = 320f;
+
     private static void BuildPlayAids(Scene scene, SceneObject canvas, GameManager gm, ParBook pars)
     {
         var aids = gm.Owner.Add(new PlayAids { Manager = gm });
@@ -176,8 +182,8 @@ public static class GameplayScene
         var moves = scene.Create("movestext", canvas);
         // As tall as the smallest text drawn in the smallest window (14 px at half scale), so that it stays on its pill;
         // it reaches 4 past the top bar, still clear of the board's margin.
-        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(240f, 28f), Colour = Shade });
-        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(230f, 28f), FontSize = 21f, Colour = Paper });
+        moves.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(MovesWidth + 10f, 28f), Colour = Shade });
+        aids.MovesText = moves.Add(new Label { Text = "MOVES 0", Anchor = Top, Offset = new Vector2(0f, 64f), Size = new Vector2(MovesWidth, 28f), FontSize = 21f, Colour = Paper });
         // In the bottom row with the add-tube button, and as large.
         var size = new Vector2(64f, 64f);
         aids.UndoButton = Button(scene, canvas, "undo", ArtKeys.RoundButton, ArtKeys.IconUndo, null, Bottom, new Vector2(-208f, -40f), size, Calm, "Undo", gm.Undo).Owner;
@@ -195,6 +201,7 @@ public static class GameplayScene
         Label(scene, banner, "deadend-text", "No way forward from here", Top, new Vector2(-78f, 44f), new Vector2(220f, 76f), 20f);
         var undoAll = Button(scene, banner, "deadend-undo", ArtKeys.ButtonFace, null, "UNDO 1", Top, new Vector2(112f, 44f), new Vector2(140f, 64f), Calm, "UndoToWinnable", aids.UndoToWinnable);
         aids.DeadEndBanner = banner;
+        aids.BannerPlace = gm.Owner.Add(new DeadEndPlace { Banner = banner, Aids = aids });
         aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
     }
@@ -270,10 +277,11 @@ public static class GameplayScene
         var jingle = scene.Create("win-jingle", panel);
         jingle.Add(new SoundSource());
         jingle.Add(new SoundPlayTime { PlayAtStart = true, Loops = false, Clip = SoundBank.Jingle });
-        win.WinReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 8f), new Vector2(400f, 50f), 32f, StarGold);
-        win.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 46f), new Vector2(400f, 28f), 24f, PanelInk);
-        // A star beside the line when the best is as good as it gets.
-        win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(125f, 45f), new Vector2(30f, 30f)).Owner;
+        // The reward and the score line end 18 reference pixels above NEXT: at least 8 px at the smallest window's scale.
+        win.WinReward = Label(scene, panel, "win-reward", "+3 STARS", Centre, new Vector2(0f, 0f), new Vector2(400f, 44f), 32f, StarGold);
+        win.WinScoreText = Label(scene, panel, "win-score", "", Centre, new Vector2(0f, 36f), new Vector2(360f, 28f), 24f, PanelInk);
+        // A star beside the line when the best is as good as it gets, past the line's longest ("MOVES 12 · BEST 10 · PAR 10").
+        win.WinParMark = Picture(scene, panel, "win-par-mark", ArtKeys.StarIcon, Centre, new Vector2(200f, 36f), new Vector2(30f, 30f)).Owner;
         win.WinParMark.SetActive(false);
         Button(scene, panel, "next", ArtKeys.ButtonFace, ArtKeys.IconNext, "NEXT", Centre, new Vector2(0f, 110f), new Vector2(320f, 84f), Fresh, "Next", panels.Next).Main = true;
         Button(scene, panel, "win-home", ArtKeys.ButtonFace, ArtKeys.IconHome, "HOME", Centre, new Vector2(0f, 205f), new Vector2(320f, 84f), Accent, "home", panels.GoHome);

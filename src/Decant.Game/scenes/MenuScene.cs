@@ -43,6 +43,7 @@ public static class MenuScene
         // The menu controller first: it decides between the gate and the main screen before anything
         // under them starts.
         var menu = scene.Create("main-menu").Add(new MainMenu { PrivacyPolicyUrl = settings.PrivacyPolicyUrl });
+        menu.Accepted = () => OpenBoardAfterGate(scene, settings);
         scene.Create("menu-sound").Add(new MenuSound { Audio = scene.Host.Audio });
         scene.Create("InAppUpdate").Add(new InAppUpdate());
         DesktopControls.Add(scene, null, DesktopControls.MenuKeys);
@@ -251,5 +252,14 @@ public static class MenuScene
         var rim = scene.Create("menu-glass-rim", glass);
         rim.Add(new Sprite(ArtKeys.Glass, Colour.White, new Vector2(0.98f, 2.72f)) { Order = 20 });
         return glass;
+    }
+
+    /// <summary>The gate was accepted: a board the command line asked for before it opens now.</summary>
+    private static void OpenBoardAfterGate(Scene scene, GameSettings settings)
+    {
+        if (settings.ChosenAfterGate is not { } board) return;
+        settings.ChosenAfterGate = null;
+        settings.Chosen = board;
+        scene.Host.LoadScene(SceneIds.Gameplay);
     }
 }

@@ -105,9 +105,10 @@ public static class ProgressScreens
     {
         var panel = Panel(scene, canvas, "statsPanel", new Vector2(480f, 640f));
         var view = scene.Create("stats-view").Add(new StatsPanel { Panel = panel, MainScreen = main, Keeper = keeper });
-        Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(0f, -255f), new Vector2(320f, 60f), 44f, PanelInk);
+        // A little left of the middle, so that its box ends 20 reference pixels short of the close button.
+        Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(-12f, -255f), new Vector2(300f, 60f), 44f, PanelInk);
         Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, "StatsClose", view.StatsClose).Main = true;
-        view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 54f);
+        view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 48f);
         panel.SetActive(false);
         return view;
     }
@@ -152,11 +153,13 @@ public static class ProgressScreens
     }
 
     /// <summary>The question marks' line, in the place of the first level's line under the top bar.</summary>
-    public static void BuildHiddenColourGuide(Scene scene, SceneObject canvas, GameManager gm)
+    /// <returns>The line, which the first level's guide gives way to.</returns>
+    public static SceneObject BuildHiddenColourGuide(Scene scene, SceneObject canvas, GameManager gm)
     {
         var line = scene.Create("hidden-guide", canvas);
         line.Add(new Picture { Art = ArtKeys.Panel, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(460f, 58f), Colour = Shade });
         line.Add(new Label { Text = HiddenColourGuide.Text, Anchor = Top, Offset = new Vector2(0f, 176f), Size = new Vector2(440f, 40f), FontSize = 28f, Colour = Paper });
         scene.Create("hidden-colour-guide").Add(new HiddenColourGuide { Line = line, Manager = gm });
+        return line;
     }
 }

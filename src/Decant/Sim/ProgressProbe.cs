@@ -55,6 +55,7 @@ public static class ProgressProbe
         w.WriteNumber("bestDailyStreak", stats.BestDailyStreak);
         w.WriteNumber("seconds", stats.Seconds);
         w.WriteNumber("dealtWins", stats.DealtWins);
+        w.WriteNumber("levelsWon", stats.LevelsWon);
         w.WriteEndObject();
     }
 

@@ -140,6 +140,7 @@ public sealed class StateDump
 
         Strings(w, "log", _host.Log.Lines);
         Strings(w, "toasts", _host.Toasts.Shown);
+        WriteToastsShown(w, _host.Toasts);
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
@@ -293,6 +294,21 @@ public sealed class StateDump
         if (camera is not null && glass is not null) Rect(w, "screen", camera.ScreenBounds(glass, screenWidth, screenHeight));
         else w.WriteNull("screen");
         w.WriteEndObject();
+    }
+
+    /// <summary><c>toastsShown</c>: the toasts on screen now, newest first, each with the place it stands.</summary>
+    private static void WriteToastsShown(Utf8JsonWriter w, ToastBoard toasts)
+    {
+        w.WriteStartArray("toastsShown");
+        for (int i = toasts.Active.Count - 1; i >= 0; i--)
+        {
+            var t = toasts.Active[i];
+            w.WriteStartObject();
+            w.WriteString("text", t.Text);
+            Rect(w, "rect", t.Rect);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     /// <summary>A screen rectangle as [x0, y0, x1, y1] in pixels.</summary>

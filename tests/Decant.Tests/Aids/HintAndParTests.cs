@@ -54,7 +54,7 @@ public class HintAndParTests
         // A win with hints counts as a win but sets no best.
         Assert.Equal(level + 1, game.Saved.GetInt("unlockedlevels"));
         Assert.DoesNotContain(game.Saved.Values.Keys, k => k.StartsWith("bestmoves", StringComparison.Ordinal));
-        Assert.Equal("PAR " + par, game.Manager.Win.WinScoreText.Text);
+        Assert.Equal($"MOVES {par} · PAR {par}", game.Manager.Win.WinScoreText.Text);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class HintAndParTests
         game.Wait(5f);
         Assert.True(game.IsShown("WinPanel"));
         Assert.Equal(3, game.Saved.GetInt("bestmoves0"));
-        Assert.Equal("BEST 3 · PAR 3", game.Manager.Win.WinScoreText.Text);
+        Assert.Equal("MOVES 3 · BEST 3 · PAR 3", game.Manager.Win.WinScoreText.Text);
         Assert.True(game.IsShown("win-par-mark"));
 
         // A longer win later keeps the best.
@@ -117,7 +117,8 @@ public class HintAndParTests
         game.Wait(5f);
         Assert.Equal(3, game.Saved.GetInt("bestmoves0"));
         Assert.Equal(3, Play(game).GetProperty("best").GetInt32());
-        Assert.Equal("BEST 3 · PAR 3", game.Manager.Win.WinScoreText.Text);
+        // This play's pours stand beside the best and the par.
+        Assert.Equal($"MOVES {game.Manager.History.Done} · BEST 3 · PAR 3", game.Manager.Win.WinScoreText.Text);
     }
 
     [Theory]

@@ -11,13 +11,18 @@ public sealed class CodeCommandLineTests : IDisposable
 
     private readonly string _dir = Directory.CreateTempSubdirectory("decant-code-cli-").FullName;
 
+    /// <summary>Whether the privacy gate has been accepted in the folder.</summary>
+    private bool _accepted;
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     private (int Code, string Out, string Err) Sim(string board)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = SimCommand.Run(["--data-dir", _dir, "--board", board], new StringReader("frames 2\ndump\n"), output, errors);
+        int code = SimCommand.Run(["--data-dir", _dir, "--board", board], new StringReader(_accepted ? "frames 2\ndump\n" : "until button Acceptit\npress Acceptit\nframes 2\ndump\n"), output, errors);
+        // The gate is accepted on the folder's first start that reached the menu: every later start goes straight to the board.
+        _accepted |= code == 0;
         return (code, output.ToString(), errors.ToString());
     }
 

@@ -116,10 +116,10 @@ public class WinTests
         game.TapTube(1);
         game.Wait(1f);
         Assert.True(game.Manager.Won);
-        // An extra tube added while the win waits registers and reports itself empty: no second win.
+        // An extra tube asked for while the win waits is not added (a won board takes none): no second win either.
         game.Packs.GiveExtraTube();
         game.Wait(6f);
-        Assert.Equal(4, game.Tubes.Count);
+        Assert.Equal(3, game.Tubes.Count);
         Assert.Equal((1, 3), (game.Saved.GetInt("unlockedlevels"), game.Saved.GetInt("stars")));
         Assert.Equal(1, game.Host.Scene.Objects.Count(o => o.Name.StartsWith("congratz") && o.ActiveSelf));
     }

@@ -48,4 +48,29 @@ public class FirstLevelGuideTests
         Assert.False(game.IsShown("guide-text"));
         Assert.False(game.IsShown("guide-pointer"));
     }
+
+    /// <summary>The guide speaks of what the player last used: the keys, the pad, then the mouse again.</summary>
+    [Theory]
+    [InlineData("key", FirstLevelGuide.KeysLiftText, FirstLevelGuide.KeysPourText)]
+    [InlineData("pad", FirstLevelGuide.PadLiftText, FirstLevelGuide.PadPourText)]
+    public void The_guide_words_follow_the_device_last_used(string device, string lift, string pour)
+    {
+        using var levels = new LevelFixture().Level(0, T(0, 0, 1, 2), T(0, 0, 1, 2), T(0, 0, 0, 0));
+        using var game = new TestGame(levels.Dir).Play(0);
+        game.Frames(1);
+        Assert.Equal(FirstLevelGuide.LiftText, Guide(game).Text);
+        // A move of the focus, which lifts nothing.
+        if (device == "key") game.Key("Tab");
+        else game.Host.PressPad(PadButton.Right);
+        game.Frames(2);
+        Assert.Equal(lift, Guide(game).Text);
+        if (device == "key") game.Key("1");
+        else game.Host.PressPad(PadButton.A);
+        game.Frames(2);
+        Assert.Equal(pour, Guide(game).Text);
+        // The mouse moved: its words again.
+        game.Host.PointerMove(new System.Numerics.Vector2(10f, 10f));
+        game.Frames(2);
+        Assert.Equal(FirstLevelGuide.PourText, Guide(game).Text);
+    }
 }

@@ -137,7 +137,7 @@ public class DailyBoardTests
         Assert.Equal(moves.Count, game.Saved.GetInt("dailybest20261221"));
         Assert.Equal("DAILY COMPLETE", game.Manager.Win.WinTitle!.Text);
         Assert.Equal("+3 STARS · STREAK 5 DAYS", game.Manager.Win.WinReward!.Text);
-        Assert.Equal($"BEST {moves.Count} · PAR {moves.Count}", game.Manager.Win.WinScoreText.Text);
+        Assert.Equal($"MOVES {moves.Count} · BEST {moves.Count} · PAR {moves.Count}", game.Manager.Win.WinScoreText.Text);
         // The level's own best is not touched by the daily board.
         Assert.Equal(0, game.Saved.GetInt("bestmoves7"));
 

@@ -54,10 +54,15 @@ public sealed class DailyCommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_board_by_seed_opens_in_the_gameplay_scene_instead_of_the_menu()
+    public void A_board_by_seed_opens_in_the_gameplay_scene_instead_of_the_menu_once_the_privacy_gate_is_accepted()
     {
-        var (code, dump, _) = Sim("frames 1\ndump\n", "--board", "20261224");
+        // On a first start the gate comes first, on this path into play as on every other.
+        var (gateCode, gate, _) = Sim("frames 1\ndump\n", "--board", "20261224");
+        Assert.Equal(0, gateCode);
+        Assert.Equal(0, gate!.Value.GetProperty("scene").GetInt32());
+        Assert.Contains("privacypanel", gate.Value.GetProperty("shown").EnumerateArray().Select(e => e.GetString()));
 
+        var (code, dump, _) = Sim("until button Acceptit\npress Acceptit\nframes 2\ndump\n", "--board", "20261224");
         Assert.Equal(0, code);
         Assert.Equal(1, dump!.Value.GetProperty("scene").GetInt32());
         Assert.Equal("BOARD 20261224", dump.Value.GetProperty("texts").GetProperty("Level_no_text").GetString());

@@ -205,7 +205,7 @@ public class LevelSelectTests
         Assert.Equal(1, game.Host.Scene.Index);
         Assert.True(game.IsShown("EndingPanel"));
         Assert.False(game.IsShown("WinPanel"));
-        Assert.Equal("501", game.Object("ending-value2").Find<Label>()!.Text);
+        Assert.Equal("501", game.Object("ending-value3").Find<Label>()!.Text);
         // Level 0's best of 4 is its par, and level 149 was just won in its one pour.
         Assert.Equal("2 / 150", game.Object("ending-parstars").Find<Label>()!.Text);
 

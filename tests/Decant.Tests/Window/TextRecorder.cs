@@ -32,11 +32,9 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
         {
             if (host.Toasts.Active.Count > 0)
             {
-                // The pill is as wide as its text: about 0.55 of the size a letter in the game's font, room enough for
-                // the text that keeps the glass of a tube beside the pill out of the box the glyphs are looked for in.
-                string text = host.Toasts.Active[^1].Text;
-                float px = ToastPainter.TextPixels(scale);
-                texts.Add(new ShownText("toast", text, ToastPainter.NewestLine(host.ScreenWidth, host.ScreenHeight, text.Length * px * 0.55f), ToastPainter.Ink, px, []));
+                // The newest toast's text, inside the pill the host placed it on.
+                var toast = host.Toasts.Active[^1];
+                texts.Add(new ShownText("toast", toast.Text, ToastPainter.TextArea(toast, scale), ToastPainter.Ink, toast.TextSize, []));
             }
             Shots[Path.GetFileName(path)] = texts;
             return;
