@@ -224,7 +224,7 @@ public static class GameplayScene
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panels = gm.Panels;
-        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f));
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f + SpeedRow));
         Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
@@ -237,10 +237,22 @@ public static class GameplayScene
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
         var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.Switch);
         symbols.Caption = symbolsButton.Owner.Child(0).Find<Label>()!;
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
+        AddPourSpeed(scene, panel);
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f + SpeedRow), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
         Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", panels.SettingsClose).Main = true;
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The settings card's row for the pour speed, under SYMBOLS: the card grows down by it, its top and title stay.</summary>
+    public const float SpeedRow = 105f;
+
+    private static void AddPourSpeed(Scene scene, SceneObject panel)
+    {
+        panel.Child(0).Find<Picture>()!.Offset = new Vector2(0f, SpeedRow / 2f);
+        var speed = scene.Create("pour-speed-switch", panel).Add(new PourSpeedSwitch());
+        var button = Button(scene, panel, "pour_speed_button", ArtKeys.ButtonFace, null, PourSpeedSwitch.CaptionFor(1), Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Calm, "pourSpeed", speed.Step);
+        speed.Caption = button.Owner.Child(0).Find<Label>()!;
     }
 
     private static void BuildAgePanel(Scene scene, SceneObject canvas, GameManager gm)

@@ -194,6 +194,7 @@ public sealed class StateDump
         else w.WriteNull("solvable");
         w.WriteBoolean("assisted", gm.Aids.Assisted);
         WriteQueued(w, gm.Queued);
+        w.WriteNumber("speed", PourSpeed.Of(gm.Saved));
         w.WriteEndObject();
     }
 

@@ -25,11 +25,11 @@ internal static class FastSolutionPlay
     /// <summary>What came of one play: pours made, the refusals heard, whether the win came.</summary>
     public sealed record Outcome(int Moves, int Refusals, bool Won, string Log);
 
-    /// <summary>Plays the solution of shipped level <paramref name="index"/> (0-based).</summary>
-    public static Outcome Level(int index, AskBy by, double pace)
+    /// <summary>Plays the solution of shipped level <paramref name="index"/> (0-based), the pours shown at <paramref name="speed"/> times the design's pace.</summary>
+    public static Outcome Level(int index, AskBy by, double pace, int speed = 1)
     {
         var moves = ShippedLevels.Solution(index).Moves!;
-        var start = new[] { "set firstopen 1", "set unlockedlevels " + index.ToString(CultureInfo.InvariantCulture), "load 1", "frames 30" };
+        var start = new[] { "set firstopen 1", "set pourspeed " + speed.ToString(CultureInfo.InvariantCulture), "set unlockedlevels " + index.ToString(CultureInfo.InvariantCulture), "load 1", "frames 30" };
         return Play(start, Array.Empty<string>(), moves, by, pace);
     }
 
