@@ -127,7 +127,7 @@ public static class GameplayScene
         DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
         scene.Create("keyboard").Add(new KeyboardControls { Manager = gm });
         scene.Create("tube-letters").Add(new TubeLetters { Manager = gm, Letters = letters });
-        scene.Create("pointer").Add(new PointerControls { Manager = gm });
+        scene.Create("pointer").Add(new PointerControls { Manager = gm, Hover = BuildHoverMark(scene), GlassMiddle = -GlassShape.Height / 2f });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
         scene.Create("focus-pause").Add(new FocusPause { Manager = gm });
     }
@@ -193,6 +193,16 @@ public static class GameplayScene
         aids.DeadEndBanner = banner;
         aids.DeadEndCaption = undoAll.Owner.Child(0).Find<Label>()!;
         banner.SetActive(false);
+    }
+
+    /// <summary>The soft light behind the tube under the pointer that a click would lift or pour into; under the hint's glow.</summary>
+    private static SceneObject BuildHoverMark(Scene scene)
+    {
+        var hover = scene.Create("hover-glow");
+        hover.Add(new Sprite(ArtKeys.HintGlow, new Colour(1f, 1f, 1f, 0.45f), new Vector2(GlassShape.Width + 2.2f, GlassShape.Height + 2.2f))
+        { Order = TubeArt.BaseOrder - 6 });
+        hover.SetActive(false);
+        return hover;
     }
 
     private static void BuildHintMarks(Scene scene, GameManager gm)

@@ -5,12 +5,13 @@ using Decant.Tests.Levels;
 
 namespace Decant.Tests.Sim;
 
-/// <summary>How a fast player asks for the pours: the mouse at the tubes' places, taps at their rest points, or the tube keys.</summary>
+/// <summary>How a fast player asks for the pours: the mouse at the tubes' places, taps at their rest points, the tube keys, or a drag from one tube's place onto the other's.</summary>
 public enum AskBy
 {
     Click,
     Tap,
     Key,
+    Drag,
 }
 
 /// <summary>
@@ -60,6 +61,15 @@ internal static class FastSolutionPlay
             string wait = "wait " + Num(pace);
             foreach (var move in moves)
             {
+                if (by == AskBy.Drag)
+                {
+                    // Pressed on the one, let go over the other: one pour, asked as a drag.
+                    script.Add("mousedown " + Centre(tubes[move.From].GetProperty("screen")));
+                    script.Add(wait);
+                    script.Add("mouseup " + Centre(tubes[move.To].GetProperty("screen")));
+                    script.Add(wait);
+                    continue;
+                }
                 script.Add(Ask(move.From));
                 script.Add(wait);
                 script.Add(Ask(move.To));
