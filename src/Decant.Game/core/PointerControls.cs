@@ -53,7 +53,7 @@ public sealed class PointerControls : Behaviour
         return owner.Find<TubePlace>()?.Tube ?? owner.Find<TubeController>();
     }
 
-    /// <summary>The dragged glass moves with the pointer, from where it stood, as long as no pour needs it.</summary>
+    /// <summary>The dragged glass moves with the pointer, standing lifted, as long as no pour needs it.</summary>
     private void Follow(PointerInput pointer)
     {
         var tube = TubeOf(pointer.PressTarget);
@@ -73,7 +73,8 @@ public sealed class PointerControls : Behaviour
         if (camera is null) return;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         var moved = camera.ScreenToWorld(pointer.Position, w, h) - camera.ScreenToWorld(pointer.PressPosition, w, h);
-        tube.Owner.Position = _dragStart + new Vector3(moved, 0f);
+        // Carried as a lifted tube is, over the pointer's way from where the press took it.
+        tube.Owner.Position = tube.Pos + BoardView.Lift + new Vector3(moved, 0f);
     }
 
     /// <summary>The glass being dragged goes back where it stood (unless a pour took it meanwhile).</summary>

@@ -70,7 +70,7 @@ public class DragTests
     }
 
     [Fact]
-    public void The_dragged_glass_follows_the_pointer_once_it_has_gone_12_pixels()
+    public void The_dragged_glass_follows_the_pointer_lifted_once_it_has_gone_12_pixels()
     {
         using var levels = Board();
         using var game = Playing(levels);
@@ -85,7 +85,9 @@ public class DragTests
         var camera = game.Host.Scene.MainCamera!;
         var world = camera.ScreenToWorld(from + new Vector2(60f, 30f), game.Host.ScreenWidth, game.Host.ScreenHeight)
             - camera.ScreenToWorld(from, game.Host.ScreenWidth, game.Host.ScreenHeight);
-        var moved = game.Tubes[0].Position - rest;
+        var moved = game.Tubes[0].Position - rest - BoardView.Lift;
+        // Drawn over the tubes it passes.
+        Assert.True(LowestOrder(game.Tubes[0]) > HighestOrder(game.Tubes[1]), LowestOrder(game.Tubes[0]) + " over " + HighestOrder(game.Tubes[1]));
         Assert.Equal(world.X, moved.X, 3);
         Assert.Equal(world.Y, moved.Y, 3);
         // A short press that never went 12 pixels is a click: the tube lifts.
@@ -111,6 +113,17 @@ public class DragTests
         Assert.Equal(2, game.Manager.History.Done);
         Assert.Empty(Queued(game));
     }
+
+    private static IEnumerable<int> Orders(SceneObject o)
+    {
+        if (o.Find<Sprite>() is { } s) yield return s.Order;
+        for (int i = 0; i < o.ChildCount; i++)
+            foreach (int order in Orders(o.Child(i))) yield return order;
+    }
+
+    private static int LowestOrder(SceneObject tube) => Orders(tube).Min();
+
+    private static int HighestOrder(SceneObject tube) => Orders(tube).Max();
 
     private static (int, int)[] Queued(TestGame game)
     {
