@@ -7,7 +7,7 @@ namespace Decant.Game.Frontend;
 /// <summary>The settings button that steps the pour speed 1 → 2 → 4 → 1; its caption says the pace now.</summary>
 public sealed class PourSpeedSwitch : Behaviour
 {
-    public const string CaptionStart = "POUR SPEED: ";
+    public const string CaptionStart = "SPEED: ";
 
     public Label Caption = null!;
 
