@@ -33,6 +33,10 @@ public sealed class PointerControls : Behaviour
     private TubeController? _dragged;
     private Vector3 _dragStart;
 
+    /// <summary>Where the pointer was when the board came up, and whether it has been moved or pressed since.</summary>
+    private Vector2 _restingAt = new(float.NaN);
+    private bool _pointing;
+
     /// <summary>The tube the hover mark is on, or −1.</summary>
     public int Hovered { get; private set; } = -1;
 
@@ -108,8 +112,11 @@ public sealed class PointerControls : Behaviour
     /// <summary>The mark goes behind the tube under the pointer when a tap there would lift it or pour into it.</summary>
     private void ShowHover(PointerInput pointer)
     {
+        // A pointer left resting where it was when the board came up points at nothing yet.
+        if (float.IsNaN(_restingAt.X)) _restingAt = pointer.Position;
+        _pointing |= pointer.Position != _restingAt || pointer.Held || pointer.Released;
         int hovered = -1;
-        if (!Manager.Won && !Manager.PanelOpen && Manager.SetUp)
+        if (_pointing && !Manager.Won && !Manager.PanelOpen && Manager.SetUp)
         {
             var under = TubeOf(TapRouter.Find(Host.Scene, pointer.Position, Host.ScreenWidth, Host.ScreenHeight));
             if (under is not null && under != _dragged && Takes(under.Index)) hovered = under.Index;

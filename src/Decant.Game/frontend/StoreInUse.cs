@@ -4,8 +4,8 @@ using Decant.Platform;
 namespace Decant.Game.Frontend;
 
 /// <summary>
-/// Marks the background and the tube pack in use in the store: its frame in the marked colour and an
-/// "IN USE" tag, on the one item the saved state names, whenever the store shows.
+/// Marks the background and the tube pack in use in the store: an "IN USE" tag on the one item the saved
+/// state names (a background's frame in the marked colour too), whenever the store shows.
 /// </summary>
 public sealed class StoreInUse : Behaviour
 {
@@ -16,8 +16,8 @@ public sealed class StoreInUse : Behaviour
 
     public Picture[] BackdropFrames = Array.Empty<Picture>(), PackFrames = Array.Empty<Picture>();
 
-    /// <summary>The frames' own colour and the colour of the one in use.</summary>
-    public Colour BackdropFrame, PackFrame, Marked;
+    /// <summary>The frames' own colour and the colour of the one in use, for backgrounds and for packs.</summary>
+    public Colour BackdropFrame, PackFrame, MarkedBackdrop, MarkedPack;
 
     private int _backdrop = -1, _pack = -1;
 
@@ -35,16 +35,16 @@ public sealed class StoreInUse : Behaviour
         if (backdrop == _backdrop && pack == _pack) return;
         _backdrop = backdrop;
         _pack = pack;
-        Mark(BackdropTags, BackdropFrames, BackdropFrame, backdrop);
-        Mark(PackTags, PackFrames, PackFrame, pack);
+        Mark(BackdropTags, BackdropFrames, BackdropFrame, MarkedBackdrop, backdrop);
+        Mark(PackTags, PackFrames, PackFrame, MarkedPack, pack);
     }
 
-    private void Mark(SceneObject[] tags, Picture[] frames, Colour plain, int inUse)
+    private static void Mark(SceneObject[] tags, Picture[] frames, Colour plain, Colour marked, int inUse)
     {
         for (int i = 0; i < tags.Length; i++)
         {
             tags[i].SetActive(i == inUse);
-            frames[i].Colour = i == inUse ? Marked : plain;
+            frames[i].Colour = i == inUse ? marked : plain;
         }
     }
 

@@ -19,14 +19,14 @@ public static class DesktopControls
         "Tab, Shift+Tab, arrows: move the focus",
         "Enter, Space: press it (else the main button)",
         "Escape: back out of the store",
-        "Ctrl+V: play the board code copied",
-        "PageUp, PageDown, wheel: pages of LEVELS",
         "M: sound off and on",
         "F11, Alt+Enter: full screen",
         "F12: screenshot · Ctrl+Q: quit",
         "F1: this card",
         "Pad: D-pad or stick move, A presses",
         "Pad: B goes back, Back shows this card",
+        "Ctrl+V: play the board code copied",
+        "PageUp, PageDown, wheel: pages of LEVELS",
     };
 
     public static readonly string[] GameplayKeys =
@@ -39,8 +39,6 @@ public static class DesktopControls
         "Ctrl+Z, Backspace: undo",
         "Ctrl+Y, Ctrl+Shift+Z: redo",
         "H: hint, twice: make it",
-        "Ctrl+C: copy the board code",
-        "Mouse: drag a tube onto another to pour",
         "R: restart (Ctrl+Z just after takes it back)",
         "M: sound · N: next, on the win panel",
         "F11, Alt+Enter: full screen · F12: screenshot",
@@ -49,6 +47,8 @@ public static class DesktopControls
         "Pad: B puts down or goes back, X undoes",
         "Pad: Y hint, LB and RB undo and redo",
         "Pad: Start pauses, Back shows this card",
+        "Ctrl+C: copy the board code",
+        "Mouse: drag a tube onto another to pour",
     };
 
     private const int Lines = 22;

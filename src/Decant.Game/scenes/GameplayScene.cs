@@ -250,19 +250,35 @@ public static class GameplayScene
         AddPourSpeed(scene, panel);
         Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f + SpeedRow), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
         Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", panels.SettingsClose).Main = true;
+        CentreOnCard(panel, SpeedRow / 2f);
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>The settings card's row for the pour speed, under SYMBOLS: the card grows down by it, its top and title stay.</summary>
-    public const float SpeedRow = 105f;
+    /// <summary>
+    /// The settings card's row for the pour speed, under SYMBOLS: the card is laid out as before with the
+    /// row added below, then raised by half of it so that it stands in the middle of the window.
+    /// </summary>
+    public const float SpeedRow = 104f;
 
     private static void AddPourSpeed(Scene scene, SceneObject panel)
     {
-        panel.Child(0).Find<Picture>()!.Offset = new Vector2(0f, SpeedRow / 2f);
         var speed = scene.Create("pour-speed-switch", panel).Add(new PourSpeedSwitch());
         var button = Button(scene, panel, "pour_speed_button", ArtKeys.ButtonFace, null, PourSpeedSwitch.CaptionFor(1), Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Calm, "pourSpeed", speed.Step);
         speed.Caption = button.Owner.Child(0).Find<Label>()!;
+    }
+
+    /// <summary>Raises every part of a panel but its backdrop and card by <paramref name="up"/> reference pixels.</summary>
+    private static void CentreOnCard(SceneObject panel, float up)
+    {
+        for (int i = 1; i < panel.ChildCount; i++) Raise(panel.Child(i), up);
+    }
+
+    private static void Raise(SceneObject o, float up)
+    {
+        for (int a = 0; a < o.Attachments.Count; a++)
+            if (o.Attachments[a] is UiElement e) e.Offset -= new Vector2(0f, up);
+        for (int i = 0; i < o.ChildCount; i++) Raise(o.Child(i), up);
     }
 
     private static void BuildAgePanel(Scene scene, SceneObject canvas, GameManager gm)

@@ -206,11 +206,11 @@ public static class MenuScene
 
     /// <summary>
     /// The tags that mark the background and the tube pack in use: on a background, a dark pill at the
-    /// foot of its picture; on a pack's row, over its price at the right end.
+    /// foot of its picture, which is framed in gold; on a pack's row, over its price at the right end.
     /// </summary>
     private static void AddInUseMarks(Scene scene, SceneObject store, TabularView view)
     {
-        var marks = store.Add(new StoreInUse { BackdropFrame = Ink, PackFrame = Mist, Marked = StarGold });
+        var marks = store.Add(new StoreInUse { BackdropFrame = Ink, PackFrame = Mist, MarkedBackdrop = StarGold, MarkedPack = Mist });
         int backdrops = view.BackdropItems.Count, packs = view.TubeItems.Count;
         marks.BackdropTags = new SceneObject[backdrops];
         marks.BackdropFrames = new Picture[backdrops];
@@ -218,8 +218,8 @@ public static class MenuScene
         {
             var item = view.BackdropItems[i];
             var at = item.Find<Picture>()!.Offset + new Vector2(0f, 76f);
-            var tag = Picture(scene, item, "bg-inuse" + i, ArtKeys.Panel, Centre, at, new Vector2(116f, 36f), Shade).Owner;
-            Label(scene, tag, "bg-inuse-text" + i, StoreInUse.Caption, Centre, at, new Vector2(110f, 32f), 22f, Paper);
+            var tag = Picture(scene, item, "bg-inuse" + i, ArtKeys.Panel, Centre, at, new Vector2(116f, 36f), StarGold).Owner;
+            Label(scene, tag, "bg-inuse-text" + i, StoreInUse.Caption, Centre, at, new Vector2(110f, 32f), 28f, Ink);
             marks.BackdropTags[i] = tag;
             marks.BackdropFrames[i] = item.Find<Picture>()!;
         }
@@ -229,7 +229,7 @@ public static class MenuScene
         {
             var item = view.TubeItems[n];
             var at = item.Find<Picture>()!.Offset + new Vector2(162f, -33f);
-            var tag = Label(scene, item, "tube-inuse" + n, StoreInUse.Caption, Centre, at, new Vector2(100f, 30f), 22f, Ink).Owner;
+            var tag = Label(scene, item, "tube-inuse" + n, StoreInUse.Caption, Centre, at, new Vector2(100f, 30f), 24f, Ink).Owner;
             marks.PackTags[n] = tag;
             marks.PackFrames[n] = item.Find<Picture>()!;
         }
