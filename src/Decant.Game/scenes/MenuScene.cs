@@ -217,9 +217,9 @@ public static class MenuScene
         for (int i = 0; i < backdrops; i++)
         {
             var item = view.BackdropItems[i];
-            var at = item.Find<Picture>()!.Offset + new Vector2(0f, 76f);
-            var tag = Picture(scene, item, "bg-inuse" + i, ArtKeys.Panel, Centre, at, new Vector2(116f, 36f), StarGold).Owner;
-            Label(scene, tag, "bg-inuse-text" + i, StoreInUse.Caption, Centre, at, new Vector2(110f, 32f), 28f, Ink);
+            var at = item.Find<Picture>()!.Offset + new Vector2(0f, 72f);
+            var tag = Picture(scene, item, "bg-inuse" + i, ArtKeys.Panel, Centre, at, new Vector2(118f, 42f), StarGold).Owner;
+            Label(scene, tag, "bg-inuse-text" + i, StoreInUse.Caption, Centre, at, new Vector2(96f, 28f), 24f, Ink);
             marks.BackdropTags[i] = tag;
             marks.BackdropFrames[i] = item.Find<Picture>()!;
         }
