@@ -127,7 +127,7 @@ public static class GameplayScene
         DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
         scene.Create("keyboard").Add(new KeyboardControls { Manager = gm });
         scene.Create("tube-letters").Add(new TubeLetters { Manager = gm, Letters = letters });
-        scene.Create("pointer").Add(new PointerControls { Manager = gm, Hover = BuildHoverMark(scene), GlassMiddle = -GlassShape.Height / 2f });
+        scene.Create("pointer").Add(new PointerControls { Manager = gm, Hover = SettingsAndPointerParts.HoverMark(scene), GlassMiddle = -GlassShape.Height / 2f });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
         scene.Create("focus-pause").Add(new FocusPause { Manager = gm });
     }
@@ -195,16 +195,6 @@ public static class GameplayScene
         banner.SetActive(false);
     }
 
-    /// <summary>The soft light behind the tube under the pointer that a click would lift or pour into; under the hint's glow.</summary>
-    private static SceneObject BuildHoverMark(Scene scene)
-    {
-        var hover = scene.Create("hover-glow");
-        hover.Add(new Sprite(ArtKeys.HintGlow, new Colour(1f, 1f, 1f, 0.45f), new Vector2(GlassShape.Width + 2.2f, GlassShape.Height + 2.2f))
-        { Order = TubeArt.BaseOrder - 6 });
-        hover.SetActive(false);
-        return hover;
-    }
-
     private static void BuildHintMarks(Scene scene, GameManager gm)
     {
         var glow = scene.Create("hint-glow");
@@ -234,7 +224,7 @@ public static class GameplayScene
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panels = gm.Panels;
-        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f + SpeedRow));
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f + SettingsAndPointerParts.SpeedRow));
         Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
@@ -247,38 +237,12 @@ public static class GameplayScene
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
         var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.Switch);
         symbols.Caption = symbolsButton.Owner.Child(0).Find<Label>()!;
-        AddPourSpeed(scene, panel);
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f + SpeedRow), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
+        SettingsAndPointerParts.AddPourSpeed(scene, panel);
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f + SettingsAndPointerParts.SpeedRow), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
         Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", panels.SettingsClose).Main = true;
-        CentreOnCard(panel, SpeedRow / 2f);
+        SettingsAndPointerParts.CentreOnCard(panel, SettingsAndPointerParts.SpeedRow / 2f);
         panel.SetActive(false);
         return panel;
-    }
-
-    /// <summary>
-    /// The settings card's row for the pour speed, under SYMBOLS: the card is laid out as before with the
-    /// row added below, then raised by half of it so that it stands in the middle of the window.
-    /// </summary>
-    public const float SpeedRow = 104f;
-
-    private static void AddPourSpeed(Scene scene, SceneObject panel)
-    {
-        var speed = scene.Create("pour-speed-switch", panel).Add(new PourSpeedSwitch());
-        var button = Button(scene, panel, "pour_speed_button", ArtKeys.ButtonFace, null, PourSpeedSwitch.CaptionFor(1), Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Calm, "pourSpeed", speed.Step);
-        speed.Caption = button.Owner.Child(0).Find<Label>()!;
-    }
-
-    /// <summary>Raises every part of a panel but its backdrop and card by <paramref name="up"/> reference pixels.</summary>
-    private static void CentreOnCard(SceneObject panel, float up)
-    {
-        for (int i = 1; i < panel.ChildCount; i++) Raise(panel.Child(i), up);
-    }
-
-    private static void Raise(SceneObject o, float up)
-    {
-        for (int a = 0; a < o.Attachments.Count; a++)
-            if (o.Attachments[a] is UiElement e) e.Offset -= new Vector2(0f, up);
-        for (int i = 0; i < o.ChildCount; i++) Raise(o.Child(i), up);
     }
 
     private static void BuildAgePanel(Scene scene, SceneObject canvas, GameManager gm)
