@@ -138,6 +138,13 @@ public sealed class Host
         Pointer.Queue(new PointerEvent(PointerEventKind.Up, button, screen));
     }
 
+    /// <summary>The mouse wheel turned by <paramref name="turns"/> (positive up); seen by the next frame.</summary>
+    public void PointerWheel(float turns)
+    {
+        CheckFrameThread();
+        Pointer.Turn(turns);
+    }
+
     /// <summary>The pointer is over a screen point in pixels, with no button change.</summary>
     public void PointerMove(Vector2 screen)
     {

@@ -6,7 +6,7 @@ namespace Decant.Platform;
 /// </summary>
 public sealed class KeyboardState
 {
-    private const int KeyCount = (int)Key.F12 + 1;
+    private const int KeyCount = (int)Key.PageDown + 1;
     private const int ModifierSets = (int)(KeyModifiers.Ctrl | KeyModifiers.Shift | KeyModifiers.Alt) + 1;
 
     private readonly bool[] _down = new bool[KeyCount * ModifierSets];

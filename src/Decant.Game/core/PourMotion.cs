@@ -6,7 +6,7 @@ namespace Decant.Game.Core;
 
 /// <summary>
 /// A tube's pour motion: the tube moves over its target and tilts once per layer of the move, half a
-/// second a layer. Each step hands its layer to the target in its first frame and takes it from this
+/// second a layer at the design's pace, shorter by the chosen <see cref="PourSpeed"/>. Each step hands its layer to the target in its first frame and takes it from this
 /// tube at its end, so the target fills while this tube drains.
 /// </summary>
 public sealed class PourMotion
@@ -85,7 +85,7 @@ public sealed class PourMotion
 
     public void Step(float dt)
     {
-        TiltProgress += 2f * dt;
+        TiltProgress += 2f * dt * _tube.Speed;
         if (TiltProgress < 1f) Tilt();
         else EndTiltStep();
     }

@@ -35,6 +35,9 @@ public static class SavedKeys
     /// <summary>Colour symbols on the layers, 0 or 1.</summary>
     public const string Symbols = "symbols";
 
+    /// <summary>How much quicker than the design's pace the pours run: 1, 2 or 4.</summary>
+    public const string PourSpeed = "pourspeed";
+
     /// <summary>The first level's guide has done its work.</summary>
     public const string GuideDone = "guidedone";
 

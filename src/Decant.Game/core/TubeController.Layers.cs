@@ -43,7 +43,7 @@ public sealed partial class TubeController
 
     /// <summary>
     /// Puts a layer of board colour <paramref name="colour"/> on top; it grows to its height over half a
-    /// second. An undo or redo passes <paramref name="celebrate"/> false: it completes no tube for the first time.
+    /// second at the design's pace, shorter by the pour speed. An undo or redo passes <paramref name="celebrate"/> false: it completes no tube for the first time.
     /// </summary>
     public void AddLayer(int colour, bool celebrate = true)
     {
@@ -112,7 +112,7 @@ public sealed partial class TubeController
     private void GrowFill(float dt)
     {
         if (!Growing) return;
-        Growth += 2f * dt;
+        Growth += 2f * dt * Speed;
         if (Growth > 1f)
         {
             Growth = 1f;

@@ -17,6 +17,9 @@ public sealed partial class TubeController
     public TubeController? Target => Motion.Target;
     public bool HandingOver => Motion.HandingOver;
 
+    /// <summary>How many times quicker than the design's pace this tube's motion runs (1, 2 or 4), as saved now.</summary>
+    internal int Speed => PourSpeed.Of(Saved);
+
     /// <summary>Layers that a running pour into this tube has still to hand over.</summary>
     public int IncomingLayers { get; internal set; }
 

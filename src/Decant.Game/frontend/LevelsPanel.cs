@@ -42,6 +42,26 @@ public sealed class LevelsPanel : Behaviour
         if (OpenAt is int level) Open(level / PerPage);
     }
 
+    /// <summary>Wheel turns not yet a whole page: a touchpad's small steps add up to one.</summary>
+    private float _wheel;
+
+    /// <summary>While the panel shows, the mouse wheel and PageUp / PageDown turn its pages.</summary>
+    public override void Tick()
+    {
+        if (Page < 0 || !Panel.ActiveSelf)
+        {
+            _wheel = 0f;
+            return;
+        }
+        _wheel += Host.Pointer.Wheel;
+        int turn = 0;
+        if (Host.Keys.Take(Key.PageUp) || _wheel >= 1f) turn = -1;
+        else if (Host.Keys.Take(Key.PageDown) || _wheel <= -1f) turn = 1;
+        if (turn == 0) return;
+        _wheel = 0f;
+        TurnToPage(Page + turn);
+    }
+
     /// <summary>The main menu's LEVELS: opens on the page of the level being played.</summary>
     public void Levels() => Open(Current() / PerPage);
 

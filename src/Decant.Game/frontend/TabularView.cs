@@ -20,6 +20,9 @@ public sealed class TabularView : Behaviour
     public List<Button> OfferButtons = new();
     public List<SceneObject> Panels = new();
     public SceneObject NotEnoughPanel = null!;
+
+    /// <summary>The not-enough-stars panel's line, which says how many more stars are needed.</summary>
+    public Label? NeededText;
     public SceneObject StorePanel = null!;
     public SceneObject MainScreen = null!;
 
@@ -97,6 +100,7 @@ public sealed class TabularView : Behaviour
         int stars = Saved.GetInt(SavedKeys.Stars);
         if (stars < price)
         {
+            if (NeededText is not null) NeededText.Text = StoreInUse.NeededLine(price - stars);
             NotEnoughPanel.SetActive(true);
             return false;
         }

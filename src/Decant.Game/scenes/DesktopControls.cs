@@ -25,6 +25,8 @@ public static class DesktopControls
         "F1: this card",
         "Pad: D-pad or stick move, A presses",
         "Pad: B goes back, Back shows this card",
+        "Ctrl+V: play the board code copied",
+        "PageUp, PageDown, wheel: pages of LEVELS",
     };
 
     public static readonly string[] GameplayKeys =
@@ -46,6 +48,8 @@ public static class DesktopControls
         "Pad: B puts down or goes back, X undoes",
         "Pad: Y hint, LB and RB undo and redo",
         "Pad: Start pauses, Back shows this card",
+        "Ctrl+C: copy the board code",
+        "Mouse: drag a tube onto another to pour",
     };
 
     private const int Lines = 22;

@@ -131,7 +131,7 @@ public static class GameplayScene
         DesktopControls.Add(scene, gm, DesktopControls.GameplayKeys);
         scene.Create("keyboard").Add(new KeyboardControls { Manager = gm, Solution = solution });
         scene.Create("tube-letters").Add(new TubeLetters { Manager = gm, Letters = letters });
-        scene.Create("pointer").Add(new PointerControls { Manager = gm });
+        scene.Create("pointer").Add(new PointerControls { Manager = gm, Hover = SettingsAndPointerParts.HoverMark(scene), GlassMiddle = -GlassShape.Height / 2f });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
         scene.Create("focus-pause").Add(new FocusPause { Manager = gm });
     }
@@ -235,7 +235,7 @@ public static class GameplayScene
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas, GameManager gm)
     {
         var panels = gm.Panels;
-        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f));
+        var panel = Panel(scene, canvas, "SettingsPanel", new Vector2(360f, 575f + SettingsAndPointerParts.SpeedRow));
         Label(scene, panel, "settings-title", "SETTINGS", Centre, new Vector2(0f, -222f), new Vector2(320f, 60f), 44f, PanelInk);
         var sound = Button(scene, panel, "sound", ArtKeys.ButtonFace, ArtKeys.IconSoundOn, "SOUND", Centre, new Vector2(0f, -122f), new Vector2(290f, 80f), Calm, "mysoundfunc", () => { });
         sound.Owner.Name = "soundImage";
@@ -248,8 +248,10 @@ public static class GameplayScene
         var symbols = scene.Create("symbols-switch", panel).Add(new SymbolSwitch());
         var symbolsButton = Button(scene, panel, "symbols_button", ArtKeys.ButtonFace, null, SymbolSwitch.OffCaption, Centre, new Vector2(0f, 88f), new Vector2(290f, 80f), Calm, "symbols_onoff", symbols.Switch);
         symbols.Caption = symbolsButton.Owner.Child(0).Find<Label>()!;
-        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
+        SettingsAndPointerParts.AddPourSpeed(scene, panel);
+        Button(scene, panel, "rate", ArtKeys.ButtonFace, ArtKeys.IconRate, "RATE US", Centre, new Vector2(0f, 193f + SettingsAndPointerParts.SpeedRow), new Vector2(290f, 80f), Accent, "RateUs", panels.RateUs);
         Button(scene, panel, "settings-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(160f, -267f), new Vector2(64f, 64f), Accent, "SettingsClose", panels.SettingsClose).Main = true;
+        SettingsAndPointerParts.CentreOnCard(panel, SettingsAndPointerParts.SpeedRow / 2f);
         panel.SetActive(false);
         return panel;
     }

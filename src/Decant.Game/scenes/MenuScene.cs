@@ -169,6 +169,7 @@ public static class MenuScene
         view.Panels.Add(tubePage);
 
         view.NotEnoughPanel = BuildNotEnoughPanel(scene, canvas, view);
+        AddInUseMarks(scene, store, view);
         return store;
     }
 
@@ -195,7 +196,8 @@ public static class MenuScene
         item.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = at, Size = new Vector2(440f, 104f), Colour = Mist });
         item.Add(new Button { Anchor = Centre, Offset = at, Size = new Vector2(440f, 104f) }).Bind("tubeSelect", n, view.SelectTube);
 
-        var marker = Picture(scene, item, "tube-locked" + n, ArtKeys.Lock, Centre, at + new Vector2(112f, 0f), new Vector2(40f, 40f), Ink).Owner;
+        // A free pack shows its price alone: a padlock beside "FREE" would say it is locked.
+        var marker = Picture(scene, item, "tube-locked" + n, ArtKeys.Lock, Centre, at + new Vector2(112f, 0f), new Vector2(40f, 40f), TabularView.PackPrice(n) == 0 ? Colour.Clear : Ink).Owner;
         PriceTag(scene, marker, "tube-price" + n, TabularView.PackPrice(n), at + new Vector2(172f, 0f), Ink);
 
         Picture(scene, item, "tube-pack" + n, ArtKeys.TubePack + n, Centre, at + new Vector2(-168f, 0f), new Vector2(84f, 84f));
@@ -205,6 +207,37 @@ public static class MenuScene
         // Room for two lines under the caption: at the smallest text size a long detail wraps.
         Label(scene, item, "tube-detail" + n, detail, Centre, at + new Vector2(-30f, 24f), new Vector2(240f, 48f), 20f, Ink);
         return item;
+    }
+
+    /// <summary>
+    /// The tags that mark the background and the tube pack in use: on a background, a dark pill at the
+    /// foot of its picture, which is framed in gold; on a pack's row, over its price at the right end.
+    /// </summary>
+    private static void AddInUseMarks(Scene scene, SceneObject store, TabularView view)
+    {
+        var marks = store.Add(new StoreInUse { BackdropFrame = Ink, PackFrame = Mist, MarkedBackdrop = StarGold, MarkedPack = Mist });
+        int backdrops = view.BackdropItems.Count, packs = view.TubeItems.Count;
+        marks.BackdropTags = new SceneObject[backdrops];
+        marks.BackdropFrames = new Picture[backdrops];
+        for (int i = 0; i < backdrops; i++)
+        {
+            var item = view.BackdropItems[i];
+            var at = item.Find<Picture>()!.Offset + new Vector2(0f, 72f);
+            var tag = Picture(scene, item, "bg-inuse" + i, ArtKeys.Panel, Centre, at, new Vector2(118f, 42f), StarGold).Owner;
+            Label(scene, tag, "bg-inuse-text" + i, StoreInUse.Caption, Centre, at, new Vector2(96f, 28f), 24f, Ink);
+            marks.BackdropTags[i] = tag;
+            marks.BackdropFrames[i] = item.Find<Picture>()!;
+        }
+        marks.PackTags = new SceneObject[packs];
+        marks.PackFrames = new Picture[packs];
+        for (int n = 0; n < packs; n++)
+        {
+            var item = view.TubeItems[n];
+            var at = item.Find<Picture>()!.Offset + new Vector2(162f, -33f);
+            var tag = Label(scene, item, "tube-inuse" + n, StoreInUse.Caption, Centre, at, new Vector2(100f, 30f), 24f, Ink).Owner;
+            marks.PackTags[n] = tag;
+            marks.PackFrames[n] = item.Find<Picture>()!;
+        }
     }
 
     /// <summary>A price with a star, or "FREE".</summary>
@@ -226,7 +259,7 @@ public static class MenuScene
         var panel = Panel(scene, canvas, "notenoughpanel", new Vector2(420f, 360f));
         Label(scene, panel, "notenough-title", "NOT ENOUGH STARS", Centre, new Vector2(0f, -120f), new Vector2(400f, 56f), 36f, PanelInk);
         Picture(scene, panel, "notenough-star", ArtKeys.StarIcon, Centre, new Vector2(0f, -40f), new Vector2(72f, 72f), StarGold);
-        Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, PanelInk);
+        view.NeededText = Label(scene, panel, "notenough-text", "Win levels to earn more stars", Centre, new Vector2(0f, 35f), new Vector2(400f, 40f), 24f, PanelInk);
         Button(scene, panel, "notenough-close", ArtKeys.ButtonFace, ArtKeys.IconClose, "CLOSE", Centre, new Vector2(0f, 120f), new Vector2(260f, 80f), Fresh, "notenoughback", view.CloseNotEnough).Main = true;
         panel.SetActive(false);
         return panel;

@@ -13,6 +13,6 @@ public static class VersionLine
     public static void Add(Scene scene, SceneObject settingsPanel, string version)
     {
         if (version.Length == 0) return;
-        Label(scene, settingsPanel, "settings-version", Prefix + version, new Vector2(0.5f, 0.5f), new Vector2(0f, 258f), new Vector2(320f, 30f), 20f, PanelInk);
+        Label(scene, settingsPanel, "settings-version", Prefix + version, new Vector2(0.5f, 0.5f), new Vector2(0f, 258f + SettingsAndPointerParts.SpeedRow / 2f), new Vector2(320f, 30f), 20f, PanelInk);
     }
 }

@@ -170,6 +170,8 @@ public sealed class DesktopWindow : IDisposable
         WindowEvents.Queue.Deliver(host, sw, sh, w, h);
         // The pad has no events of its own: its state is what the last look at the system left.
         if (polled) _pad.Read(host);
+        // Nor has the wheel: what it turned since the last look.
+        if (polled && Raylib.GetMouseWheelMove() is var wheel and not 0f) host.PointerWheel(wheel);
     }
 
     /// <summary>
@@ -241,6 +243,8 @@ public sealed class DesktopWindow : IDisposable
             KeyboardKey.Left => Key.Left,
             KeyboardKey.Down => Key.Down,
             KeyboardKey.Up => Key.Up,
+            KeyboardKey.PageUp => Key.PageUp,
+            KeyboardKey.PageDown => Key.PageDown,
             _ => Key.None,
         };
     }

@@ -60,6 +60,8 @@ public static class WindowsMessages
         0x0D => extended ? KeyboardKey.KpEnter : KeyboardKey.Enter,
         0x1B => KeyboardKey.Escape,
         0x20 => KeyboardKey.Space,
+        0x21 => KeyboardKey.PageUp,
+        0x22 => KeyboardKey.PageDown,
         0x25 => KeyboardKey.Left,
         0x26 => KeyboardKey.Up,
         0x27 => KeyboardKey.Right,

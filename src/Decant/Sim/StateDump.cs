@@ -198,6 +198,7 @@ public sealed class StateDump
         w.WriteBoolean("assisted", gm.Aids.Assisted);
         WriteQueued(w, gm.Queued);
         SolutionProbe.WritePlay(w, gm);
+        w.WriteNumber("speed", PourSpeed.Of(gm.Saved));
         w.WriteEndObject();
     }
 

@@ -295,6 +295,21 @@ public class KeyboardAndPadTests
         }
     }
 
+    /// <summary>Every key a screen answers to is on its card of keys.</summary>
+    [Theory]
+    [InlineData(0, "Tab,Enter,Space,Escape,M,F11,Alt+Enter,F12,Ctrl+Q,F1,Ctrl+V,PageUp,PageDown")]
+    [InlineData(1, "1 to 9,Tab,Enter,Escape,Ctrl+Z,Backspace,Ctrl+Y,Ctrl+Shift+Z,H,R,M,N,F11,F12,Ctrl+Q,F1,Ctrl+C")]
+    public void Every_key_of_a_screen_is_on_its_card(int sceneIndex, string keys)
+    {
+        using var levels = Board();
+        using var game = sceneIndex == 1 ? Playing(levels) : new TestGame(levels.Dir, prepare: s => s.SetInt("firstopen", 1));
+        game.Frames(1);
+        Key(game, "F1");
+        Assert.True(game.IsShown("keycard"));
+        var card = string.Join("\n", Enumerable.Range(0, 22).Select(i => game.Object("keycard-line" + i).Find<Label>()!.Text));
+        Assert.All(keys.Split(','), key => Assert.Matches("(^|[\\s,·(])" + System.Text.RegularExpressions.Regex.Escape(key) + "[,:\\s]", card));
+    }
+
     [Fact]
     public void The_card_of_keys_owns_the_keys_while_it_is_up()
     {

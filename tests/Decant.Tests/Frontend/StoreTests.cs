@@ -179,4 +179,62 @@ public sealed class StoreTests
         Assert.Equal(0, Store(game).GetProperty("page").GetInt32());
         Assert.Equal(("tab-selected", "tab"), (Tab(0), Tab(1)));
     }
+
+    /// <summary>Which items of a page show the "IN USE" tag.</summary>
+    private static int[] InUse(TestGame game, string prefix, int count) =>
+        Enumerable.Range(0, count).Where(i => game.IsShown(prefix + i)).ToArray();
+
+    [Fact]
+    public void The_background_and_the_pack_in_use_are_marked_and_the_mark_follows_a_purchase()
+    {
+        using var game = OpenStore(s =>
+        {
+            s.SetInt("stars", 40);
+            s.SetInt("bg", 0);
+            s.SetInt("tube", 0);
+        });
+        Assert.Equal(new[] { 0 }, InUse(game, "bg-inuse", 9));
+        Assert.True(game.Press("bgSelect", 2));
+        game.Frames(1);
+        Assert.True(game.Press("storebutton"));
+        game.Frames(1);
+        Assert.Equal(new[] { 2 }, InUse(game, "bg-inuse", 9));
+        Assert.True(game.Press("ChangeTab", 1));
+        game.Frames(1);
+        Assert.Equal(new[] { 0 }, InUse(game, "tube-inuse", 5));
+        Assert.True(game.Press("tubeSelect", 1));
+        game.Frames(1);
+        Assert.True(game.Press("storebutton"));
+        Assert.True(game.Press("ChangeTab", 1));
+        game.Frames(1);
+        Assert.Equal(new[] { 1 }, InUse(game, "tube-inuse", 5));
+    }
+
+    [Theory]
+    [InlineData(12, "bgSelect", 2, "8 more stars needed")]
+    [InlineData(19, "bgSelect", 2, "1 more star needed")]
+    [InlineData(0, "tubeSelect", 4, "60 more stars needed")]
+    public void Too_few_stars_says_how_many_more_are_needed(int stars, string op, int item, string line)
+    {
+        using var game = OpenStore(s => s.SetInt("stars", stars));
+        if (op == "tubeSelect") Assert.True(game.Press("ChangeTab", 1));
+        var before = Snapshot(game);
+        Assert.True(game.Press(op, item));
+        AssertRefused(game, before);
+        Assert.Equal(line, game.Object("notenough-text").Find<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_free_item_shows_no_padlock()
+    {
+        using var game = OpenStore();
+        Assert.True(game.Press("ChangeTab", 1));
+        game.Frames(1);
+        // Pack 0 costs nothing: its price says "FREE" and no lock is drawn beside it; the others keep theirs.
+        var free = game.Object("tube-locked0");
+        Assert.True(free.IsLive);
+        Assert.Equal("FREE", game.Object("tube-price0").Find<Label>()!.Text);
+        Assert.Equal(0f, free.Find<Picture>()!.Colour.A);
+        Assert.NotEqual(0f, game.Object("tube-locked1").Find<Picture>()!.Colour.A);
+    }
 }

@@ -155,6 +155,42 @@ public class LevelSelectTests
             Assert.Equal(Decant.Tests.Levels.ShippedLevels.Solution(level).Moves!.Count, Cell(game, level).GetProperty("par").GetInt32());
     }
 
+    /// <summary>The wheel and PageUp / PageDown turn the pages, from the first to the last and no further.</summary>
+    [Theory]
+    [InlineData("PageDown", 1, 2)]
+    [InlineData("PageUp", 1, 0)]
+    [InlineData("PageUp", 0, 0)]
+    [InlineData("PageDown", 4, 4)]
+    [InlineData("wheel down", 1, 2)]
+    [InlineData("wheel up", 1, 0)]
+    [InlineData("small wheel steps", 1, 2)]
+    public void The_wheel_and_the_page_keys_turn_the_levels_pages(string how, int from, int to)
+    {
+        using var levels = Levels();
+        using var game = AtMenu(levels.Dir, s => s.SetInt("unlockedlevels", 3));
+        Step(game, "Levels");
+        if (from > 0) Step(game, "levelPage", from);
+        Assert.Equal(from, LevelSelect(game).GetProperty("page").GetInt32());
+        switch (how)
+        {
+            case "wheel down": game.Host.PointerWheel(-1f); break;
+            case "wheel up": game.Host.PointerWheel(1f); break;
+            case "small wheel steps":
+                // A touchpad's fractions of a turn: a page once they add up to one.
+                for (int i = 0; i < 3; i++)
+                {
+                    game.Host.PointerWheel(-0.3f);
+                    game.Frames(1);
+                    Assert.Equal(from, LevelSelect(game).GetProperty("page").GetInt32());
+                }
+                game.Host.PointerWheel(-0.3f);
+                break;
+            default: game.Key(how); break;
+        }
+        game.Frames(1);
+        Assert.Equal(to, LevelSelect(game).GetProperty("page").GetInt32());
+    }
+
     [Fact]
     public void Escape_closes_the_levels_panel_and_the_page_buttons_show_any_page()
     {

@@ -5,12 +5,13 @@ using Decant.Tests.Levels;
 
 namespace Decant.Tests.Sim;
 
-/// <summary>How a fast player asks for the pours: the mouse at the tubes' places, taps at their rest points, or the tube keys.</summary>
+/// <summary>How a fast player asks for the pours: the mouse at the tubes' places, taps at their rest points, the tube keys, or a drag from one tube's place onto the other's.</summary>
 public enum AskBy
 {
     Click,
     Tap,
     Key,
+    Drag,
 }
 
 /// <summary>
@@ -25,11 +26,11 @@ internal static class FastSolutionPlay
     /// <summary>What came of one play: pours made, the refusals heard, whether the win came.</summary>
     public sealed record Outcome(int Moves, int Refusals, bool Won, string Log);
 
-    /// <summary>Plays the solution of shipped level <paramref name="index"/> (0-based).</summary>
-    public static Outcome Level(int index, AskBy by, double pace)
+    /// <summary>Plays the solution of shipped level <paramref name="index"/> (0-based), the pours shown at <paramref name="speed"/> times the design's pace.</summary>
+    public static Outcome Level(int index, AskBy by, double pace, int speed = 1)
     {
         var moves = ShippedLevels.Solution(index).Moves!;
-        var start = new[] { "set firstopen 1", "set unlockedlevels " + index.ToString(CultureInfo.InvariantCulture), "load 1", "frames 30" };
+        var start = new[] { "set firstopen 1", "set pourspeed " + speed.ToString(CultureInfo.InvariantCulture), "set unlockedlevels " + index.ToString(CultureInfo.InvariantCulture), "load 1", "frames 30" };
         return Play(start, Array.Empty<string>(), moves, by, pace);
     }
 
@@ -60,6 +61,15 @@ internal static class FastSolutionPlay
             string wait = "wait " + Num(pace);
             foreach (var move in moves)
             {
+                if (by == AskBy.Drag)
+                {
+                    // Pressed on the one, let go over the other: one pour, asked as a drag.
+                    script.Add("mousedown " + Centre(tubes[move.From].GetProperty("screen")));
+                    script.Add(wait);
+                    script.Add("mouseup " + Centre(tubes[move.To].GetProperty("screen")));
+                    script.Add(wait);
+                    continue;
+                }
                 script.Add(Ask(move.From));
                 script.Add(wait);
                 script.Add(Ask(move.To));

@@ -18,7 +18,7 @@ public sealed class FastSolutionPlayTests
     {
         var data = new TheoryData<int, AskBy>();
         foreach (int level in Sample)
-            foreach (var by in Enum.GetValues<AskBy>()) data.Add(level, by);
+            foreach (var by in new[] { AskBy.Click, AskBy.Tap, AskBy.Key }) data.Add(level, by);
         return data;
     }
 
@@ -39,6 +39,13 @@ public sealed class FastSolutionPlayTests
         int pours = Decant.Rules.SeedBoard.Make(Decant.Rules.SeedBoard.DailySeed(date))!.Solution.Moves!.Count;
         foreach (double pace in Paces) AssertWins(FastSolutionPlay.Daily(date, by, pace), pours, pace);
     }
+
+    /// <summary>Drags go through the same pours and queue as clicks: at the quickest pace, on a small and the largest board.</summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(150)]
+    public void A_shortest_solution_dragged_quickly_wins_in_its_pours(int level) =>
+        AssertWins(FastSolutionPlay.Level(level - 1, AskBy.Drag, Paces[0]), ShippedLevels.Solution(level - 1).Moves!.Count, Paces[0]);
 
     internal static void AssertWins(FastSolutionPlay.Outcome outcome, int pours, double pace)
     {
