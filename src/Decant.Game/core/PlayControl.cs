@@ -208,11 +208,19 @@ public sealed class PlayControl
 
     /// <summary>
     /// An undo straight after a restart: the play before it comes back, if this is the same board as it
-    /// started (not when tubes were added to either). False when there is none to bring back.
+    /// started (not when tubes were added to either); straight after PLAY over a kept play, that play.
+    /// False when there is none to bring back.
     /// </summary>
     private bool TakeBackRestart()
     {
         var scene = _scene.Host.Scene;
+        if (scene.HandedOver is ResumeRecord kept && _scene.SetUp && Play.History.Steps.Count == 0 && _scene.TakeUpKept is { } takeUp)
+        {
+            // A kept play this board was begun afresh over: it comes back as CONTINUE brings it.
+            scene.HandedOver = null;
+            takeUp(kept);
+            return true;
+        }
         if (scene.HandedOver is not RestartMemo memo || !_scene.SetUp || Play.History.Steps.Count > 0) return false;
         scene.HandedOver = null;
         if (!memo.Start.AsSpan().SequenceEqual(Codes(Board))) return false;

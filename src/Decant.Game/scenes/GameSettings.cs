@@ -82,10 +82,16 @@ public sealed class GameSettings
         return _palette;
     }
 
-    private ResumeStore? _resume;
+    private KeptPlays? _plays;
 
-    /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>
-    public ResumeStore Resume(Host host) => _resume ??= new ResumeStore(host.Saved, host.Log);
+    /// <summary>The plays left half-played, one per kind of board, read from the host's data folder the first time they are asked for.</summary>
+    public KeptPlays Plays(Host host) => _plays ??= new KeptPlays(host.Saved, host.Log);
+
+    /// <summary>The level's play left half-played.</summary>
+    public ResumeStore Resume(Host host) => Plays(host).Level;
+
+    /// <summary>Checks, off the frame thread, the plays read from their files and not yet checked.</summary>
+    public void CheckKeptPlays(Host host, Action done) => Plays(host).Check(host, new Decant.Game.Levels.KeptPlayCheck(LevelFiles(), Palette(out _)).Verdict, done);
 
     /// <summary>The kept play that CONTINUE asked for, taken by the gameplay scene that opens next (a restart then starts afresh).</summary>
     public ResumeRecord? Continuing { get; set; }

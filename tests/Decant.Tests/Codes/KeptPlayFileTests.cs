@@ -50,9 +50,9 @@ public sealed class KeptPlayFileTests : IDisposable
         Assert.True(new FileInfo(KeptFile).Length <= ResumeStore.MaxBytes, new FileInfo(KeptFile).Length + " bytes");
         var (next, nextLog, _) = Start();
         Assert.DoesNotContain(nextLog.Lines, l => l.Contains("dropped", StringComparison.Ordinal));
-        Assert.NotNull(next.Kept);
+        Assert.NotNull(next.Held);
         // With undone steps to spare, what was done is kept whole; else the play as it last fit.
-        Assert.Equal(done < steps ? done : 40, next.Kept!.Done);
+        Assert.Equal(done < steps ? done : 40, next.Held!.Done);
         if (done == steps) Assert.Contains(log.Lines, l => l.Contains("longer than " + ResumeStore.FileName + " holds", StringComparison.Ordinal));
     }
 

@@ -133,20 +133,20 @@ public sealed class ResumeFaultTests : IDisposable
     }
 
     [Fact]
-    public void Moves_that_do_not_replay_on_the_level_are_dropped_when_it_opens_and_the_level_starts_afresh()
+    public void Moves_that_do_not_replay_on_the_level_are_dropped_before_the_menu_offers_them()
     {
         Directory.CreateDirectory(Data);
         // Tube 0 of level 5 is empty: nothing pours from it.
         File.WriteAllText(KeptFile, """{"version":1,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[[0,1,1]],"done":1,"assisted":false,"covers":[]}""");
         using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("unlockedlevels", 4); }, dataDir: Data);
         game.Frames(1);
-        Assert.True(game.Press("Continue"));
-        game.Frames(2);
 
         var dump = game.Dump();
-        Assert.Equal(0, dump.GetProperty("play").GetProperty("moves").GetInt32());
-        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 5: its move 1 (0 → 1 (1)) does not replay on it"));
         Assert.False(dump.GetProperty("resume").GetBoolean());
+        Assert.False(game.Press("Continue"));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 5: its move 1 (0 → 1 (1)) does not replay on it"));
+        game.Quit();
+        Assert.False(File.Exists(KeptFile));
     }
 
     [Fact]
