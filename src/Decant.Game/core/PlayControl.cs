@@ -196,11 +196,17 @@ public sealed class PlayControl
         _scene.StartWin(surprise);
     }
 
-    /// <summary>Hands this play over to the scene a restart is about to build; a play with nothing in it leaves nothing.</summary>
+    /// <summary>Hands this play over to the scene a restart is about to build; a play with no move in it leaves nothing to take back.</summary>
     public void KeepForRestart()
     {
         var history = Play.History;
-        if (!_scene.SetUp || _scene.Won || history.Steps.Count == 0) return;
+        if (!_scene.SetUp || _scene.Won) return;
+        if (history.Steps.Count == 0)
+        {
+            // Nothing to take back, but the next scene is still told it comes of a restart, not of PLAY.
+            _scene.Host.HandOver(new RestartMemo(history, [], _scene.Aids.Assisted));
+            return;
+        }
         var start = Board.Copy();
         for (int i = history.Done - 1; i >= 0; i--) start.Undo(history.Steps[i].Move);
         _scene.Host.HandOver(new RestartMemo(history, Codes(start), _scene.Aids.Assisted));
