@@ -118,9 +118,9 @@ public static class MenuScene
         AddContinueBoard(scene, main, keeper);
     }
 
-    /// <summary>CONTINUE BOARD, shown while the last chosen board's play is kept.</summary>
+    /// <summary>CONTINUE BOARD, shown while the last chosen board's play is kept: above CONTINUE, lower and without an icon so that its words fit.</summary>
     private static void AddContinueBoard(Scene scene, SceneObject main, MenuContinue keeper) =>
-        keeper.BoardButton = Button(scene, main, "continue-board", ArtKeys.ButtonFace, ArtKeys.IconPlay, "CONTINUE BOARD", Centre, new Vector2(0f, -150f), new Vector2(320f, 76f), Calm, "ContinueBoard", keeper.ContinueBoard).Owner;
+        keeper.BoardButton = Button(scene, main, "continue-board", ArtKeys.ButtonFace, null, "CONTINUE BOARD", Centre, new Vector2(0f, -142f), new Vector2(320f, 64f), Calm, "ContinueBoard", keeper.ContinueBoard).Owner;
 
     private static void BuildPrivacyGate(Scene scene, SceneObject canvas, MainMenu menu)
     {
