@@ -254,6 +254,7 @@ public sealed class ResumeTests : IDisposable
         Assert.False(log.GetProperty("resume").GetBoolean());
         Assert.Contains(log.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("dropped: the daily board of 2026-12-24 can be taken up again on its own day only"));
         Assert.False(nextDay.Press("Continue"));
+        nextDay.Quit();
         Assert.False(File.Exists(Path.Combine(first.DataDir, KeptPlays.DailyFileName)));
     }
 
