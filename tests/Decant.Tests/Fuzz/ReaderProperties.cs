@@ -167,7 +167,10 @@ public sealed class ReaderProperties
             {
                 File.WriteAllText(Path.Combine(dir, KeptPlayFiles[file]), text);
                 var log = new DebugLog { ProblemWriter = TextWriter.Null };
-                var plays = new KeptPlays(new SavedState(dir), log);
+                var saved = new SavedState(dir);
+                var plays = new KeptPlays(saved, log);
+                // The writes it started (a refused file removed, a play moved to its kind's file) land before the folder goes.
+                saved.Flush();
                 Assert.All(log.Lines, l => Assert.Contains("the file " + KeptPlayFiles[file], l));
                 foreach (var held in new[] { plays.Level.Held, plays.Daily.Held, plays.Board.Held })
                     if (held is not null) Assert.Equal(held.ToJson(), ResumeRecord.Parse(ResumeStore.Text(held), out _)!.ToJson());
