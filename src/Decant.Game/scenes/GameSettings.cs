@@ -87,9 +87,6 @@ public sealed class GameSettings
     /// <summary>The plays left half-played, one per kind of board, read from the host's data folder the first time they are asked for.</summary>
     public KeptPlays Plays(Host host) => _plays ??= new KeptPlays(host.Saved, host.Log);
 
-    /// <summary>The level's play left half-played.</summary>
-    public ResumeStore Resume(Host host) => Plays(host).Level;
-
     /// <summary>Checks, off the frame thread, the plays read from their files and not yet checked.</summary>
     public void CheckKeptPlays(Host host, Action done) => Plays(host).Check(host, new Decant.Game.Levels.KeptPlayCheck(LevelFiles(), Palette(out _)).Verdict, done);
 
