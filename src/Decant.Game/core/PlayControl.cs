@@ -196,11 +196,17 @@ public sealed class PlayControl
         _scene.StartWin(surprise);
     }
 
-    /// <summary>Hands this play over to the scene a restart is about to build; a play with nothing in it leaves nothing.</summary>
+    /// <summary>Hands this play over to the scene a restart is about to build; a play with no move in it leaves nothing to take back.</summary>
     public void KeepForRestart()
     {
         var history = Play.History;
-        if (!_scene.SetUp || _scene.Won || history.Steps.Count == 0) return;
+        if (!_scene.SetUp || _scene.Won) return;
+        if (history.Steps.Count == 0)
+        {
+            // Nothing to take back, but the next scene is still told it comes of a restart, not of PLAY.
+            _scene.Host.HandOver(new RestartMemo(history, [], _scene.Aids.Assisted));
+            return;
+        }
         var start = Board.Copy();
         for (int i = history.Done - 1; i >= 0; i--) start.Undo(history.Steps[i].Move);
         _scene.Host.HandOver(new RestartMemo(history, Codes(start), _scene.Aids.Assisted));
@@ -208,11 +214,19 @@ public sealed class PlayControl
 
     /// <summary>
     /// An undo straight after a restart: the play before it comes back, if this is the same board as it
-    /// started (not when tubes were added to either). False when there is none to bring back.
+    /// started (not when tubes were added to either); straight after PLAY over a kept play, that play.
+    /// False when there is none to bring back.
     /// </summary>
     private bool TakeBackRestart()
     {
         var scene = _scene.Host.Scene;
+        if (scene.HandedOver is ResumeRecord kept && _scene.SetUp && Play.History.Steps.Count == 0 && _scene.TakeUpKept is { } takeUp)
+        {
+            // A kept play this board was begun afresh over: it comes back as CONTINUE brings it.
+            scene.HandedOver = null;
+            takeUp(kept);
+            return true;
+        }
         if (scene.HandedOver is not RestartMemo memo || !_scene.SetUp || Play.History.Steps.Count > 0) return false;
         scene.HandedOver = null;
         if (!memo.Start.AsSpan().SequenceEqual(Codes(Board))) return false;

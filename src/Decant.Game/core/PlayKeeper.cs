@@ -3,18 +3,25 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// Keeps the play of the gameplay scene for the menu's CONTINUE: after every change of the board or its
-/// history (a move, an undo, a redo, an added tube) the play as it stands is kept, so that leaving in
-/// any way (home, quitting, closing the window, a crash) leaves it there; a win forgets it, and so does
-/// a level begun afresh (PLAY, a restart) or the same board restarted, and a play on a chosen board once it
-/// has a move to keep.
+/// Keeps the play of the gameplay scene for the menu (CONTINUE, DAILY, CONTINUE BOARD), in the store of
+/// its kind of board: after every change of the board or its history (a move, an undo, a redo, an added
+/// tube) the play as it stands is kept, so that leaving in any way (home, quitting, closing the window, a
+/// crash) leaves it there; a win forgets it, and so does the same board begun afresh (PLAY, a restart),
+/// and another board of the kind once it has a move to keep. Plays of the other kinds are never touched.
 /// </summary>
 public sealed class PlayKeeper : Behaviour
 {
     /// <summary>The level controller whose play this is, handed over when the scene is built.</summary>
     public GameManager Manager = null!;
 
+    /// <summary>Every kind's kept play, for what is shown of them.</summary>
+    public KeptPlays? Plays;
+
+    /// <summary>The store of this play's kind of board.</summary>
     public ResumeStore Store = null!;
+
+    /// <summary>What the toast says when a kept play is begun afresh: the board's name goes first.</summary>
+    public const string AfreshToast = " starts afresh: Ctrl+Z takes it back";
 
     /// <summary>This play was brought back from the kept one: it goes on being kept, not forgotten at its start.</summary>
     public bool Resumed { get; set; }
@@ -45,14 +52,24 @@ public sealed class PlayKeeper : Behaviour
         if (Manager.StartCode is not { } code || Manager.OwnTubes == 0) return;
         if (!Resumed && _done == 0 && _undone == 0 && added == 0)
         {
-            // A level started afresh (PLAY, a restart, the next level) or this board restarted: the play
-            // left is over. A play left elsewhere stays kept while a chosen board is only looked at, until
-            // that board has a move to keep in its place: a look at the daily board costs no level its CONTINUE.
-            if (Store.Kept is { } kept && (Manager.Chosen is null || IsThisBoard(kept, code))) Store.Forget();
+            // This board begun afresh (PLAY, a restart): the play left is over, and an undo straight after
+            // takes it back. Another board of the kind stays kept while this one is only looked at, until
+            // this one has a move to keep in its place.
+            if (Store.Held is { } kept && IsThisBoard(kept, code)) Afresh(kept);
             return;
         }
         Resumed = true;
         Store.Keep(RecordOf(code, added));
+    }
+
+    private void Afresh(ResumeRecord kept)
+    {
+        Store.Forget();
+        // A restart hands its own play over, and takes it back itself.
+        var scene = Host.Scene;
+        if (scene.HandedOver is not null) return;
+        scene.HandedOver = kept;
+        Host.Toasts.Show(kept.Name + AfreshToast);
     }
 
     private bool IsThisBoard(ResumeRecord kept, string code)

@@ -4,12 +4,15 @@ using Decant.Platform;
 namespace Decant.Game.Core;
 
 /// <summary>
-/// The one play left half-played, kept for the menu's CONTINUE in its own file beside the saved state:
-/// read once when the game starts, then held here, and written (off the frame thread) whenever the play
-/// changes. A file that cannot be read, or that no longer fits the game, is said in the log and dropped.
+/// One play left half-played (a level's, the daily board's or a chosen board's), kept in its own file
+/// beside the saved state: read once when the game starts, then held here, and written (off the frame
+/// thread) whenever the play changes. What is read waits for its check (the board, its moves) before the
+/// menu offers it; what this run keeps is offered at once. A file that cannot be read, or that no longer
+/// fits the game, is said in the log and dropped.
 /// </summary>
 public sealed class ResumeStore
 {
+    /// <summary>The level's kept play; before each kind had its own file, every kept play was here.</summary>
     public const string FileName = "resume.json";
 
     /// <summary>
@@ -25,23 +28,42 @@ public sealed class ResumeStore
     // A history too long to keep has been said once; said again only after one fits again.
     private bool _tooLong;
 
-    public ResumeStore(SavedState saved, DebugLog log)
+    public ResumeStore(SavedState saved, DebugLog log, string fileName = FileName, Func<ResumeRecord, string?>? unfit = null)
     {
-        _file = saved.SideFile(FileName);
+        Name = fileName;
+        _file = saved.SideFile(fileName);
         _log = log;
         var text = _file.Read(MaxBytes, out var problem);
         if (problem is not null)
         {
-            Drop("the file " + FileName + " " + problem);
+            Drop("the file " + fileName + " " + problem);
             return;
         }
         if (text is null) return;
-        Kept = ResumeRecord.Parse(text, out problem);
-        if (Kept is null) Drop("the file " + FileName + " cannot be used: " + problem);
+        Waiting = ResumeRecord.Parse(text, out problem);
+        if (Waiting is null) Drop("the file " + fileName + " cannot be used: " + problem);
+        else if (unfit?.Invoke(Waiting) is { } wrong) Drop("the file " + fileName + " cannot be used: " + wrong);
     }
 
-    /// <summary>The play left half-played, or null.</summary>
+    /// <summary>The file's name in the data folder.</summary>
+    public string Name { get; }
+
+    /// <summary>The play left half-played, once checked (or kept by this run), or null.</summary>
     public ResumeRecord? Kept { get; private set; }
+
+    /// <summary>The play read from the file, not yet checked: not offered until it passes.</summary>
+    public ResumeRecord? Waiting { get; private set; }
+
+    /// <summary>The play kept, checked or not.</summary>
+    public ResumeRecord? Held => Kept ?? Waiting;
+
+    /// <summary>The play read passed its check: it is offered from now on.</summary>
+    public void Passed(ResumeRecord record)
+    {
+        if (!ReferenceEquals(record, Waiting)) return;
+        Waiting = null;
+        Kept = record;
+    }
 
     /// <summary>Keeps <paramref name="record"/> as the play left half-played, on disk soon.</summary>
     public void Keep(ResumeRecord record)
@@ -58,22 +80,43 @@ public sealed class ResumeStore
             if (!_tooLong)
             {
                 _log.Problem(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"The board left in progress stays kept as it stood at step {Kept?.Done ?? 0}: its history of {record.Moves.Count} steps is longer than {FileName} holds ({MaxBytes} bytes)"));
+                    $"The board left in progress stays kept as it stood at step {Kept?.Done ?? 0}: its history of {record.Moves.Count} steps is longer than {Name} holds ({MaxBytes} bytes)"));
             }
             _tooLong = true;
             return;
         }
         _tooLong = false;
         Kept = record;
+        Waiting = null;
         _file.Put(json);
         SayProblems();
+    }
+
+    /// <summary>
+    /// Takes over a play read from another kind's file (the one file of before), still to be checked:
+    /// written here at once, and the other file gives it up (<see cref="GiveUp"/>).
+    /// </summary>
+    public void TakeOver(ResumeRecord record)
+    {
+        Kept = null;
+        Waiting = record;
+        _file.Put(record.ToJson());
+    }
+
+    /// <summary>The play read here belongs to another kind's file, which has taken it over: this file no longer holds it.</summary>
+    public void GiveUp()
+    {
+        Kept = null;
+        Waiting = null;
+        _file.Put(null);
     }
 
     /// <summary>No play is left half-played any more: it was won, or another began.</summary>
     public void Forget()
     {
-        if (Kept is null) return;
+        if (Held is null) return;
         Kept = null;
+        Waiting = null;
         _file.Put(null);
         SayProblems();
     }
@@ -83,6 +126,7 @@ public sealed class ResumeStore
     {
         _log.Problem("The board left in progress is dropped: " + why);
         Kept = null;
+        Waiting = null;
         _file.Put(null);
     }
 

@@ -93,10 +93,14 @@ public sealed class GameSettings
     /// <summary>The grades of these levels, which the deal of a band's board fetches on a worker the first time it needs them.</summary>
     public LevelGrades Grades => _grades ??= new LevelGrades(LevelsFolder, LevelCount);
 
-    private ResumeStore? _resume;
 
-    /// <summary>The play left half-played, read from the host's data folder the first time it is asked for.</summary>
-    public ResumeStore Resume(Host host) => _resume ??= new ResumeStore(host.Saved, host.Log);
+    private KeptPlays? _plays;
+
+    /// <summary>The plays left half-played, one per kind of board, read from the host's data folder the first time they are asked for.</summary>
+    public KeptPlays Plays(Host host) => _plays ??= new KeptPlays(host.Saved, host.Log);
+
+    /// <summary>Checks, off the frame thread, the plays read from their files and not yet checked.</summary>
+    public void CheckKeptPlays(Host host, Action done) => Plays(host).Check(host, new Decant.Game.Levels.KeptPlayCheck(LevelFiles(), Palette(out _)).Verdict, done);
 
     private Decant.Game.Editor.MyBoardsStore? _myBoards;
 

@@ -29,12 +29,17 @@ public static class LevelLoaderParts
         var packs = loaderObject.Add(new TubePacks { Manager = gm, Tubes = tubes });
         gm.AddTubeButton = available.Find<Button>();
         gm.AddTube = packs.GiveExtraTube;
-        var keeper = gm.Owner.Add(new PlayKeeper { Manager = gm, Store = settings.Resume(scene.Host) });
+        var keeper = gm.Owner.Add(new PlayKeeper { Manager = gm, Plays = settings.Plays(scene.Host), Store = settings.Plays(scene.Host).For(settings.Chosen) });
         loader.Manager = gm;
         loader.Tubes = tubes;
         loader.Packs = packs;
         loader.Reveal = new HiddenColourReveal(tubes);
         loader.Resume = new PlayResume(gm, tubes, keeper, scene.Host.Toasts);
+        gm.TakeUpKept = kept =>
+        {
+            settings.Continuing = kept;
+            scene.Host.LoadScene(SceneIds.Gameplay);
+        };
         loader.Continuing = settings.Continuing;
         settings.Continuing = null;
         loader.LevelFiles = settings.LevelFiles();

@@ -93,7 +93,7 @@ public static class MenuScene
         play.Main = true;
         AddContinue(scene, main, settings, play);
         Button(scene, main, "store", ArtKeys.ButtonFace, ArtKeys.IconStore, "STORE", Centre, new Vector2(0f, 180f), new Vector2(320f, 100f), Calm, "storebutton", menu.OpenStore);
-        var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(-117f, 295f), new Vector2(200f, 90f), Accent, "Daily", new DailyStart(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen).Press);
+        var daily = Button(scene, main, "daily", ArtKeys.ButtonFace, ArtKeys.StarIcon, "DAILY", Centre, new Vector2(-117f, 295f), new Vector2(200f, 90f), Accent, "Daily", new DailyStart(scene.Host, settings.CurrentDate, chosen => settings.Chosen = chosen) { TakeUpKept = scene.Find<MenuContinue>()!.ContinueDaily }.Press);
         ProgressScreens.TellTheDay(scene, daily, settings);
         ProgressScreens.BuildMenu(scene, canvas, main, settings);
         NewBoardScreen.BuildMenu(scene, canvas, main, settings);
@@ -110,7 +110,7 @@ public static class MenuScene
     /// <summary>CONTINUE above PLAY, shown while a play left half-played is kept.</summary>
     private static void AddContinue(Scene scene, SceneObject main, GameSettings settings, Button play)
     {
-        var keeper = scene.Create("menu-continue").Add(new MenuContinue { Store = settings.Resume(scene.Host), Today = settings.CurrentDate, PlayButton = play });
+        var keeper = scene.Create("menu-continue").Add(new MenuContinue { Plays = settings.Plays(scene.Host), CheckKept = done => settings.CheckKeptPlays(scene.Host, done), Today = settings.CurrentDate, PlayButton = play });
         keeper.Open = kept =>
         {
             settings.Continuing = kept;
@@ -120,7 +120,12 @@ public static class MenuScene
             scene.Host.LoadScene(SceneIds.Gameplay);
         };
         keeper.ContinueButton = Button(scene, main, "continue", ArtKeys.ButtonFace, ArtKeys.IconPlay, "CONTINUE", Centre, new Vector2(0f, -55f), new Vector2(320f, 90f), Accent, "Continue", keeper.Continue).Owner;
+        AddContinueBoard(scene, main, keeper);
     }
+
+    /// <summary>CONTINUE BOARD, shown while the last chosen board's play is kept: above CONTINUE, lower and without an icon so that its words fit.</summary>
+    private static void AddContinueBoard(Scene scene, SceneObject main, MenuContinue keeper) =>
+        keeper.BoardButton = Button(scene, main, "continue-board", ArtKeys.ButtonFace, null, "CONTINUE BOARD", Centre, new Vector2(0f, -142f), new Vector2(320f, 64f), Calm, "ContinueBoard", keeper.ContinueBoard).Owner;
 
     private static void BuildPrivacyGate(Scene scene, SceneObject canvas, MainMenu menu)
     {

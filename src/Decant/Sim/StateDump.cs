@@ -144,8 +144,7 @@ public sealed class StateDump
         Strings(w, "urls", _host.Urls.Opened);
         Strings(w, "sounds", _host.Audio.Events);
         w.WriteNumber("vibrations", _host.Vibration.Count - _vibrationsSeen);
-        var kept = scene.Find<PlayKeeper>()?.Store ?? scene.Find<MenuContinue>()?.Store;
-        w.WriteBoolean("resume", kept?.Kept is not null);
+        WriteKeptPlays(w, scene);
         if (_host.Clipboard.LastPut is { } copied) w.WriteString("clipboard", copied);
         else w.WriteNull("clipboard");
         WriteButtons(w, scene);
@@ -168,6 +167,14 @@ public sealed class StateDump
         }
         else w.WriteNull("window");
         w.WriteEndObject();
+    }
+
+    /// <summary>Whether the level's play and the chosen board's are kept (and checked) for the menu's CONTINUE and CONTINUE BOARD.</summary>
+    private static void WriteKeptPlays(Utf8JsonWriter w, Scene scene)
+    {
+        var plays = scene.Find<PlayKeeper>()?.Plays ?? scene.Find<MenuContinue>()?.Plays;
+        w.WriteBoolean("resume", plays?.Level.Kept is not null);
+        w.WriteBoolean("resumeBoard", plays?.Board.Kept is not null);
     }
 
     private static void WritePlay(Utf8JsonWriter w, GameManager? gm)

@@ -50,25 +50,29 @@ public sealed class KeptPlayFileTests : IDisposable
         Assert.True(new FileInfo(KeptFile).Length <= ResumeStore.MaxBytes, new FileInfo(KeptFile).Length + " bytes");
         var (next, nextLog, _) = Start();
         Assert.DoesNotContain(nextLog.Lines, l => l.Contains("dropped", StringComparison.Ordinal));
-        Assert.NotNull(next.Kept);
+        Assert.NotNull(next.Held);
         // With undone steps to spare, what was done is kept whole; else the play as it last fit.
-        Assert.Equal(done < steps ? done : 40, next.Kept!.Done);
+        Assert.Equal(done < steps ? done : 40, next.Held!.Done);
         if (done == steps) Assert.Contains(log.Lines, l => l.Contains("longer than " + ResumeStore.FileName + " holds", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_temporary_files_a_killed_run_left_are_removed_at_the_next_start_and_only_they()
+    [Theory]
+    [InlineData(ResumeStore.FileName)]
+    [InlineData(KeptPlays.DailyFileName)]
+    [InlineData(KeptPlays.BoardFileName)]
+    public void The_temporary_files_a_killed_run_left_are_removed_at_the_next_start_and_only_they(string name)
     {
-        var left = new[] { KeptFile + ".0123456789ab.tmp", KeptFile + ".ba9876543210.tmp" };
+        var kept = Path.Combine(_dir, name);
+        var left = new[] { kept + ".0123456789ab.tmp", kept + ".ba9876543210.tmp" };
         foreach (var f in left) File.WriteAllText(f, "{");
         var someone = Path.Combine(_dir, "elsewhere.tmp");
         File.WriteAllText(someone, "not ours");
-        File.CreateSymbolicLink(KeptFile + ".aaaaaaaaaaaa.tmp", someone);
+        File.CreateSymbolicLink(kept + ".aaaaaaaaaaaa.tmp", someone);
 
-        Start();
+        _ = new KeptPlays(new SavedState(_dir), new DebugLog { ProblemWriter = TextWriter.Null });
 
         Assert.All(left, f => Assert.False(File.Exists(f), f));
-        Assert.False(Path.Exists(KeptFile + ".aaaaaaaaaaaa.tmp"));
+        Assert.False(Path.Exists(kept + ".aaaaaaaaaaaa.tmp"));
         Assert.Equal("not ours", File.ReadAllText(someone));
     }
 }

@@ -132,21 +132,121 @@ public sealed class ResumeFaultTests : IDisposable
         Assert.False(File.Exists(KeptFile));
     }
 
+    private static readonly DateOnly Day = new(2026, 12, 24);
+
+    /// <summary>A kept play's file as a hand could make it: a board, its kind, and moves.</summary>
+    private static string Made(int[][] tubes, int? level = null, DateOnly? daily = null, params Move[] moves) => ResumeStore.Text(new ResumeRecord
+    {
+        Code = BoardCode.Write(tubes, false),
+        Level = level,
+        Seed = daily is { } d ? SeedBoard.DailySeed(d) : level is null ? 7 : null,
+        Daily = daily,
+        Moves = moves,
+        Done = moves.Length,
+        Covers = [],
+    });
+
+    private static Move FirstPour(int[][] tubes)
+    {
+        var board = new Decant.Rules.Board(tubes);
+        for (int from = 0; from < tubes.Length; from++)
+            for (int to = 0; to < tubes.Length; to++)
+                if (from != to && board.TryPour(from, to, out var move) == PourRefusal.None) return move;
+        throw new InvalidOperationException("no pour on this board");
+    }
+
+    /// <summary>One pour from the win: 1 1 1 on 1, and 2 2 2 2.</summary>
+    private static readonly int[][] NearlyWon = [[0, 1, 1, 1], [0, 0, 0, 1], [2, 2, 2, 2], [0, 0, 0, 0]];
+
+    public static TheoryData<string, string, string> Unchecked() => new()
+    {
+        // Each kind in its own file, and in the one file of before.
+        { KeptPlays.DailyFileName, Made(NearlyWon, daily: Day), "the daily board of 2026-12-24 is not that day's deal" },
+        { ResumeStore.FileName, Made(NearlyWon, daily: Day), "the daily board of 2026-12-24 is not that day's deal" },
+        { ResumeStore.FileName, Made(NearlyWon, level: 4), "LEVEL 5 is not the board it was when it was left" },
+        { KeptPlays.BoardFileName, Made([[0, 1, 1, 1], [2, 2, 2, 1], [0, 0, 2, 2]]), "That board breaks the rules" },
+        { KeptPlays.BoardFileName, Made([[1, 2, 1, 2], [2, 1, 2, 1]]), "That board cannot be won" },
+        { ResumeStore.FileName, Made([[1, 2, 1, 2], [2, 1, 2, 1]]), "That board cannot be won" },
+        { KeptPlays.BoardFileName, Made([]), "its board has a tube count no board has" },
+        { KeptPlays.BoardFileName, Made([[0, 1, 1, 1]]), "its board has a tube count no board has" },
+        { KeptPlays.BoardFileName, Made([[1, 1, 1, 1], [0, 0, 0, 0]]), "its board is already sorted" },
+        { KeptPlays.BoardFileName, Made(NearlyWon, level: null, daily: null, new Move(3, 0, 1)), "its move 1 (3 → 0 (1)) does not replay on it" },
+        // A kind's file holds its own kind only.
+        { KeptPlays.DailyFileName, Made(NearlyWon), "the file resume-daily.json cannot be used: it is not a daily board's play" },
+        { KeptPlays.BoardFileName, Made(NearlyWon, daily: Day), "the file resume-board.json cannot be used: it is not a chosen board's play" },
+    };
+
+    /// <summary>
+    /// A kept play is checked as a pasted code is before the menu offers it: a board that breaks the rules or
+    /// cannot be won, a daily that is not its day's deal, a level's that is not its level, moves that do not
+    /// replay. None opens, none is credited: DAILY deals the day's own board.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Unchecked))]
+    public void A_kept_play_that_fails_its_check_is_dropped_with_a_line_and_earns_nothing(string file, string text, string why)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, file), text);
+        using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("unlockedlevels", 4); }, dataDir: Data, today: Day);
+        game.Frames(1);
+
+        var dump = game.Dump();
+        Assert.False(dump.GetProperty("resume").GetBoolean());
+        Assert.False(dump.GetProperty("resumeBoard").GetBoolean());
+        Assert.False(game.Press("Continue") || game.Press("ContinueBoard"));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.StartsWith("The board left in progress is dropped: ", StringComparison.Ordinal) && l.GetString()!.Contains(why));
+
+        int stars = game.Saved.GetInt("stars");
+        Assert.True(game.Press("Daily"));
+        game.Frames(3);
+        var deal = SeedBoard.Make(SeedBoard.DailySeed(Day))!;
+        Assert.Equal(BoardCode.Write(deal.Tubes, false), AidsPlay.Play(game).GetProperty("code").GetString());
+        Assert.Equal(0, AidsPlay.Play(game).GetProperty("moves").GetInt32());
+        Assert.False(game.Manager.Won);
+        Assert.Equal(stars, game.Saved.GetInt("stars"));
+        game.Quit();
+        Assert.DoesNotContain(new[] { ResumeStore.FileName, KeptPlays.DailyFileName, KeptPlays.BoardFileName }, f => File.Exists(Path.Combine(Data, f)));
+    }
+
+    /// <summary>The one file of before, holding a daily board's or a chosen board's play, is read as the kind it names.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_play_from_before_each_kind_had_its_file_comes_back_by_its_kinds_button(bool daily)
+    {
+        var deal = SeedBoard.Make(SeedBoard.DailySeed(Day))!;
+        var tubes = daily ? deal.Tubes : Levels.ShippedLevels.Read(40).Tubes;
+        var first = FirstPour(tubes);
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(KeptFile, Made(tubes, daily: daily ? Day : null, moves: first));
+        using var game = new TestGame(prepare: s => s.SetInt("firstopen", 1), dataDir: Data, today: Day);
+        game.Frames(1);
+
+        Assert.False(game.Dump().GetProperty("resume").GetBoolean());
+        Assert.True(game.Press(daily ? "Daily" : "ContinueBoard"));
+        game.Frames(3);
+        Assert.Equal(1, AidsPlay.Play(game).GetProperty("moves").GetInt32());
+        Assert.Equal(BoardCode.Write(tubes, false), AidsPlay.Play(game).GetProperty("code").GetString());
+        game.Quit();
+        Assert.False(File.Exists(KeptFile));
+        Assert.True(File.Exists(Path.Combine(Data, daily ? KeptPlays.DailyFileName : KeptPlays.BoardFileName)));
+    }
+
     [Fact]
-    public void Moves_that_do_not_replay_on_the_level_are_dropped_when_it_opens_and_the_level_starts_afresh()
+    public void Moves_that_do_not_replay_on_the_level_are_dropped_before_the_menu_offers_them()
     {
         Directory.CreateDirectory(Data);
         // Tube 0 of level 5 is empty: nothing pours from it.
         File.WriteAllText(KeptFile, """{"version":1,"code":"AH8368HTKAMD927","level":4,"added":0,"moves":[[0,1,1]],"done":1,"assisted":false,"covers":[]}""");
         using var game = new TestGame(prepare: s => { s.SetInt("firstopen", 1); s.SetInt("unlockedlevels", 4); }, dataDir: Data);
         game.Frames(1);
-        Assert.True(game.Press("Continue"));
-        game.Frames(2);
 
         var dump = game.Dump();
-        Assert.Equal(0, dump.GetProperty("play").GetProperty("moves").GetInt32());
-        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 5: its move 1 (0 → 1 (1)) does not replay on it"));
         Assert.False(dump.GetProperty("resume").GetBoolean());
+        Assert.False(game.Press("Continue"));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 5: its move 1 (0 → 1 (1)) does not replay on it"));
+        game.Quit();
+        Assert.False(File.Exists(KeptFile));
     }
 
     [Fact]

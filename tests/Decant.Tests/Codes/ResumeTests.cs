@@ -172,37 +172,59 @@ public sealed class ResumeTests : IDisposable
         Assert.False(File.Exists(Path.Combine(first.DataDir, ResumeStore.FileName)));
     }
 
+    /// <summary>A level, the daily board and a pasted board, each half-played: each comes back by its own button, and none costs another.</summary>
     [Fact]
-    public void A_look_at_another_board_keeps_the_level_until_a_move_is_made_there()
+    public void Each_kind_of_board_keeps_its_own_play_and_a_move_on_one_costs_no_other()
     {
-        var first = Run(today: new DateOnly(2026, 12, 24));
-        var left = PlayAndUndo(first, 4, 2);
+        var day = new DateOnly(2026, 12, 24);
+        var first = Run(today: day);
+        var level = PlayAndUndo(first, 4, 2);
         Home(first);
         Assert.True(first.Press("Daily"));
         first.Frames(3);
-        Assert.True(Kept(first));
-        Home(first);
-        Assert.True(first.Press("Continue"));
-        first.Frames(2);
-        Assert.Equal(left, Left(first.Dump()));
-
-        Home(first);
-        Assert.True(first.Press("Daily"));
-        first.Frames(2);
         var move = AidsPlay.Solution(first)[0];
         AidsPlay.Pour(first, move.From, move.To);
-        Assert.NotNull(first.Dump().GetProperty("daily").GetProperty("date").GetString());
+        var daily = Left(first.Dump());
+        Assert.True(Kept(first));
+        Home(first);
+        first.Host.Clipboard.Offer(BoardCode.Write(Levels.ShippedLevels.Read(40).Tubes, false));
+        first.Key("Ctrl+V");
+        first.Frames(2);
+        move = AidsPlay.Solution(first)[0];
+        AidsPlay.Pour(first, move.From, move.To);
+        var board = Left(first.Dump());
         first.Quit();
-        var second = Run(first.DataDir, today: new DateOnly(2026, 12, 24));
-        Assert.True(second.Press("Continue"));
-        second.Frames(2);
-        Assert.Equal("DAILY 2026-12-24", second.Manager.LevelTitle.Text);
 
-        // PLAY starts the level afresh, and the daily board's play is over too.
-        Home(second);
-        Assert.True(second.Press("playbutton"));
-        second.Frames(3);
-        Assert.False(Kept(second));
+        var second = Run(first.DataDir, today: day);
+        Assert.True(Kept(second));
+        Assert.True(second.Dump().GetProperty("resumeBoard").GetBoolean());
+        foreach (var (press, left) in new[] { ("Continue", level), ("Daily", daily), ("ContinueBoard", board), ("Continue", level) })
+        {
+            Assert.True(second.Press(press), press);
+            second.Frames(3);
+            Assert.Equal(left, Left(second.Dump()));
+            Home(second);
+        }
+    }
+
+    /// <summary>PLAY over a kept play says so, and an undo straight after brings that play back, as after a restart.</summary>
+    [Fact]
+    public void Play_over_a_kept_play_says_so_and_an_undo_straight_after_takes_it_back()
+    {
+        var first = Run();
+        var left = PlayAndUndo(first, 10, 3);
+        Home(first);
+        Assert.True(first.Press("playbutton"));
+        first.Frames(3);
+        var dump = first.Dump();
+        Assert.Contains("LEVEL 11 starts afresh: Ctrl+Z takes it back", dump.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
+        Assert.Equal(0, AidsPlay.Play(first).GetProperty("moves").GetInt32());
+        Assert.False(Kept(first));
+
+        first.Key("Ctrl+Z");
+        first.Frames(3);
+        Assert.Equal(left, Left(first.Dump()));
+        Assert.True(Kept(first));
     }
 
     [Fact]
@@ -218,7 +240,8 @@ public sealed class ResumeTests : IDisposable
         first.Quit();
 
         var sameDay = Run(first.DataDir, today: day);
-        Assert.True(sameDay.Press("Continue"));
+        Assert.False(sameDay.Press("Continue"));
+        Assert.True(sameDay.Press("Daily"));
         sameDay.Frames(2);
         var dump = sameDay.Dump();
         Assert.Equal(left, Left(dump));
@@ -231,6 +254,8 @@ public sealed class ResumeTests : IDisposable
         Assert.False(log.GetProperty("resume").GetBoolean());
         Assert.Contains(log.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("dropped: the daily board of 2026-12-24 can be taken up again on its own day only"));
         Assert.False(nextDay.Press("Continue"));
+        nextDay.Quit();
+        Assert.False(File.Exists(Path.Combine(first.DataDir, KeptPlays.DailyFileName)));
     }
 
     [Fact]
@@ -247,7 +272,9 @@ public sealed class ResumeTests : IDisposable
         first.Quit();
 
         var second = Run(first.DataDir);
-        Assert.True(second.Press("Continue"));
+        Assert.False(Kept(second));
+        Assert.True(second.Dump().GetProperty("resumeBoard").GetBoolean());
+        Assert.True(second.Press("ContinueBoard"));
         second.Frames(2);
         Assert.Equal(left, Left(second.Dump()));
         Assert.Equal("BOARD", second.Manager.LevelTitle.Text);
@@ -266,14 +293,9 @@ public sealed class ResumeTests : IDisposable
         levels.Level(0, LevelFixture.T(2, 1, 1, 1), LevelFixture.T(0, 0, 0, 0), LevelFixture.T(1, 2, 2, 2), LevelFixture.T(0, 0, 0, 0));
 
         var second = Run(first.DataDir, levels.Dir);
-        Assert.True(second.Press("Continue"));
-        second.Frames(2);
-
         var dump = second.Dump();
-        Assert.Equal(0, dump.GetProperty("play").GetProperty("moves").GetInt32());
-        Assert.Equal(LevelFixture.Hex[1], dump.GetProperty("tubes")[0].GetProperty("layers")[0].GetString());
-        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 1 is not the board it was when it was left (its level file has changed)"));
-        Assert.Contains(Decant.Game.Levels.PlayResume.NotResumedToast, dump.GetProperty("toasts").EnumerateArray().Select(t => t.GetString()));
         Assert.False(dump.GetProperty("resume").GetBoolean());
+        Assert.False(second.Press("Continue"));
+        Assert.Contains(dump.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("LEVEL 1 is not the board it was when it was left (its level file has changed)"));
     }
 }

@@ -55,7 +55,7 @@ public sealed class LoadingProperties
     public void A_damaged_saved_state_or_kept_play_starts_the_game_and_continue_plays_or_says_why_not()
     {
         var state = Valid.StateValues.Select(v => System.Text.Encoding.UTF8.GetString(SavedState.Serialize(v)));
-        var kept = Valid.KeptPlay.Select(ResumeStore.Text);
+        var kept = Valid.AnyKeptPlay.Select(ResumeStore.Text);
         Gen.Select(DamagedText.Of(state, "ints", "floats", "unlockedlevels", "stars"), DamagedText.Of(kept, "code", "level", "moves", "done", "covers"))
             .Sample((stateText, keptText) =>
             {
@@ -67,7 +67,7 @@ public sealed class LoadingProperties
                 if (game.IsShown("age_panel")) game.Press("ageokbutton");
                 game.Saved.SetInt("firstopen", 1);
                 game.Frames(1);
-                if (game.Press("Continue")) game.Frames(3);
+                if (game.Press("Continue") || game.Press("ContinueBoard")) game.Frames(3);
                 Assert.InRange(game.Host.Scene.Index, 0, 1);
                 // The kept play's own refusal names its file.
                 Assert.All(game.Host.Log.Lines.Where(l => l.Contains("is dropped: the file", StringComparison.Ordinal)),

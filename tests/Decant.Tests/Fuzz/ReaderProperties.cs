@@ -149,6 +149,58 @@ public sealed class ReaderProperties
         }, iter: FuzzBudget.Inputs(1000), print: ResumeStore.Text);
     }
 
+    private static readonly string[] KeptPlayFiles = [ResumeStore.FileName, KeptPlays.DailyFileName, KeptPlays.BoardFileName];
+
+    /// <summary>
+    /// The three kept plays' files as the game reads them at start: a damaged text in any of them is refused
+    /// in words that name that file, and nothing escapes; a play of any kind written to its own file, or to
+    /// the one file of before, reads back as it was, in its kind's place.
+    /// </summary>
+    [Fact]
+    public void Each_kinds_kept_play_reads_back_from_its_file_and_a_damaged_one_is_refused_naming_its_file()
+    {
+        var damaged = DamagedText.Of(Valid.AnyKeptPlay.Select(ResumeStore.Text), "version", "code", "level", "seed", "daily", "added", "moves", "done", "assisted", "covers");
+        Gen.Select(damaged, Gen.Int[0, 2]).Sample((text, file) =>
+        {
+            var dir = Directory.CreateTempSubdirectory("decant-fuzz-kept-").FullName;
+            try
+            {
+                File.WriteAllText(Path.Combine(dir, KeptPlayFiles[file]), text);
+                var log = new DebugLog { ProblemWriter = TextWriter.Null };
+                var saved = new SavedState(dir);
+                var plays = new KeptPlays(saved, log);
+                // The writes it started (a refused file removed, a play moved to its kind's file) land before the folder goes.
+                saved.Flush();
+                Assert.All(log.Lines, l => Assert.Contains("the file " + KeptPlayFiles[file], l));
+                foreach (var held in new[] { plays.Level.Held, plays.Daily.Held, plays.Board.Held })
+                    if (held is not null) Assert.Equal(held.ToJson(), ResumeRecord.Parse(ResumeStore.Text(held), out _)!.ToJson());
+            }
+            finally { Directory.Delete(dir, true); }
+        }, iter: FuzzBudget.Inputs(500));
+
+        Gen.Select(Valid.AnyKeptPlay, Gen.Bool).Sample((record, before) =>
+        {
+            var dir = Directory.CreateTempSubdirectory("decant-fuzz-kept-").FullName;
+            try
+            {
+                var kind = KeptPlays.KindOf(record);
+                var name = before ? ResumeStore.FileName : KeptPlayFiles[(int)kind];
+                File.WriteAllText(Path.Combine(dir, name), ResumeStore.Text(record));
+                var log = new DebugLog { ProblemWriter = TextWriter.Null };
+                var saved = new SavedState(dir);
+                var plays = new KeptPlays(saved, log);
+                Assert.Empty(log.Lines);
+                Assert.Equal(record.ToJson(), plays.For(kind).Held!.ToJson());
+                saved.Flush();
+                // Moved to its own file, it reads back from there at the next start.
+                var again = new KeptPlays(new SavedState(dir), log);
+                Assert.Equal(record.ToJson(), again.For(kind).Held!.ToJson());
+                Assert.Equal(kind == KeptPlayKind.Level, File.Exists(Path.Combine(dir, ResumeStore.FileName)));
+            }
+            finally { Directory.Delete(dir, true); }
+        }, iter: FuzzBudget.Inputs(300), print: t => (t.Item2 ? "in the file of before: " : "") + ResumeStore.Text(t.Item1));
+    }
+
     [Fact]
     public void A_damaged_window_file_is_ignored_in_words_that_name_it_and_a_written_one_reads_back()
     {

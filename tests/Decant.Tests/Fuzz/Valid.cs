@@ -71,6 +71,27 @@ public static class Valid
                 };
             });
 
+    /// <summary>A kept play of any kind: a level's, a daily board's (its day and seed) or a chosen board's (by its seed or its code alone).</summary>
+    public static Gen<ResumeRecord> AnyKeptPlay { get; } =
+        Gen.Select(KeptPlay, Gen.Int[0, 3], Gen.Date)
+            .Select(p =>
+            {
+                var (play, kind, date) = p;
+                if (kind == 0) return play;
+                var day = DateOnly.FromDateTime(date);
+                return new ResumeRecord
+                {
+                    Code = play.Code,
+                    Seed = kind == 1 ? SeedBoard.DailySeed(day) : kind == 2 ? (ulong)date.Ticks : null,
+                    Daily = kind == 1 ? day : null,
+                    Added = play.Added,
+                    Moves = play.Moves,
+                    Done = play.Done,
+                    Assisted = play.Assisted,
+                    Covers = play.Covers,
+                };
+            });
+
     /// <summary>A window's place that its reader takes.</summary>
     public static Gen<Decant.Desktop.WindowPlacement> Window { get; } =
         Gen.Select(Gen.Int[-(1 << 20), 1 << 20], Gen.Int[-(1 << 20), 1 << 20], Gen.Int[Decant.Desktop.WindowPlacement.MinWidth, Decant.Desktop.WindowPlacement.MaxSize],
