@@ -108,8 +108,8 @@ public class DealtBoardTests
         game.Frames(1);
         Assert.True(game.Press("Stats"));
         game.Frames(1);
-        Assert.Equal("4", game.Object("stats-value8").Find<Label>()!.Text);
-        Assert.Equal("2", game.Object("stats-value0").Find<Label>()!.Text);
+        Assert.Equal("4", game.Object("stats-value9").Find<Label>()!.Text);
+        Assert.Equal("2", game.Object("stats-value1").Find<Label>()!.Text);
     }
 
     [Theory]
