@@ -164,6 +164,7 @@ public static class MenuScene
         view.Panels.Add(tubePage);
 
         view.NotEnoughPanel = BuildNotEnoughPanel(scene, canvas, view);
+        scene.Create("store-width").Add(new ShortWindowWidth { Panel = store });
         return store;
     }
 

@@ -36,6 +36,9 @@ public static class ProgressScreens
         scene.Create("daily-caption").Add(new DailyButtonCaption { Caption = caption, Today = settings.CurrentDate });
     }
 
+    /// <summary>The fewest pixels of a level's number on its face: large text whatever the window, as its thin strokes small blend into the face.</summary>
+    private const float DigitPixels = 24f;
+
     private static LevelsPanel BuildLevelsPanel(Scene scene, SceneObject canvas, SceneObject main, GameSettings settings)
     {
         var panel = Panel(scene, canvas, "levelsPanel", new Vector2(500f, 860f));
@@ -57,7 +60,7 @@ public static class ProgressScreens
 
         Label(scene, panel, "levels-title", "LEVELS", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, PanelInk);
         Button(scene, panel, "levels-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, "LevelsClose", view.LevelsClose);
-        Label(scene, panel, "levels-legend", "best / par · a star at par · ? hidden colours", Centre, new Vector2(0f, -335f), new Vector2(460f, 30f), 22f, PanelInk);
+        Label(scene, panel, "levels-legend", "best / par · a star at par · ? hidden colours", Centre, new Vector2(0f, -343f), new Vector2(460f, 30f), 22f, PanelInk);
 
         view.Cells = new LevelCell[LevelsPanel.PerPage];
         for (int i = 0; i < view.Cells.Length; i++)
@@ -76,6 +79,7 @@ public static class ProgressScreens
             Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 30f);
             view.PageButtons[p] = page.Find<Picture>()!;
         }
+        scene.Create("levels-width").Add(new ShortWindowWidth { Panel = panel });
         panel.SetActive(false);
         return view;
     }
@@ -89,7 +93,7 @@ public static class ProgressScreens
         {
             Button = button,
             Face = o.Find<Picture>()!,
-            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -10f), new Vector2(84f, 44f), 36f),
+            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -14f), new Vector2(84f, 56f), 36f),
             Score = Label(scene, o, "level-score" + i, "-/-", Centre, at + new Vector2(0f, 26f), new Vector2(84f, 28f), 24f),
             Lock = Picture(scene, o, "level-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, 26f), new Vector2(28f, 28f), Paper).Owner,
             ParStar = Picture(scene, o, "level-star" + i, ArtKeys.StarIcon, Centre, at + new Vector2(33f, -37f), new Vector2(24f, 24f), StarGold).Owner,
@@ -97,6 +101,7 @@ public static class ProgressScreens
             // As large as the mark at its smallest size with a margin all round, so that nothing but the badge is behind it.
             HiddenMark = Picture(scene, o, "level-hidden-badge" + i, ArtKeys.Dim, Centre, at + new Vector2(-31f, -35f), new Vector2(34f, 36f), Ink).Owner,
         };
+        cell.Number.LeastPixels = DigitPixels;
         Label(scene, cell.HiddenMark, "level-hidden" + i, "?", Centre, at + new Vector2(-31f, -35f), new Vector2(22f, 26f), 24f);
         return cell;
     }

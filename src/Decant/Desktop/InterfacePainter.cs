@@ -313,7 +313,7 @@ public sealed class InterfacePainter
                     block = new TextBlock();
                     _blocks[l] = block;
                 }
-                _text.Fit(block, l.Text, l.PixelsAt(scale), r.Width, r.Height, Label.SmallestPixels);
+                _text.Fit(block, l.Text, l.PixelsAt(scale), r.Width, r.Height, MathF.Max(l.LeastPixels, Label.SmallestPixels));
                 var c = ColourMath.From(l.Colour);
                 if (Dimmed(l)) c = ColourMath.Fade(ColourMath.Grey(c, 0.5f), 0.6f);
                 _text.DrawBlock(block, r.X, r.Y, r.Width, r.Height, l.Align, c, shadow: ColourMath.Lightness(c) > 0.55f);

@@ -25,7 +25,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("keys.png", "keycard"), ("store-backgrounds.png", "storePanel"),
         ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"), ("toast.png", TextRecorder.Toasts),
         ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"),
-        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"),
+        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"), ("continue.png", "continue"), ("ending.png", "EndingPanel"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
@@ -49,7 +49,17 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         // The fifth level, with hidden colours, ends on the panel that praises the player instead.
         lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20", "screenshot " + Path.Combine(dir, "hidden-guide.png")]);
         Win(lines, 4);
-        lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "quit"]);
+        lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "press ageokbutton", "until shown WinPanel", "press Next", "frames 30"]);
+        // A pour into the sixth level, then home: the menu offers to go on with it.
+        var first = ShippedLevels.Solution(5).Moves![0];
+        lines.AddRange(["tap tube " + first.From, "frames 2", "tap tube " + first.To, "wait 1.5", "press PauseGame", "frames 5", "press home",
+            "until shown continue", "frames 20", "screenshot " + Path.Combine(dir, "continue.png")]);
+        // The last level won ends on the panel that says so; its pours asked at once play out in turn.
+        lines.AddRange(["set unlockedlevels 149", "load 1", "frames 20"]);
+        foreach (var move in ShippedLevels.Solution(149).Moves!)
+            lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "frames 2"]);
+        lines.AddRange(["until shown WinPanel", "press ageokbutton", "frames 5", "press Next", "until shown EndingPanel", "frames 30",
+            "screenshot " + Path.Combine(dir, "ending.png"), "quit"]);
         return lines;
     }
 
@@ -60,15 +70,19 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
     }
 
     /// <summary>
-    /// Screens whose lines do not yet fit at 14 px in a window half the reference height (480 px tall):
-    /// the key card's 22 lines, the levels panel's legend, the store's hint, tabs and details wrap into
-    /// the lines beside them there, and want a layout of their own for short windows. Their lines are
-    /// measured and shown, marked, but do not fail the test; a screen listed here that passes fails it,
-    /// so that the list only shrinks.
+    /// Lines that do not yet reach their contrast in a window half the reference height (480 px tall),
+    /// by shot and the start of the label's name: the page numbers on the levels panel's small faces and
+    /// the store's tab captions (about 6:1 at 14 px, the faces' gloss close round thin strokes), and the
+    /// first background's price over its picture. They are measured and shown, marked, but do not fail
+    /// the test; a line listed here that passes everywhere fails it, so that the list only shrinks.
     /// </summary>
-    private static readonly string[] NotYetInShortWindows = ["keys.png", "levels.png", "store-backgrounds.png", "store-packs.png"];
+    private static readonly (string Shot, string Name)[] NotYetInShortWindows =
+    [
+        ("levels.png", "levels-page"), ("store-backgrounds.png", "tab0-caption"), ("store-packs.png", "tab1-caption"), ("store-backgrounds.png", "bg-price1"),
+    ];
 
-    private static bool KnownGap(string shot, int height) => height <= 480 && NotYetInShortWindows.Contains(shot);
+    private static bool KnownGap(string shot, string name, int height) =>
+        height <= 480 && NotYetInShortWindows.Any(g => g.Shot == shot && name.StartsWith(g.Name, StringComparison.Ordinal));
 
     /// <summary>What one text of one shot measures, as a line of the test's output.</summary>
     public sealed record Measured(string Shot, ShownText Text, TextReading? Reading)
@@ -99,21 +113,25 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         await played;
 
         var failures = new List<string>();
+        var stillShort = new List<(string Shot, string Name)>();
         foreach (var (shot, _) in Shots)
         {
             var image = PngImage.Load(Path.Combine(dir, shot));
             Assert.True(recorder.Shots[shot].Count > 0, shot + ": no text shown");
-            bool gap = KnownGap(shot, height), allPass = true;
             foreach (var text in recorder.Shots[shot])
             {
                 var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
+                bool gap = KnownGap(shot, text.Name, height);
                 string line = width + "x" + height + " " + measured + (gap && !measured.Passes ? " [not yet: short window]" : "");
                 output.WriteLine(line);
-                allPass &= measured.Passes;
+                if (gap && !measured.Passes) stillShort.Add((shot, text.Name));
                 if (!measured.Passes && !gap) failures.Add(line);
             }
-            if (gap && allPass) failures.Add($"{width}x{height} {shot}: every line passes now; take it off the short windows' list");
         }
+        if (height <= 480)
+            foreach (var (shot, name) in NotYetInShortWindows)
+                if (!stillShort.Any(g => g.Shot == shot && g.Name.StartsWith(name, StringComparison.Ordinal)))
+                    failures.Add($"{width}x{height} {shot}: every {name} line passes now; take it off the short windows' list");
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
