@@ -39,6 +39,9 @@ public static class ProgressScreens
     /// <summary>The fewest pixels of a level's number on its face: large text whatever the window, as its thin strokes small blend into the face.</summary>
     private const float DigitPixels = 24f;
 
+    /// <summary>Gold on the card reaches only the large text's contrast: its texts are drawn this large at every size.</summary>
+    private const float GoldPixels = 24f;
+
     private static LevelsPanel BuildLevelsPanel(Scene scene, SceneObject canvas, SceneObject main, GameSettings settings)
     {
         var panel = Panel(scene, canvas, "levelsPanel", new Vector2(500f, 860f));
@@ -113,6 +116,7 @@ public static class ProgressScreens
         Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(0f, -255f), new Vector2(320f, 60f), 44f, PanelInk);
         Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, "StatsClose", view.StatsClose).Main = true;
         view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 60f);
+        scene.Create("stats-width").Add(new ShortWindowWidth { Panel = panel });
         panel.SetActive(false);
         return view;
     }
@@ -128,6 +132,7 @@ public static class ProgressScreens
             Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-60f, y), new Vector2(280f, 44f), 26f, PanelInk).Align = 0f;
             values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(150f, y), new Vector2(120f, 44f), 30f, StarGold);
             values[i].Align = 1f;
+            values[i].LeastPixels = GoldPixels;
         }
         return values;
     }
@@ -145,12 +150,14 @@ public static class ProgressScreens
             PaletteCount = settings.Palette(out _)?.Count ?? 0,
         });
         gm.Ending = ending;
-        Label(scene, panel, "ending-title", "ALL LEVELS WON", Centre, new Vector2(0f, -340f), new Vector2(440f, 60f), 42f, StarGold);
+        Label(scene, panel, "ending-title", "ALL LEVELS WON", Centre, new Vector2(0f, -340f), new Vector2(440f, 60f), 42f, StarGold).LeastPixels = GoldPixels;
+        scene.Create("ending-width").Add(new ShortWindowWidth { Panel = panel });
         Label(scene, panel, "ending-text", "Every level stays open to play again", Centre, new Vector2(0f, -285f), new Vector2(440f, 36f), 24f, PanelInk);
         ending.Totals.Values = Rows(scene, panel, "ending", StatsTable.Names, -220f, 54f);
         Label(scene, panel, "ending-parstars-name", "PAR STARS", Centre, new Vector2(-75f, 212f), new Vector2(250f, 44f), 26f, PanelInk).Align = 0f;
         ending.ParStarsText = Label(scene, panel, "ending-parstars", "0 / 150", Centre, new Vector2(135f, 212f), new Vector2(150f, 44f), 30f, StarGold);
         ending.ParStarsText.Align = 1f;
+        ending.ParStarsText.LeastPixels = GoldPixels;
         var panels = gm.Panels;
         Button(scene, panel, "ending-next", ArtKeys.ButtonFace, ArtKeys.IconNext, "LEVEL 1", Centre, new Vector2(0f, 310f), new Vector2(320f, 84f), Fresh, nameof(panels.Next), panels.Next).Main = true;
         panel.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Decant.Platform;
+using Decant.Rules;
 using Decant.Sim;
 using Decant.Tests.Levels;
 using Xunit.Abstractions;
@@ -25,7 +26,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("keys.png", "keycard"), ("store-backgrounds.png", "storePanel"),
         ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"), ("toast.png", TextRecorder.Toasts),
         ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"),
-        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"), ("continue.png", "continue"), ("ending.png", "EndingPanel"),
+        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"), ("continue.png", "continue"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
@@ -53,13 +54,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         // A pour into the sixth level, then home: the menu offers to go on with it.
         var first = ShippedLevels.Solution(5).Moves![0];
         lines.AddRange(["tap tube " + first.From, "frames 2", "tap tube " + first.To, "wait 1.5", "press PauseGame", "frames 5", "press home",
-            "until shown continue", "frames 20", "screenshot " + Path.Combine(dir, "continue.png")]);
-        // The last level won ends on the panel that says so; its pours asked at once play out in turn.
-        lines.AddRange(["set unlockedlevels 149", "load 1", "frames 20"]);
-        foreach (var move in ShippedLevels.Solution(149).Moves!)
-            lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "frames 2"]);
-        lines.AddRange(["until shown WinPanel", "press ageokbutton", "frames 5", "press Next", "until shown EndingPanel", "frames 30",
-            "screenshot " + Path.Combine(dir, "ending.png"), "quit"]);
+            "until shown continue", "frames 20", "screenshot " + Path.Combine(dir, "continue.png"), "quit"]);
         return lines;
     }
 
@@ -140,24 +135,42 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1280, 480)]
-    public void The_dead_end_banner_stands_out_from_what_is_behind_it(int width, int height)
+    public void The_dead_end_banner_stands_out_from_what_is_behind_it(int width, int height) =>
+        // Tube 0 into tube 3 leaves the board that cannot be won; the check runs off the frame thread
+        // in the window, and a second is ample for it.
+        MeasureOne(width, height, "deadend", Aids.AidsPlay.DeadEndLevels,
+            ["set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5"]);
+
+    /// <summary>The panel after the last level is won, with the player's figures; here the last level is won in one pour.</summary>
+    [WindowTheory]
+    [MemberData(nameof(Sizes))]
+    public void The_ending_panel_stands_out_from_what_is_behind_it(int width, int height)
     {
-        var dir = Directory.CreateTempSubdirectory("decant-deadend-").FullName;
+        using var levels = new LevelFixture().Level(0, LevelFixture.T(0, 1, 1, 1), LevelFixture.T(0, 0, 0, 1))
+            .Level(LevelRules.LevelCount - 1, LevelFixture.T(0, 1, 1, 1), LevelFixture.T(0, 0, 0, 1));
+        MeasureOne(width, height, "EndingPanel", levels.Dir,
+            ["set firstopen 1", "set guidedone 1", "set unlockedlevels " + (LevelRules.LevelCount - 1).ToString(CultureInfo.InvariantCulture), "load 1", "frames 30",
+                "tap tube 1", "frames 2", "tap tube 0", "wait 3", "press ageokbutton", "frames 5", "press Next", "until shown EndingPanel", "frames 30"]);
+    }
+
+    /// <summary>One shot at the end of <paramref name="lines"/>, on the levels of <paramref name="levels"/>: every text under <paramref name="root"/> passes.</summary>
+    private void MeasureOne(int width, int height, string root, string levels, string[] lines)
+    {
+        string name = root.ToLowerInvariant() + ".png";
+        var dir = Directory.CreateTempSubdirectory("decant-" + root.ToLowerInvariant() + "-").FullName;
         try
         {
-            var shot = Path.Combine(dir, "deadend.png");
-            // Tube 0 into tube 3 leaves the board that cannot be won; the check runs off the frame thread
-            // in the window, and a second is ample for it.
-            var lines = new List<string> { "set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5", "screenshot " + shot, "quit" };
-            WindowRun.Script(dir, lines, width + "x" + height, more: ["--levels", Aids.AidsPlay.DeadEndLevels]);
-            var recorder = Record(lines, width, height, Aids.AidsPlay.DeadEndLevels, new Dictionary<string, string> { ["deadend.png"] = "deadend" });
+            var shot = Path.Combine(dir, name);
+            var script = new List<string>(lines) { "screenshot " + shot, "quit" };
+            WindowRun.Script(dir, script, width + "x" + height, more: ["--levels", levels]);
+            var recorder = Record(script, width, height, levels, new Dictionary<string, string> { [name] = root });
             var image = PngImage.Load(shot);
-            var texts = recorder.Shots["deadend.png"];
-            Assert.True(texts.Count > 0, "the banner is not shown");
+            var texts = recorder.Shots[name];
+            Assert.True(texts.Count > 0, root + " is not shown");
             var failures = new List<string>();
             foreach (var text in texts)
             {
-                var measured = new Measured("deadend.png", text, ContrastMeter.Read(image, text));
+                var measured = new Measured(name, text, ContrastMeter.Read(image, text));
                 output.WriteLine(width + "x" + height + " " + measured);
                 if (!measured.Passes) failures.Add(measured.ToString());
             }
