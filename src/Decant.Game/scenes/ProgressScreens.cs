@@ -36,7 +36,7 @@ public static class ProgressScreens
         scene.Create("daily-caption").Add(new DailyButtonCaption { Caption = caption, Today = settings.CurrentDate });
     }
 
-    /// <summary>The fewest pixels of a level's number on its face: large text whatever the window, as its thin strokes small blend into the face.</summary>
+    /// <summary>The fewest pixels of a level's or a page's number on its face: large text whatever the window, as its thin strokes small blend into the face.</summary>
     private const float DigitPixels = 24f;
 
     /// <summary>Gold on the card reaches only the large text's contrast: its texts are drawn this large at every size.</summary>
@@ -77,9 +77,10 @@ public static class ProgressScreens
         {
             var at = new Vector2(-116f + 58f * p, 375f);
             var caption = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 56f), Calm, "levelPage", p, view.TurnToPage).Owner;
-            // Small enough that the face around the digit, its gloss and rim clear of it, reads at 7:1 in the smallest window.
-            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 30f);
+            var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 76f), Calm, "levelPage", p, view.TurnToPage).Owner;
+            // A digit alone on a face, drawn large at every size on a face tall enough that its gloss and rim
+            // stay clear of it in the smallest window: small, its thin strokes blend into the face.
+            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 72f), 30f).LeastPixels = DigitPixels;
             view.PageButtons[p] = page.Find<Picture>()!;
         }
         scene.Create("levels-width").Add(new ShortWindowWidth { Panel = panel });

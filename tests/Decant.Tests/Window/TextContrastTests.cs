@@ -66,15 +66,12 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
 
     /// <summary>
     /// Lines that do not yet reach their contrast in a window half the reference height (480 px tall),
-    /// by shot and the start of the label's name: the page numbers on the levels panel's small faces and
-    /// the store's tab captions (about 6:1 at 14 px, the faces' gloss close round thin strokes), and the
-    /// first background's price over its picture. They are measured and shown, marked, but do not fail
-    /// the test; a line listed here that passes everywhere fails it, so that the list only shrinks.
+    /// by shot and the start of the label's name: the first background's price over its picture, which
+    /// reads about 1.6:1 there though it looks as clear on the screenshot as the other prices (at 9:1 and
+    /// more). They are measured and shown, marked, but do not fail the test; a line listed here that
+    /// passes fails it, so that the list only shrinks.
     /// </summary>
-    private static readonly (string Shot, string Name)[] NotYetInShortWindows =
-    [
-        ("levels.png", "levels-page"), ("store-backgrounds.png", "tab0-caption"), ("store-packs.png", "tab1-caption"), ("store-backgrounds.png", "bg-price1"),
-    ];
+    private static readonly (string Shot, string Name)[] NotYetInShortWindows = [("store-backgrounds.png", "bg-price1")];
 
     private static bool KnownGap(string shot, string name, int height) =>
         height <= 480 && NotYetInShortWindows.Any(g => g.Shot == shot && name.StartsWith(g.Name, StringComparison.Ordinal));
