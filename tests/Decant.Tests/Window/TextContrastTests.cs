@@ -132,50 +132,64 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1280, 480)]
-    public void The_dead_end_banner_stands_out_from_what_is_behind_it(int width, int height) =>
+    public void The_dead_end_banner_stands_out_from_what_is_behind_it(int width, int height)
+    {
         // Tube 0 into tube 3 leaves the board that cannot be won; the check runs off the frame thread
         // in the window, and a second is ample for it.
-        MeasureOne(width, height, "deadend", Aids.AidsPlay.DeadEndLevels,
-            ["set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5"]);
+        string[] lines = ["set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5"];
+        var failures = MeasureShot(width, height, "deadend", Aids.AidsPlay.DeadEndLevels, lines, Shoot(width, height, "deadend", Aids.AidsPlay.DeadEndLevels, lines));
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
 
-    /// <summary>The panel after the last level is won, with the player's figures; here the last level is won in one pour.</summary>
-    [WindowTheory]
-    [MemberData(nameof(Sizes))]
-    public void The_ending_panel_stands_out_from_what_is_behind_it(int width, int height)
+    /// <summary>
+    /// The panel after the last level is won, with the player's figures, at every size; here the last
+    /// level is won in one pour, and the windows of all the sizes play at once.
+    /// </summary>
+    [WindowFact]
+    public async Task The_ending_panel_stands_out_from_what_is_behind_it()
     {
         using var levels = new LevelFixture().Level(0, LevelFixture.T(0, 1, 1, 1), LevelFixture.T(0, 0, 0, 1))
             .Level(LevelRules.LevelCount - 1, LevelFixture.T(0, 1, 1, 1), LevelFixture.T(0, 0, 0, 1));
-        MeasureOne(width, height, "EndingPanel", levels.Dir,
-            ["set firstopen 1", "set guidedone 1", "set unlockedlevels " + (LevelRules.LevelCount - 1).ToString(CultureInfo.InvariantCulture), "load 1", "frames 30",
-                "tap tube 1", "frames 2", "tap tube 0", "wait 3", "press ageokbutton", "frames 5", "press Next", "until shown EndingPanel", "frames 30"]);
+        string[] lines = ["set firstopen 1", "set guidedone 1", "set unlockedlevels " + (LevelRules.LevelCount - 1).ToString(CultureInfo.InvariantCulture), "load 1", "frames 30",
+            "tap tube 1", "frames 2", "tap tube 0", "wait 3", "press ageokbutton", "frames 5", "press Next", "until shown EndingPanel", "frames 30"];
+        var sizes = Sizes.Select(row => ((int)row[0], (int)row[1])).ToList();
+        var shots = await Task.WhenAll(sizes.Select(size => Task.Run(() => Shoot(size.Item1, size.Item2, "EndingPanel", levels.Dir, lines))));
+        var failures = new List<string>();
+        for (int i = 0; i < sizes.Count; i++) failures.AddRange(MeasureShot(sizes[i].Item1, sizes[i].Item2, "EndingPanel", levels.Dir, lines, shots[i]));
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
-    /// <summary>One shot at the end of <paramref name="lines"/>, on the levels of <paramref name="levels"/>: every text under <paramref name="root"/> passes.</summary>
-    private void MeasureOne(int width, int height, string root, string levels, string[] lines)
+    /// <summary>The script's last frame in a window of this size, on the levels of <paramref name="levels"/>, as a screenshot's path.</summary>
+    private static string Shoot(int width, int height, string root, string levels, string[] lines)
     {
-        string name = root.ToLowerInvariant() + ".png";
         var dir = Directory.CreateTempSubdirectory("decant-" + root.ToLowerInvariant() + "-").FullName;
+        var shot = Path.Combine(dir, root.ToLowerInvariant() + ".png");
+        WindowRun.Script(dir, [.. lines, "screenshot " + shot, "quit"], width + "x" + height, more: ["--levels", levels]);
+        return shot;
+    }
+
+    /// <summary>Every text under <paramref name="root"/> on the shot measured and written out; the lines that fail.</summary>
+    private List<string> MeasureShot(int width, int height, string root, string levels, string[] lines, string shot)
+    {
         try
         {
-            var shot = Path.Combine(dir, name);
-            var script = new List<string>(lines) { "screenshot " + shot, "quit" };
-            WindowRun.Script(dir, script, width + "x" + height, more: ["--levels", levels]);
-            var recorder = Record(script, width, height, levels, new Dictionary<string, string> { [name] = root });
+            string name = Path.GetFileName(shot);
+            var recorder = Record([.. lines, "screenshot " + shot, "quit"], width, height, levels, new Dictionary<string, string> { [name] = root });
             var image = PngImage.Load(shot);
             var texts = recorder.Shots[name];
-            Assert.True(texts.Count > 0, root + " is not shown");
             var failures = new List<string>();
+            if (texts.Count == 0) failures.Add($"{width}x{height} {root} is not shown");
             foreach (var text in texts)
             {
                 var measured = new Measured(name, text, ContrastMeter.Read(image, text));
                 output.WriteLine(width + "x" + height + " " + measured);
-                if (!measured.Passes) failures.Add(measured.ToString());
+                if (!measured.Passes) failures.Add(width + "x" + height + " " + measured);
             }
-            Assert.True(failures.Count == 0, string.Join('\n', failures));
+            return failures;
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            try { Directory.Delete(Path.GetDirectoryName(shot)!, true); } catch (IOException) { }
         }
     }
 
