@@ -63,14 +63,14 @@ public sealed class ShortWindowWidth : Behaviour
         }
     }
 
-    /// <summary>The elements under <paramref name="o"/>; a face inside a frame or a marker that keeps its width (a price's pill) keeps its own.</summary>
+    /// <summary>The elements under <paramref name="o"/>; a face or a text inside a frame or a marker that keeps its width (a price on its pill) keeps its own.</summary>
     private static void Collect(SceneObject o, List<UiElement> found, List<bool> grows, bool inFixed)
     {
         bool fixedHere = inFixed;
         foreach (var a in o.Attachments)
             if (a is UiElement { Stretch: false } e)
             {
-                bool grow = Grows(e) && (e is Label || !inFixed);
+                bool grow = Grows(e) && !inFixed;
                 found.Add(e);
                 grows.Add(grow);
                 if (e is Picture && !grow) fixedHere = true;

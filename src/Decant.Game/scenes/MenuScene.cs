@@ -214,7 +214,9 @@ public static class MenuScene
         // Over a background's picture the price stands on a dark pill of its own, whatever the picture's light.
         if (overPicture) Picture(scene, parent, name + "-pill", ArtKeys.Panel, Centre, at, new Vector2(116f, 48f), Shade);
         Picture(scene, parent, name + "-star", ArtKeys.StarIcon, Centre, at + new Vector2(-20f, 0f), new Vector2(30f, 30f), StarGold);
-        Label(scene, parent, name, price.ToString(CultureInfo.InvariantCulture), Centre, at + new Vector2(16f, 0f), new Vector2(56f, 40f), 28f, ink);
+        var figure = Label(scene, parent, name, price.ToString(CultureInfo.InvariantCulture), Centre, at + new Vector2(16f, 0f), new Vector2(56f, 40f), 28f, ink);
+        // On its pill in a short window a figure at the smallest size is too thin to read at 7:1: a little larger.
+        if (overPicture) figure.LeastPixels = 17f;
     }
 
     private static SceneObject BuildNotEnoughPanel(Scene scene, SceneObject canvas, TabularView view)

@@ -64,18 +64,6 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "wait 1.5"]);
     }
 
-    /// <summary>
-    /// Lines that do not yet reach their contrast in a window half the reference height (480 px tall),
-    /// by shot and the start of the label's name: the first background's price over its picture, which
-    /// reads about 1.6:1 there though it looks as clear on the screenshot as the other prices (at 9:1 and
-    /// more). They are measured and shown, marked, but do not fail the test; a line listed here that
-    /// passes fails it, so that the list only shrinks.
-    /// </summary>
-    private static readonly (string Shot, string Name)[] NotYetInShortWindows = [("store-backgrounds.png", "bg-price1")];
-
-    private static bool KnownGap(string shot, string name, int height) =>
-        height <= 480 && NotYetInShortWindows.Any(g => g.Shot == shot && name.StartsWith(g.Name, StringComparison.Ordinal));
-
     /// <summary>What one text of one shot measures, as a line of the test's output.</summary>
     public sealed record Measured(string Shot, ShownText Text, TextReading? Reading)
     {
@@ -105,7 +93,6 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         await played;
 
         var failures = new List<string>();
-        var stillShort = new List<(string Shot, string Name)>();
         foreach (var (shot, _) in Shots)
         {
             var image = PngImage.Load(Path.Combine(dir, shot));
@@ -113,17 +100,11 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             foreach (var text in recorder.Shots[shot])
             {
                 var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
-                bool gap = KnownGap(shot, text.Name, height);
-                string line = width + "x" + height + " " + measured + (gap && !measured.Passes ? " [not yet: short window]" : "");
+                string line = width + "x" + height + " " + measured;
                 output.WriteLine(line);
-                if (gap && !measured.Passes) stillShort.Add((shot, text.Name));
-                if (!measured.Passes && !gap) failures.Add(line);
+                if (!measured.Passes) failures.Add(line);
             }
         }
-        if (height <= 480)
-            foreach (var (shot, name) in NotYetInShortWindows)
-                if (!stillShort.Any(g => g.Shot == shot && g.Name.StartsWith(name, StringComparison.Ordinal)))
-                    failures.Add($"{width}x{height} {shot}: every {name} line passes now; take it off the short windows' list");
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
