@@ -26,7 +26,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("keys.png", "keycard"), ("store-backgrounds.png", "storePanel"),
         ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"), ("toast.png", TextRecorder.Toasts),
         ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"),
-        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"), ("continue.png", "continue"),
+        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"), ("continue.png", "continue"), ("play-keys.png", "keycard"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
@@ -40,7 +40,9 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             "screenshot " + Path.Combine(dir, "store-backgrounds.png"), "press ChangeTab 1", "frames 10",
             "screenshot " + Path.Combine(dir, "store-packs.png"), "press tubeSelect 4", "frames 20",
             "screenshot " + Path.Combine(dir, "notenough.png"), "press notenoughback", "press backButton", "frames 5",
-            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"), "press PauseGame", "frames 20",
+            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"),
+            // The card of the play, the longest: every key of the board and the buttons shown.
+            "key F1", "frames 10", "screenshot " + Path.Combine(dir, "play-keys.png"), "key F1", "frames 5", "press PauseGame", "frames 20",
             "screenshot " + Path.Combine(dir, "pause.png"), "press Resume", "frames 5", "press Settings", "frames 20",
             "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5",
             // M turns the sound off and says so: the toast has faded in within half a second, and is gone before the win panel.
