@@ -29,16 +29,14 @@ if (( all )); then grep -E '^ *[0-9]+x[0-9]+ [a-z-]+\.png ' "$out" | sed 's/^ */
 python3 - "$out" <<'PY'
 import re, sys
 rows = {}
-known = set()
-line_re = re.compile(r'^\s*(\d+x\d+) (\S+\.png)\s+(\S+)\s+"(.*)" (\d+) px(?:, glyphs (\d+) px: ([\d.]+):1|: not found) \(needs ([\d.]+):1(, and 14 px)?\)( \[not yet: short window\])?')
+line_re = re.compile(r'^\s*(\d+x\d+) (\S+\.png)\s+(\S+)\s+"(.*)" (\d+) px(?:, glyphs (\d+) px: ([\d.]+):1|: not found) \(needs ([\d.]+):1(, and 14 px)?\)')
 for raw in open(sys.argv[1], encoding='utf-8'):
     m = line_re.match(raw)
     if not m: continue
-    size, shot, name, text, px, glyphs, ratio, needs, small, gap = m.groups()
+    size, shot, name, text, px, glyphs, ratio, needs, small = m.groups()
     key = (size, shot)
     ratio = float(ratio) if ratio else 0.0
     fails = ratio < float(needs) or bool(small)
-    if fails and gap: known.add((size, shot))
     best = rows.get(key)
     entry = (ratio, name, text, int(px), float(needs), fails)
     if key not in rows:
@@ -50,6 +48,6 @@ for raw in open(sys.argv[1], encoding='utf-8'):
 print(f"{'size':<9} {'screen':<22} {'lowest':>7}  {'smallest':>8}  {'all pass':<8}  line")
 for (size, shot), (low, smallest, fails) in sorted(rows.items()):
     ratio, name, text, px, needs, _ = low
-    verdict = 'not yet' if (size, shot) in known else 'no' if fails else 'yes'
+    verdict = 'no' if fails else 'yes'
     print(f"{size:<9} {shot:<22} {ratio:>6.2f}:1 {smallest:>6} px  {verdict:<8}  {name} \"{text}\" {px} px (needs {needs:g}:1)")
 PY

@@ -13,6 +13,12 @@ public sealed class Label : UiElement
     /// <summary>No text is drawn smaller than this many screen pixels, however small the window.</summary>
     public const float SmallestPixels = 14f;
 
-    /// <summary>The size the text is drawn at on a screen of this interface scale: its own size scaled, never under <see cref="SmallestPixels"/>.</summary>
-    public float PixelsAt(float scale) => MathF.Max(FontSize * scale, SmallestPixels);
+    /// <summary>
+    /// The fewest screen pixels this text is drawn at: <see cref="SmallestPixels"/>, or more for a text
+    /// whose thin strokes blend into a coloured face when small (a digit alone on a button).
+    /// </summary>
+    public float LeastPixels { get; set; } = SmallestPixels;
+
+    /// <summary>The size the text is drawn at on a screen of this interface scale: its own size scaled, never under <see cref="LeastPixels"/>.</summary>
+    public float PixelsAt(float scale) => MathF.Max(FontSize * scale, MathF.Max(LeastPixels, SmallestPixels));
 }

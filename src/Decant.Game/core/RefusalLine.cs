@@ -98,7 +98,7 @@ public sealed class RefusalLine : Behaviour
         var camera = Manager.Camera.Find<ViewCamera>();
         if (camera is null || _tube is null) return;
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
-        float scale = UiElement.ScaleFor(w, h);
+        float scale = Text.Scale(w, h);
         float grow = MathF.Max(1f, SmallestLetters / (_fontSize * scale));
         Pill.Size = _pillSize * grow;
         Text.Size = _textSize * grow;

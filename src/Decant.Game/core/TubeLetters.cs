@@ -43,10 +43,10 @@ public sealed class TubeLetters : Behaviour
         int w = Host.ScreenWidth, h = Host.ScreenHeight;
         int n = show && camera is not null ? Math.Min(tubes.Count, _tubes.Length) : 0;
         int quads = n > 0 ? FindPours(tubes, n, camera!, w, h) : 0;
-        float scale = UiElement.ScaleFor(w, h);
         for (int i = 0; i < Letters.Length; i++)
         {
             var letter = Letters[i];
+            float scale = letter.Scale(w, h);
             bool here = i < n && !_inPour[i];
             if (here)
             {

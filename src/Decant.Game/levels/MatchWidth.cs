@@ -20,6 +20,9 @@ public sealed class MatchWidth : Behaviour
     /// <summary>Reference pixels kept for the interface at the top and the bottom of the screen, and between them and the board.</summary>
     public float TopBand, BottomBand, Margin;
 
+    /// <summary>The scale the interface's bars keep in a short window (<see cref="UiElement.ShortWindowScale"/>), which sizes the bands.</summary>
+    public float BandShortWindowScale;
+
     private ViewCamera? _camera;
 
     public override void Begin() => _camera = Owner.Find<ViewCamera>();
@@ -31,7 +34,7 @@ public sealed class MatchWidth : Behaviour
         float size = SizeFor(SceneWidth, Reach, Host.ScreenWidth, Host.ScreenHeight, out bool heightDecides);
         if (!Reach.IsEmpty)
         {
-            float s = UiElement.ScaleFor(Host.ScreenWidth, Host.ScreenHeight);
+            float s = UiElement.ScaleFor(Host.ScreenWidth, Host.ScreenHeight, BandShortWindowScale);
             float top = (TopBand + Margin) * s, bottom = (BottomBand + Margin) * s, side = Margin * s;
             float unitsPerPixel = 2f * size / h;
             // Across: centred, as the width fit always showed the board. Where the height decides there is
@@ -64,7 +67,7 @@ public sealed class MatchWidth : Behaviour
         float size = q * h;
         heightDecides = false;
         if (reach.IsEmpty) return size;
-        float s = UiElement.ScaleFor(screenWidth, screenHeight);
+        float s = UiElement.ScaleFor(screenWidth, screenHeight, BandShortWindowScale);
         float top = (TopBand + Margin) * s, bottom = (BottomBand + Margin) * s;
         float free = MathF.Max(1f, h - top - bottom);
         // The size at which the board's reach just fills the free band's height.

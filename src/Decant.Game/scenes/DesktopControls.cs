@@ -43,12 +43,11 @@ public static class DesktopControls
         "S: show the solution, any key stops it",
         "M: sound · N: next, on the win panel",
         "F11, Alt+Enter: full screen · F12: screenshot",
-        "Ctrl+Q: quit · F1: this card",
+        "Ctrl+Q: quit · F1: this card · Ctrl+C: copy code",
         "Pad: D-pad or stick move, A taps or presses",
         "Pad: B puts down or goes back, X undoes",
         "Pad: Y hint, LB and RB undo and redo",
         "Pad: Start pauses, Back shows this card",
-        "Ctrl+C: copy the board code",
         "Mouse: drag a tube onto another to pour",
     };
 

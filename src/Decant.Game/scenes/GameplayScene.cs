@@ -28,6 +28,14 @@ public static class GameplayScene
     /// </summary>
     public const float TopBand = 74f, BottomBand = 72f, BoardMargin = 7f;
 
+    /// <summary>
+    /// The scale the bars and the lines of help over the board keep in a short window, fitted to its
+    /// short side rather than its height alone: in 1280 × 480 or 360 × 480 they are drawn at two thirds
+    /// of the tall window's size where the panels are at half, so that the moves line (21) is 14 px and
+    /// the round buttons 43; from 640 px tall on they are at the panels' scale, as they always were.
+    /// </summary>
+    public const float HudShortWindowScale = 2f / 3f;
+
     private static readonly Vector2 Top = new(0.5f, 0f), TopLeft = new(0f, 0f), TopRight = new(1f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
 
@@ -58,7 +66,7 @@ public static class GameplayScene
         camera.Add(new ViewCamera { Background = UiPalette.Night });
         // The plan first: a new window size moves the board before the fit sizes the camera to it.
         var follower = camera.Add(new BoardFollower { Manager = gm });
-        follower.Fit = camera.Add(new MatchWidth { TopBand = TopBand, BottomBand = BottomBand, Margin = BoardMargin });
+        follower.Fit = camera.Add(new MatchWidth { TopBand = TopBand, BottomBand = BottomBand, Margin = BoardMargin, BandShortWindowScale = HudShortWindowScale });
         gm.Camera = camera;
 
         var backdrop = CanvasObject(scene, "background", -10);
@@ -96,6 +104,7 @@ public static class GameplayScene
         }
 
         BuildPlayAids(scene, canvas, gm, settings.Pars);
+        FitToShortSide(canvas);
 
         gm.Win = gm.Owner.Add(new WinSequence { Manager = gm });
         gm.Win.Congratulations = new SceneObject[3];
@@ -134,6 +143,14 @@ public static class GameplayScene
         scene.Create("pointer").Add(new PointerControls { Manager = gm, Hover = SettingsAndPointerParts.HoverMark(scene), GlassMiddle = -GlassShape.Height / 2f });
         scene.Create("main-button-keys").Add(new MainButtonKeys());
         scene.Create("focus-pause").Add(new FocusPause { Manager = gm });
+    }
+
+    /// <summary>Every element on the canvas so far, the bars and the lines of help but no panel, at <see cref="HudShortWindowScale"/> in a short window.</summary>
+    private static void FitToShortSide(SceneObject o)
+    {
+        foreach (var attachment in o.Attachments)
+            if (attachment is UiElement element) element.ShortWindowScale = HudShortWindowScale;
+        for (int i = 0; i < o.ChildCount; i++) FitToShortSide(o.Child(i));
     }
 
     /// <summary>The first level's line of help under the moves line, and its pointer over the board.</summary>

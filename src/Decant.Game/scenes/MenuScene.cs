@@ -175,6 +175,7 @@ public static class MenuScene
 
         view.NotEnoughPanel = BuildNotEnoughPanel(scene, canvas, view);
         AddInUseMarks(scene, store, view);
+        scene.Create("store-width").Add(new ShortWindowWidth { Panel = store });
         return store;
     }
 
@@ -228,8 +229,9 @@ public static class MenuScene
         {
             var item = view.BackdropItems[i];
             var at = item.Find<Picture>()!.Offset + new Vector2(0f, 72f);
-            var tag = Picture(scene, item, "bg-inuse" + i, ArtKeys.Panel, Centre, at, new Vector2(118f, 42f), StarGold).Owner;
-            Label(scene, tag, "bg-inuse-text" + i, StoreInUse.Caption, Centre, at, new Vector2(96f, 28f), 24f, Ink);
+            // Gold letters on a dark pill, as the prices are: they read at 7:1 however small the window makes them.
+            var tag = Picture(scene, item, "bg-inuse" + i, ArtKeys.Panel, Centre, at, new Vector2(150f, 60f), Shade).Owner;
+            Label(scene, tag, "bg-inuse-text" + i, StoreInUse.Caption, Centre, at, new Vector2(96f, 28f), 24f, StarGold);
             marks.BackdropTags[i] = tag;
             marks.BackdropFrames[i] = item.Find<Picture>()!;
         }
@@ -256,7 +258,9 @@ public static class MenuScene
         // Over a background's picture the price stands on a dark pill of its own, whatever the picture's light.
         if (overPicture) Picture(scene, parent, name + "-pill", ArtKeys.Panel, Centre, at, new Vector2(116f, 48f), Shade);
         Picture(scene, parent, name + "-star", ArtKeys.StarIcon, Centre, at + new Vector2(-20f, 0f), new Vector2(30f, 30f), StarGold);
-        Label(scene, parent, name, price.ToString(CultureInfo.InvariantCulture), Centre, at + new Vector2(16f, 0f), new Vector2(56f, 40f), 28f, ink);
+        var figure = Label(scene, parent, name, price.ToString(CultureInfo.InvariantCulture), Centre, at + new Vector2(16f, 0f), new Vector2(56f, 40f), 28f, ink);
+        // On its pill in a short window a figure at the smallest size is too thin to read at 7:1: a little larger.
+        if (overPicture) figure.LeastPixels = 17f;
     }
 
     private static SceneObject BuildNotEnoughPanel(Scene scene, SceneObject canvas, TabularView view)

@@ -36,6 +36,12 @@ public static class ProgressScreens
         scene.Create("daily-caption").Add(new DailyButtonCaption { Caption = caption, Today = settings.CurrentDate });
     }
 
+    /// <summary>The fewest pixels of a level's or a page's number on its face: large text whatever the window, as its thin strokes small blend into the face.</summary>
+    private const float DigitPixels = 24f;
+
+    /// <summary>Gold on the card reaches only the large text's contrast: its texts are drawn this large at every size.</summary>
+    private const float GoldPixels = 24f;
+
     private static LevelsPanel BuildLevelsPanel(Scene scene, SceneObject canvas, SceneObject main, GameSettings settings)
     {
         var panel = Panel(scene, canvas, "levelsPanel", new Vector2(500f, 860f));
@@ -57,7 +63,7 @@ public static class ProgressScreens
 
         Label(scene, panel, "levels-title", "LEVELS", Centre, new Vector2(0f, -385f), new Vector2(240f, 60f), 44f, PanelInk);
         Button(scene, panel, "levels-back", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-205f, -385f), new Vector2(64f, 64f), Accent, "LevelsClose", view.LevelsClose);
-        Label(scene, panel, "levels-legend", "best / par · a star at par · ? hidden colours", Centre, new Vector2(0f, -335f), new Vector2(460f, 30f), 22f, PanelInk);
+        Label(scene, panel, "levels-legend", "best / par · a star at par · ? hidden colours", Centre, new Vector2(0f, -343f), new Vector2(460f, 30f), 22f, PanelInk);
 
         view.Cells = new LevelCell[LevelsPanel.PerPage];
         for (int i = 0; i < view.Cells.Length; i++)
@@ -71,11 +77,13 @@ public static class ProgressScreens
         {
             var at = new Vector2(-116f + 58f * p, 375f);
             var caption = (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 56f), Calm, "levelPage", p, view.TurnToPage).Owner;
-            // Small enough that the face around the digit, its gloss and rim clear of it, reads at 7:1 in the smallest window.
-            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 52f), 30f);
+            var page = Button(scene, panel, "levels-page" + p, ArtKeys.ButtonFace, null, null, Centre, at, new Vector2(52f, 76f), Calm, "levelPage", p, view.TurnToPage).Owner;
+            // A digit alone on a face, drawn large at every size on a face tall enough that its gloss and rim
+            // stay clear of it in the smallest window: small, its thin strokes blend into the face.
+            Label(scene, page, "levels-page" + p + "-caption", caption, Centre, at, new Vector2(48f, 72f), 30f).LeastPixels = DigitPixels;
             view.PageButtons[p] = page.Find<Picture>()!;
         }
+        scene.Create("levels-width").Add(new ShortWindowWidth { Panel = panel });
         panel.SetActive(false);
         return view;
     }
@@ -89,7 +97,7 @@ public static class ProgressScreens
         {
             Button = button,
             Face = o.Find<Picture>()!,
-            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -10f), new Vector2(84f, 44f), 36f),
+            Number = Label(scene, o, "level-number" + i, "1", Centre, at + new Vector2(0f, -14f), new Vector2(84f, 56f), 36f),
             Score = Label(scene, o, "level-score" + i, "-/-", Centre, at + new Vector2(0f, 26f), new Vector2(84f, 28f), 24f),
             Lock = Picture(scene, o, "level-lock" + i, ArtKeys.Lock, Centre, at + new Vector2(0f, 26f), new Vector2(28f, 28f), Paper).Owner,
             ParStar = Picture(scene, o, "level-star" + i, ArtKeys.StarIcon, Centre, at + new Vector2(33f, -37f), new Vector2(24f, 24f), StarGold).Owner,
@@ -97,6 +105,7 @@ public static class ProgressScreens
             // As large as the mark at its smallest size with a margin all round, so that nothing but the badge is behind it.
             HiddenMark = Picture(scene, o, "level-hidden-badge" + i, ArtKeys.Dim, Centre, at + new Vector2(-31f, -35f), new Vector2(34f, 36f), Ink).Owner,
         };
+        cell.Number.LeastPixels = DigitPixels;
         Label(scene, cell.HiddenMark, "level-hidden" + i, "?", Centre, at + new Vector2(-31f, -35f), new Vector2(22f, 26f), 24f);
         return cell;
     }
@@ -109,6 +118,7 @@ public static class ProgressScreens
         Label(scene, panel, "stats-title", "STATISTICS", Centre, new Vector2(-12f, -255f), new Vector2(300f, 60f), 44f, PanelInk);
         Button(scene, panel, "stats-close", ArtKeys.RoundButton, ArtKeys.IconClose, null, Centre, new Vector2(190f, -255f), new Vector2(64f, 64f), Accent, "StatsClose", view.StatsClose).Main = true;
         view.Table.Values = Rows(scene, panel, "stats", StatsTable.Names, -170f, 48f);
+        scene.Create("stats-width").Add(new ShortWindowWidth { Panel = panel });
         panel.SetActive(false);
         return view;
     }
@@ -124,6 +134,7 @@ public static class ProgressScreens
             Label(scene, parent, prefix + "-name" + i, names[i], Centre, new Vector2(-60f, y), new Vector2(280f, 44f), 26f, PanelInk).Align = 0f;
             values[i] = Label(scene, parent, prefix + "-value" + i, "0", Centre, new Vector2(150f, y), new Vector2(120f, 44f), 30f, StarGold);
             values[i].Align = 1f;
+            values[i].LeastPixels = GoldPixels;
         }
         return values;
     }
@@ -141,12 +152,14 @@ public static class ProgressScreens
             PaletteCount = settings.Palette(out _)?.Count ?? 0,
         });
         gm.Ending = ending;
-        Label(scene, panel, "ending-title", "ALL LEVELS WON", Centre, new Vector2(0f, -340f), new Vector2(440f, 60f), 42f, StarGold);
+        Label(scene, panel, "ending-title", "ALL LEVELS WON", Centre, new Vector2(0f, -340f), new Vector2(440f, 60f), 42f, StarGold).LeastPixels = GoldPixels;
+        scene.Create("ending-width").Add(new ShortWindowWidth { Panel = panel });
         Label(scene, panel, "ending-text", "Every level stays open to play again", Centre, new Vector2(0f, -285f), new Vector2(440f, 36f), 24f, PanelInk);
         ending.Totals.Values = Rows(scene, panel, "ending", StatsTable.Names, -220f, 48f);
         Label(scene, panel, "ending-parstars-name", "PAR STARS", Centre, new Vector2(-75f, 212f), new Vector2(250f, 44f), 26f, PanelInk).Align = 0f;
         ending.ParStarsText = Label(scene, panel, "ending-parstars", "0 / 150", Centre, new Vector2(135f, 212f), new Vector2(150f, 44f), 30f, StarGold);
         ending.ParStarsText.Align = 1f;
+        ending.ParStarsText.LeastPixels = GoldPixels;
         var panels = gm.Panels;
         Button(scene, panel, "ending-next", ArtKeys.ButtonFace, ArtKeys.IconNext, "LEVEL 1", Centre, new Vector2(0f, 310f), new Vector2(320f, 84f), Fresh, nameof(panels.Next), panels.Next).Main = true;
         panel.SetActive(false);

@@ -159,7 +159,7 @@ public sealed class InterfacePainter
             case Label l:
                 place.Animated = false;
                 // Text is not measured as it is drawn: a line may run a little past its box, and its shadow lies under it.
-                place.Reach = MathF.Max(8f, l.PixelsAt(UiElement.ScaleFor(width, height)) * 0.5f);
+                place.Reach = MathF.Max(8f, l.PixelsAt(l.Scale(width, height)) * 0.5f);
                 h.Add(l.Text);
                 h.Add(l.FontSize);
                 h.Add(l.Align);
@@ -273,7 +273,7 @@ public sealed class InterfacePainter
     private UiRect Placed(UiElement e, int width, int height, out Button? button, out bool pressed)
     {
         var r = e.ScreenRect(width, height);
-        float scale = UiElement.ScaleFor(width, height);
+        float scale = e.Scale(width, height);
         // Only the place changes on hover, so that its caption reads exactly as well as it does at rest.
         button = _hovered is null && _pressed is null ? null : ButtonOver(e);
         pressed = button is not null && ReferenceEquals(button, _pressed);
@@ -291,7 +291,7 @@ public sealed class InterfacePainter
     private void DrawElement(UiElement e, int width, int height, ShapeBrush brush)
     {
         var r = Placed(e, width, height, out var button, out bool pressed);
-        float scale = UiElement.ScaleFor(width, height);
+        float scale = e.Scale(width, height);
         switch (e)
         {
             case Picture p:
@@ -313,7 +313,7 @@ public sealed class InterfacePainter
                     block = new TextBlock();
                     _blocks[l] = block;
                 }
-                _text.Fit(block, l.Text, l.PixelsAt(scale), r.Width, r.Height, Label.SmallestPixels);
+                _text.Fit(block, l.Text, l.PixelsAt(scale), r.Width, r.Height, MathF.Max(l.LeastPixels, Label.SmallestPixels));
                 var c = ColourMath.From(l.Colour);
                 if (Dimmed(l)) c = ColourMath.Fade(ColourMath.Grey(c, 0.5f), 0.6f);
                 _text.DrawBlock(block, r.X, r.Y, r.Width, r.Height, l.Align, c, shadow: ColourMath.Lightness(c) > 0.55f);

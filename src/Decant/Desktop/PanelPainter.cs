@@ -82,9 +82,10 @@ public static class PanelPainter
             // Deep enough under its white caption.
             var c = IsWhiteByte(tint) ? From(UiPalette.TabSelected) : tint;
             b.RoundedRect(x, y + 3f * scale, x + w, y + h + 3f * scale, r, r * 0.3f, Rgb(0x000000, 0.25f * a), Rgb(0x000000, 0.25f * a));
-            // A lift and a gloss soft enough that the white caption keeps 7:1.
+            // A lift and a gloss soft enough that the white caption keeps 7:1, the gloss along the top edge
+            // only, clear of a caption drawn at the smallest size in a tab at half size.
             b.RoundedRect(x, y, x + w, y + h, r, r * 0.3f, Fade(Lighten(c, 0.05f), a), Fade(Darken(c, 0.12f), a));
-            b.RoundedRect(x + 4f * scale, y + 3f * scale, x + w - 4f * scale, y + h * 0.28f, r * 0.7f, r * 0.2f, Rgb(0xFFFFFF, 0.18f * a), Rgb(0xFFFFFF, 0.0f));
+            b.RoundedRect(x + 4f * scale, y + 3f * scale, x + w - 4f * scale, y + h * 0.2f, r * 0.7f, r * 0.2f, Rgb(0xFFFFFF, 0.18f * a), Rgb(0xFFFFFF, 0.0f));
         }
         else
         {

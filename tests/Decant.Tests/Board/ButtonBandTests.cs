@@ -15,6 +15,8 @@ public class ButtonBandTests
     {
         (360, 640), (540, 960), (720, 1280), (1080, 1920), (1440, 2560), (768, 1024), (600, 1000), (800, 800),
         (1024, 768), (1280, 720), (1366, 768), (1920, 1080), (2560, 1080), (2560, 1440), (800, 600),
+        // Short windows, down to the smallest the game is made for, where the bars keep a scale of their own.
+        (360, 480), (640, 480), (1280, 480), (1920, 480), (2560, 560),
     };
 
     /// <summary>The interface's own buttons, shown or not: each must stay clear whenever it shows.</summary>
@@ -73,6 +75,16 @@ public class ButtonBandTests
         foreach (var letter in letters) things.Add(($"letter {letter.Find<Label>()!.Text}", letter.Find<Label>()!.ScreenRect(w, h)));
         things.Add(("the level label", game.Manager.LevelTitle.ScreenRect(w, h)));
         things.Add(("the moves line", game.Manager.Aids.MovesText.ScreenRect(w, h)));
+        // The top bar's lines are drawn at their own size, 14 px or more, never only raised to it.
+        foreach (var line in new[] { game.Manager.LevelTitle, game.Manager.Aids.MovesText })
+            Assert.True(line.FontSize * line.Scale(w, h) >= Decant.Platform.Label.SmallestPixels - 0.01f, $"{what}: {line.Owner.Name} is {line.FontSize * line.Scale(w, h):0.#} px");
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                // The add-tube button and its stand-in while no tube can be added share a place.
+                if (buttons[i].name.StartsWith("tubes", StringComparison.Ordinal) && buttons[j].name.StartsWith("tubes", StringComparison.Ordinal)) continue;
+                Assert.False(Overlap(buttons[i].Rect, buttons[j].Rect), $"{what}: {buttons[i].name} {Show(buttons[i].Rect)} meets {buttons[j].name} {Show(buttons[j].Rect)}");
+            }
         foreach (var (name, r) in things)
         {
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= w && r.Y + r.Height <= h, $"{what}: {name} {Show(r)} leaves the window");

@@ -17,7 +17,8 @@ public class RefusalLineTests
         var tubes = Enumerable.Range(0, 10).Select(i => T(0, 0, 0, 1 + i % 2)).ToArray();
         using var levels = new LevelFixture().Level(0, tubes);
         using var game = new TestGame(levels.Dir, width: w, height: h).Play(0);
-        float scale = UiElement.ScaleFor(w, h);
+        // The line is drawn at the bars' scale, which fits the window's short side.
+        float scale = game.Object("refusal-line").Find<Label>()!.Scale(w, h);
         for (int i = 0; i < tubes.Length; i++)
         {
             game.TapTube(i);

@@ -65,11 +65,11 @@ public class InterfaceFitTests
         var panel = game.Object(screen);
         Assert.True(panel.IsLive, screen + " is not shown");
 
-        float s = UiElement.ScaleFor(w, h);
         foreach (var e in game.Host.Scene.UiElements)
         {
             if (!e.Owner.IsLive || e.Stretch || e.Canvas is null) continue;
             var r = e.ScreenRect(w, h);
+            float s = e.Scale(w, h);
             Assert.True(r.X >= -0.01f && r.Y >= -0.01f && r.X + r.Width <= w + 0.01f && r.Y + r.Height <= h + 0.01f,
                 $"{e.Owner.Name} at [{r.X:0.#}, {r.Y:0.#}, {r.X + r.Width:0.#}, {r.Y + r.Height:0.#}] leaves the {w}x{h} window");
             // One scale both ways: nothing is stretched.

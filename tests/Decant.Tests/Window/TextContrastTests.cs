@@ -1,5 +1,6 @@
 using System.Globalization;
 using Decant.Platform;
+using Decant.Rules;
 using Decant.Sim;
 using Decant.Tests.Levels;
 using Xunit.Abstractions;
@@ -25,7 +26,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         ("privacy.png", "privacypanel"), ("menu.png", "MainScreen"), ("keys.png", "keycard"), ("store-backgrounds.png", "storePanel"),
         ("store-packs.png", "storePanel"), ("notenough.png", "notenoughpanel"), ("hud.png", "mycanvas"), ("toast.png", TextRecorder.Toasts),
         ("levels.png", "levelsPanel"), ("stats.png", "statsPanel"), ("pause.png", "PausePanel"), ("settings.png", "SettingsPanel"), ("win.png", "WinPanel"),
-        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"),
+        ("hidden-guide.png", "hidden-guide"), ("age.png", "age_panel"), ("continue.png", "continue"), ("play-keys.png", "keycard"),
     ];
 
     /// <summary>From the first start to the win of level 1, with a shot of every panel on the way.</summary>
@@ -39,7 +40,9 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             "screenshot " + Path.Combine(dir, "store-backgrounds.png"), "press ChangeTab 1", "frames 10",
             "screenshot " + Path.Combine(dir, "store-packs.png"), "press tubeSelect 4", "frames 20",
             "screenshot " + Path.Combine(dir, "notenough.png"), "press notenoughback", "press backButton", "frames 5",
-            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"), "press PauseGame", "frames 20",
+            "press playbutton", "frames 40", "screenshot " + Path.Combine(dir, "hud.png"),
+            // The card of the play, the longest: every key of the board and the buttons shown.
+            "key F1", "frames 10", "screenshot " + Path.Combine(dir, "play-keys.png"), "key F1", "frames 5", "press PauseGame", "frames 20",
             "screenshot " + Path.Combine(dir, "pause.png"), "press Resume", "frames 5", "press Settings", "frames 20",
             "screenshot " + Path.Combine(dir, "settings.png"), "press SettingsClose", "frames 5",
             // M turns the sound off and says so: the toast has faded in within half a second, and is gone before the win panel.
@@ -49,7 +52,11 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         // The fifth level, with hidden colours, ends on the panel that praises the player instead.
         lines.AddRange(["set unlockedlevels 4", "load 1", "frames 20", "screenshot " + Path.Combine(dir, "hidden-guide.png")]);
         Win(lines, 4);
-        lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "quit"]);
+        lines.AddRange(["wait 3", "screenshot " + Path.Combine(dir, "age.png"), "press ageokbutton", "until shown WinPanel", "press Next", "frames 30"]);
+        // A pour into the sixth level, then home: the menu offers to go on with it.
+        var first = ShippedLevels.Solution(5).Moves![0];
+        lines.AddRange(["tap tube " + first.From, "frames 2", "tap tube " + first.To, "wait 1.5", "press PauseGame", "frames 5", "press home",
+            "until shown continue", "frames 20", "screenshot " + Path.Combine(dir, "continue.png"), "quit"]);
         return lines;
     }
 
@@ -58,17 +65,6 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         foreach (var move in ShippedLevels.Solution(level).Moves!)
             lines.AddRange(["tap tube " + move.From, "frames 2", "tap tube " + move.To, "wait 1.5"]);
     }
-
-    /// <summary>
-    /// Screens whose lines do not yet fit at 14 px in a window half the reference height (480 px tall):
-    /// the key card's 22 lines, the levels panel's legend, the store's hint, tabs and details wrap into
-    /// the lines beside them there, and want a layout of their own for short windows. Their lines are
-    /// measured and shown, marked, but do not fail the test; a screen listed here that passes fails it,
-    /// so that the list only shrinks.
-    /// </summary>
-    private static readonly string[] NotYetInShortWindows = ["keys.png", "levels.png", "store-backgrounds.png", "store-packs.png"];
-
-    private static bool KnownGap(string shot, int height) => height <= 480 && NotYetInShortWindows.Contains(shot);
 
     /// <summary>What one text of one shot measures, as a line of the test's output.</summary>
     public sealed record Measured(string Shot, ShownText Text, TextReading? Reading)
@@ -103,16 +99,13 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         {
             var image = PngImage.Load(Path.Combine(dir, shot));
             Assert.True(recorder.Shots[shot].Count > 0, shot + ": no text shown");
-            bool gap = KnownGap(shot, height), allPass = true;
             foreach (var text in recorder.Shots[shot])
             {
                 var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
-                string line = width + "x" + height + " " + measured + (gap && !measured.Passes ? " [not yet: short window]" : "");
+                string line = width + "x" + height + " " + measured;
                 output.WriteLine(line);
-                allPass &= measured.Passes;
-                if (!measured.Passes && !gap) failures.Add(line);
+                if (!measured.Passes) failures.Add(line);
             }
-            if (gap && allPass) failures.Add($"{width}x{height} {shot}: every line passes now; take it off the short windows' list");
         }
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
@@ -124,30 +117,62 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
     [InlineData(1280, 480)]
     public void The_dead_end_banner_stands_out_from_what_is_behind_it(int width, int height)
     {
-        var dir = Directory.CreateTempSubdirectory("decant-deadend-").FullName;
+        // Tube 0 into tube 3 leaves the board that cannot be won; the check runs off the frame thread
+        // in the window, and a second is ample for it.
+        string[] lines = ["set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5"];
+        var failures = MeasureShot(width, height, "deadend", Aids.AidsPlay.DeadEndLevels, lines, Shoot(width, height, "deadend", Aids.AidsPlay.DeadEndLevels, lines));
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    /// <summary>
+    /// The panel after the last level is won, with the player's figures, at every size; here the last
+    /// level is won in one pour, and the windows of all the sizes play at once.
+    /// </summary>
+    [WindowFact]
+    public async Task The_ending_panel_stands_out_from_what_is_behind_it()
+    {
+        using var levels = new LevelFixture().Level(0, LevelFixture.T(0, 1, 1, 1), LevelFixture.T(0, 0, 0, 1))
+            .Level(LevelRules.LevelCount - 1, LevelFixture.T(0, 1, 1, 1), LevelFixture.T(0, 0, 0, 1));
+        string[] lines = ["set firstopen 1", "set guidedone 1", "set unlockedlevels " + (LevelRules.LevelCount - 1).ToString(CultureInfo.InvariantCulture), "load 1", "frames 30",
+            "tap tube 1", "frames 2", "tap tube 0", "wait 3", "press ageokbutton", "frames 5", "press Next", "until shown EndingPanel", "frames 30"];
+        var sizes = Sizes.Select(row => ((int)row[0], (int)row[1])).ToList();
+        var shots = await Task.WhenAll(sizes.Select(size => Task.Run(() => Shoot(size.Item1, size.Item2, "EndingPanel", levels.Dir, lines))));
+        var failures = new List<string>();
+        for (int i = 0; i < sizes.Count; i++) failures.AddRange(MeasureShot(sizes[i].Item1, sizes[i].Item2, "EndingPanel", levels.Dir, lines, shots[i]));
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    /// <summary>The script's last frame in a window of this size, on the levels of <paramref name="levels"/>, as a screenshot's path.</summary>
+    private static string Shoot(int width, int height, string root, string levels, string[] lines)
+    {
+        var dir = Directory.CreateTempSubdirectory("decant-" + root.ToLowerInvariant() + "-").FullName;
+        var shot = Path.Combine(dir, root.ToLowerInvariant() + ".png");
+        WindowRun.Script(dir, [.. lines, "screenshot " + shot, "quit"], width + "x" + height, more: ["--levels", levels]);
+        return shot;
+    }
+
+    /// <summary>Every text under <paramref name="root"/> on the shot measured and written out; the lines that fail.</summary>
+    private List<string> MeasureShot(int width, int height, string root, string levels, string[] lines, string shot)
+    {
         try
         {
-            var shot = Path.Combine(dir, "deadend.png");
-            // Tube 0 into tube 3 leaves the board that cannot be won; the check runs off the frame thread
-            // in the window, and a second is ample for it.
-            var lines = new List<string> { "set firstopen 1", "set guidedone 1", "load 1", "frames 30", "tap tube 0", "frames 2", "tap tube 3", "wait 1.5", "screenshot " + shot, "quit" };
-            WindowRun.Script(dir, lines, width + "x" + height, more: ["--levels", Aids.AidsPlay.DeadEndLevels]);
-            var recorder = Record(lines, width, height, Aids.AidsPlay.DeadEndLevels, new Dictionary<string, string> { ["deadend.png"] = "deadend" });
+            string name = Path.GetFileName(shot);
+            var recorder = Record([.. lines, "screenshot " + shot, "quit"], width, height, levels, new Dictionary<string, string> { [name] = root });
             var image = PngImage.Load(shot);
-            var texts = recorder.Shots["deadend.png"];
-            Assert.True(texts.Count > 0, "the banner is not shown");
+            var texts = recorder.Shots[name];
             var failures = new List<string>();
+            if (texts.Count == 0) failures.Add($"{width}x{height} {root} is not shown");
             foreach (var text in texts)
             {
-                var measured = new Measured("deadend.png", text, ContrastMeter.Read(image, text));
+                var measured = new Measured(name, text, ContrastMeter.Read(image, text));
                 output.WriteLine(width + "x" + height + " " + measured);
-                if (!measured.Passes) failures.Add(measured.ToString());
+                if (!measured.Passes) failures.Add(width + "x" + height + " " + measured);
             }
-            Assert.True(failures.Count == 0, string.Join('\n', failures));
+            return failures;
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            try { Directory.Delete(Path.GetDirectoryName(shot)!, true); } catch (IOException) { }
         }
     }
 

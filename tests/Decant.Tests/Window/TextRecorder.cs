@@ -43,7 +43,7 @@ public sealed class TextRecorder(Host host, IReadOnlyDictionary<string, string> 
         {
             if (element is not Label label || !label.Owner.IsLive || label.Text.Length == 0 || label.Colour.A <= 0f) continue;
             if (!Under(label.Owner, root) || UnderOtherPanel(label.Owner, root)) continue;
-            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.PixelsAt(scale), Icons(label)));
+            texts.Add(new ShownText(label.Owner.Name, label.Text, label.ScreenRect(host.ScreenWidth, host.ScreenHeight), label.Colour, label.PixelsAt(label.Scale(host.ScreenWidth, host.ScreenHeight)), Icons(label)));
         }
         Shots[Path.GetFileName(path)] = texts;
     }
