@@ -205,17 +205,22 @@ put() { # place, mode, then the command that writes the file's text to standard 
   temporary=
 }
 
+# One line of the list of installed files: its kind, checksum and path, and where that path is now.
+read_entry() {
+  kind=${1%% *} rest=${1#* }
+  sum=${rest%% *} path=${rest#* }
+  case $path in
+    /*) place=$path ;;
+    .) place=$lib ;;
+    *) place=$lib/$path ;;
+  esac
+}
+
 uninstall() {
   [ -f "$record" ] || fail "there is no list of installed files in $lib, so nothing is taken away (an install by this script leaves one)"
   folders=
   while IFS= read -r line; do
-    kind=${line%% *} rest=${line#* }
-    sum=${rest%% *} path=${rest#* }
-    case $path in
-      /*) place=$path ;;
-      .) place=$lib ;;
-      *) place=$lib/$path ;;
-    esac
+    read_entry "$line"
     case $kind in
       file)
         if [ -f "$place" ] && ! [ -L "$place" ]; then
@@ -359,13 +364,7 @@ fi
 # What the last install put there and this one did not: taken away while it is as that install left it.
 if [ -f "$record" ]; then
   while IFS= read -r line; do
-    kind=${line%% *} rest=${line#* }
-    sum=${rest%% *} path=${rest#* }
-    case $path in
-      /*) place=$path ;;
-      .) place=$lib ;;
-      *) place=$lib/$path ;;
-    esac
+    read_entry "$line"
     case $kind in
       folder)
         if [ -d "$place" ]; then made_folders=$made_folders$nl$path; fi ;;

@@ -171,17 +171,7 @@ public static partial class LibrarySymbols
             long value = BinaryPrimitives.ReadInt64LittleEndian(symbol[8..]) - textAddress;
             uint start = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
             if (value <= 0 || start >= strings.Length) continue;
-            var name = strings.AsSpan((int)start);
-            int end = name.IndexOf((byte)0);
-            if (end < 0) continue;
-            name = name[..end];
-            for (int i = 0; i < wanted.Length; i++)
-            {
-                if (values[i] != 0 || !name.SequenceEqual(wanted[i])) continue;
-                values[i] = value;
-                left--;
-                break;
-            }
+            left -= Take(strings, (int)start, value, wanted, values);
         }
         return left == 0;
     }
@@ -199,18 +189,27 @@ public static partial class LibrarySymbols
             if ((symbol[4] & 0xF) != FunctionSymbol || value == 0) continue;
             int start = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
             if (start >= strings.Length) continue;
-            var name = strings.AsSpan(start);
-            int end = name.IndexOf((byte)0);
-            if (end < 0) continue;
-            name = name[..end];
-            for (int i = 0; i < wanted.Length; i++)
-            {
-                if (values[i] != 0 || !name.SequenceEqual(wanted[i])) continue;
-                values[i] = value;
-                left--;
-                break;
-            }
+            left -= Take(strings, start, value, wanted, values);
         }
         return left == 0;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="value"/> for the wanted name that the string at <paramref name="start"/> of
+    /// the string table is, if one is and has no value yet: 1 when it was kept, else 0.
+    /// </summary>
+    private static int Take(byte[] strings, int start, long value, byte[][] wanted, long[] values)
+    {
+        var name = strings.AsSpan(start);
+        int end = name.IndexOf((byte)0);
+        if (end < 0) return 0;
+        name = name[..end];
+        for (int i = 0; i < wanted.Length; i++)
+        {
+            if (values[i] != 0 || !name.SequenceEqual(wanted[i])) continue;
+            values[i] = value;
+            return 1;
+        }
+        return 0;
     }
 }
