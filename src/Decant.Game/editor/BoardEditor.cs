@@ -32,8 +32,8 @@ public sealed class BoardEditor : Behaviour
     /// <summary>The list of kept boards, over the editor's screen.</summary>
     public SceneObject BoardsPanel = null!;
 
-    /// <summary>The shipped levels' grades, fetched on the worker the first time a board is graded.</summary>
-    public Lazy<GradeTable?> Grades = new(() => null);
+    /// <summary>The levels' grades, for the verdict's "about as hard as level K": fetched by a worker the first time a board is graded, and shared with the rest of the run.</summary>
+    public Func<CancellationToken, GradeTable?> Grades = static _ => null;
 
     /// <summary>Hands a board to the gameplay scene and opens it.</summary>
     public Action<ChosenBoard> Play = _ => { };
@@ -247,7 +247,7 @@ public sealed class BoardEditor : Behaviour
         var time = SearchTime;
         _search = Host.Background.Start(stop =>
         {
-            var verdict = BoardJudge.Judge(tubes, hides, colours, grades.Value, time: time, stop: stop);
+            var verdict = BoardJudge.Judge(tubes, hides, colours, grades(stop), time: time, stop: stop);
             return () => Judged(version, verdict);
         });
     }

@@ -37,8 +37,7 @@ public static class EditorScreen
             Screen = screen,
             MainScreen = main,
             OpenAtStart = openNow,
-            Grades = new Lazy<GradeTable?>(() => palette is null ? null : GradeTable.ForFolder(settings.LevelsFolder, palette, GameSettings.LevelCount, out _),
-                LazyThreadSafetyMode.ExecutionAndPublication),
+            Grades = stop => settings.Grades.Get(palette, out _, stop),
             Play = chosen =>
             {
                 settings.Chosen = chosen;
