@@ -32,7 +32,7 @@ public sealed class FocusControls : Behaviour
     /// <summary>The button the shown focus is on, or null.</summary>
     public Button? FocusedButton => Host.Focus.Shown ? _onButton : null;
 
-    /// <summary>The index in <see cref="GameManager.tubesInGame"/> of the tube the shown focus is on, or null.</summary>
+    /// <summary>The index in <see cref="GameManager.Tubes"/> of the tube the shown focus is on, or null.</summary>
     public int? FocusedTube => Host.Focus.Shown && _onTube is not null && Manager is not null && Manager.Tubes.IndexOf(_onTube) is >= 0 and var i ? i : null;
 
     public override void Tick()
