@@ -3,7 +3,9 @@
 # window opens, draws one frame (a clear and a line of text, as any window that shows something does)
 # and closes; the same window with only a clear is shown too, since the software renderer then
 # compiles no drawing program at all and takes about 13 MiB less.
-#   - JIT: both as `dotnet run` gives them (Debug build, run by the dotnet host);
+#   - dotnet run: both as `dotnet run` gives them (the Debug build, run by the dotnet host; the game's
+#     build compiles its assemblies ahead, see src/Decant/CompileAhead.targets, the bare window's
+#     compiles as it runs);
 #   - release: the linux-x64 archive's program (NativeAOT, tools/publish.sh) against the bare window
 #     compiled the same way.
 # Wall time from start to exit after the first frame (hyperfine, the two programs alternating over
@@ -78,7 +80,7 @@ peak_mib() {
 }
 printf '%-32s %12s %14s\n' "" "wall (ms)" "peak RSS (MiB)"
 for tag in jit aot; do
-  if [ $tag = jit ]; then bare=$jit_bare; game=$jit_game; name="JIT"; else bare=$aot_bare; game=$aot_game; name="release (NativeAOT)"; fi
+  if [ $tag = jit ]; then bare=$jit_bare; game=$jit_game; name="dotnet run"; else bare=$aot_bare; game=$aot_game; name="release (NativeAOT)"; fi
   bare_ms=$(mean_ms $tag "$bare"); game_ms=$(mean_ms $tag "$game")
   bare_mem=$(peak_mib $tag-bare); game_mem=$(peak_mib $tag-game)
   printf '%-32s %12.1f %14s\n' "$name: bare window" "$bare_ms" "$bare_mem"

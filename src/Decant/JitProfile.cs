@@ -17,12 +17,13 @@ namespace Decant;
 /// names an assembly in a way the runtime cannot parse would stop every start until it is gone. So it is
 /// checked before use (<see cref="JitProfileCheck"/>) and removed when it is not fit, a pipe, a device
 /// or a huge file included. Against what no check foresees, a start sets it aside under a trial name of
-/// its own and keeps it under <see cref="FileName"/> again only once that start has shown its first
-/// frame, when the profile that start recorded takes its place. A trial left behind is from a run that
-/// never got so far, or was killed, and the next start removes it unread.
-/// The start is over once its first frame is shown: the profile is ended then, on another thread, so
-/// that neither the frames that follow nor the end of the run wait for the runtime to write it, and it
-/// holds what the next start needs to have compiled ahead, not what a long game compiled later.
+/// its own and keeps it under <see cref="FileName"/> again only once that start is over, when the
+/// profile that start recorded takes its place. A trial left behind is from a run that never got so
+/// far, or was killed, and the next start removes it unread.
+/// The start is over a few frames after the first, once what the first frame could do without is made
+/// too, or when the window closes before that: the profile is ended then, on another thread, so that
+/// neither the frames that follow nor the end of the run wait for the runtime to write it, and it holds
+/// what the next start needs to have compiled ahead, not what a long game compiled later.
 /// </remarks>
 public static class JitProfile
 {
@@ -82,7 +83,7 @@ public static class JitProfile
     }
 
     /// <summary>
-    /// Once the first frame is shown, on another thread: ends this start's profile, which the runtime
+    /// Once the start is over, on another thread: ends this start's profile, which the runtime
     /// writes then under the trial name, and keeps it in place of the last one for the next start. The
     /// profile this start read did not stop it: where the new one cannot be kept, that one is kept again.
     /// Does nothing when no profile was started.

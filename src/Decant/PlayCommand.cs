@@ -22,23 +22,17 @@ public static class PlayCommand
 
         StartLog.Note("command line read");
         var dataDir = options.DataDir ?? DataFolder.Default();
-        // The window opens first: on another thread meanwhile the data folder is taken, the start-up
-        // profile begun, the saved state read and the menu built (none of them needs the window; taking
-        // the folder and checking the profile alone kept the window waiting some 15 ms), and the script
-        // is read once the window is up. The folder is taken before anything else is done there: a
-        // second process on it writes nothing, the profile included. The builder only makes objects:
-        // the window, audio device and graphics stay on this thread, which runs every frame from here
-        // on (see Host).
-        // A task of a class, not of a tuple with the lock: the runtime's code for it is compiled ahead,
-        // where a tuple's would be compiled on this thread before the window could start opening.
-        FolderLock? claim = null;
-        var making = Task.Run(() => Make(options, dataDir, taken => claim = taken));
+        // The window opens first. Meanwhile the game is made on another thread, and what the window
+        // needs that needs no window on a third (see WindowStart); the script is read once the window
+        // is up.
+        var making = GameMaker.Begin(options, dataDir);
+        var start = WindowStart.Begin(DesktopWindow.ShippedFont());
         // A scripted window is automation's: the size asked for, nothing remembered, no pause on focus.
         bool player = options.ScriptFile is null;
         DesktopWindow opened;
         try
         {
-            opened = new DesktopWindow(options.Width, options.Height, "Decant", hidden: player);
+            opened = DesktopWindow.Open(start, options.Width, options.Height, "Decant", hidden: player);
         }
         catch (WindowUnavailableException e)
         {
@@ -67,8 +61,8 @@ public static class PlayCommand
             }
         }
         StartLog.Note("script read");
-        var host = making.GetAwaiter().GetResult();
-        using var held = claim!;
+        var (host, claim) = making.Wait();
+        using var held = claim;
         StartLog.Note("game handed over");
         var keeper = new WindowKeeper(player, dataDir, host.Log.Problem, keeps: held.Held);
         keeper.Open(remembered: !options.SizeGiven);
@@ -96,44 +90,18 @@ public static class PlayCommand
     }
 
     /// <summary>
-    /// Closes the window, and then waits for the start-up profile to be kept, which a run ended right
-    /// after its first frame may still be writing: the two go on together. The data folder stays taken
-    /// until both are done.
+    /// Closes the window, and then waits for the start-up profile to be kept, which a run ended soon
+    /// after its first frame begins to keep only now: the two go on together. The data folder stays
+    /// taken until both are done.
     /// </summary>
     private static void Close(DesktopWindow window)
     {
         StartLog.Note("closing");
+        JitProfile.Keep();
         window.Dispose();
         StartLog.Note("window closed");
         JitProfile.Finish();
         StartLog.Note("profile kept");
         StartLog.Write();
-    }
-
-    /// <summary>The data folder taken for this process (handed to <paramref name="taken"/> at once) and the game made on it, off the window's thread.</summary>
-    private static Host Make(CommandLine options, string dataDir, Action<FolderLock> taken)
-    {
-        StartLog.Note("taking the data folder");
-        var claim = DataFolder.Claim(dataDir);
-        taken(claim);
-        try
-        {
-            StartLog.Note("data folder taken");
-            if (claim.Held)
-            {
-                // What a run killed while writing the window's file left behind; the state's and the kept play's go as they are read.
-                AtomicFile.RemoveLeftovers(Path.Combine(dataDir, WindowPlacement.FileName));
-                JitProfile.Start(dataDir, line => Console.Error.WriteLine("decant: " + line));
-            }
-            StartLog.Note("profile started");
-            var host = GameLauncher.Create(options, window: true, Console.Error, claim);
-            StartLog.Note("game made");
-            return host;
-        }
-        catch
-        {
-            claim.Dispose();
-            throw;
-        }
     }
 }

@@ -15,6 +15,7 @@ public sealed class WindowFrames : IScriptWindow
     private readonly WindowKeeper _keeper;
     private bool _recovering;
     private bool _started;
+    private bool _kept;
 
     public WindowFrames(DesktopWindow window, Host host, WindowKeeper keeper)
     {
@@ -54,8 +55,15 @@ public sealed class WindowFrames : IScriptWindow
         {
             _started = true;
             _window.FinishStart();
-            JitProfile.Keep();
             StartLog.Note("first frame shown");
+        }
+        // The start is over once what the first frame could do without is made too: the start-up
+        // profile is kept then, with what those frames compiled. Not sooner: ending it holds up code
+        // compiled on this thread meanwhile, some 3 ms on a start.
+        else if (!_kept && _window.Warmed)
+        {
+            _kept = true;
+            JitProfile.Keep();
         }
         if (!Recording) ForgetRecords();
         return goOn;

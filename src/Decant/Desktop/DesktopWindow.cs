@@ -34,6 +34,7 @@ public sealed class DesktopWindow : IDisposable
 
     private static readonly Color FallbackBackground = new(20, 22, 40, 255);
 
+    private readonly WindowStart _start;
     private readonly VertexBatch _batch = new();
     private readonly ShapeBrush _brush;
     private readonly ClipShader _clip;
@@ -65,11 +66,16 @@ public sealed class DesktopWindow : IDisposable
     private int _drawnWidth, _drawnHeight;
     private bool _disposed;
 
-    /// <summary>Opens the window; a <paramref name="hidden"/> one waits to be placed and shown.</summary>
-    public DesktopWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
+    /// <summary>
+    /// Opens the window; a <paramref name="hidden"/> one waits to be placed and shown. What the window
+    /// needs that needs no window is made meanwhile by <paramref name="start"/>, begun before this is
+    /// called. Only what must come before the window is done here, and the window's own objects are made
+    /// after it is open: code that runs first at a start is compiled as it runs, and while the window
+    /// opens the start-up profile compiles ahead what comes after.
+    /// </summary>
+    public static DesktopWindow Open(WindowStart start, int width = DefaultWidth, int height = DefaultHeight, string title = "Decant", bool hidden = false)
     {
         if (DisplayCheck.Problem(out nint asking) is { } problem) throw new WindowUnavailableException("the game window could not be opened: " + problem);
-        WindowEvents.Prepare();
         // Only errors: standard output carries the script's state dumps, and a missing audio device is no fault.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // On a scaled screen the frame is drawn at the screen's own pixels, so it stays sharp.
@@ -80,8 +86,15 @@ public sealed class DesktopWindow : IDisposable
         // With no display to open a window on, the library returns without one, and every later call
         // into it would crash the process: say so and go no further.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: the display or its graphics driver refused it");
+        return new DesktopWindow(start);
+    }
+
+    private DesktopWindow(WindowStart start)
+    {
+        _start = start;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        GlassIcon.SetOn();
+        var (icon, small) = start.First();
+        GlassIcon.SetOn(icon);
         // Frames are paced here rather than by the library, so that a frame that is not drawn waits too.
         Raylib.SetTargetFPS(0);
         // Escape belongs to the game (it closes panels); the window closes from its title bar.
@@ -93,7 +106,7 @@ public sealed class DesktopWindow : IDisposable
         Audio = new DesktopAudio();
         _brush = new ShapeBrush(_batch);
         _clip = new ClipShader(_batch);
-        _text = new TextPainter(Path.Combine(ShippedAssets.Folder(), FontPath), _batch);
+        _text = new TextPainter(small, _batch);
         _art = new ArtRegistry(new CelebrationPainter(_text), _backdrops, _glass);
         _world = new WorldPainter(_art);
         _groups = new GroupTextures(_glass);
@@ -101,6 +114,9 @@ public sealed class DesktopWindow : IDisposable
         _interface = new InterfacePainter(_art, _text, _pictures);
         _toasts = new ToastPainter(_text);
     }
+
+    /// <summary>Where the window's font is: the assets folder beside the program, or the bundle's.</summary>
+    public static string ShippedFont() => Path.Combine(ShippedAssets.Folder(), FontPath);
 
     public DesktopAudio Audio { get; }
 
@@ -111,6 +127,9 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void FinishStart() => _warming = 1;
 
+    /// <summary>Whether all that <see cref="FinishStart"/> began is done: the start is over.</summary>
+    public bool Warmed { get; private set; }
+
     /// <summary>
     /// Lets one more kind of kept texture be made, one kind a frame, and then opens the audio device
     /// and makes the large font atlas: the first textures of each kind cost the software rasteriser its
@@ -118,7 +137,8 @@ public sealed class DesktopWindow : IDisposable
     /// its texture costs the first copy onto the window (about 45 ms of the rasteriser compiling its
     /// copy); together they are far too much for one frame. The background goes first, since it covers
     /// the most; the interface's pictures after, as they wait a frame to be seen twice anyway; the
-    /// device and the atlas (some 8 ms) last, where no texture is made.
+    /// device and the large atlas's texture last, where no texture is made (the atlas itself was
+    /// rasterised while the window opened, see <see cref="WindowStart"/>).
     /// </summary>
     private void WarmNext()
     {
@@ -132,7 +152,8 @@ public sealed class DesktopWindow : IDisposable
                 _warming = 0;
                 _frameTimes.Note("audio device opened, large font atlas made");
                 if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-                _text.LoadLargeAtlas();
+                _text.LoadLargeAtlas(_start.Large());
+                Warmed = true;
                 break;
         }
     }

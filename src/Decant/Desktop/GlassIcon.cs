@@ -10,7 +10,7 @@ namespace Decant.Desktop;
 public static class GlassIcon
 {
     /// <summary>The window's icon, in pixels.</summary>
-    private const int WindowSide = 64;
+    public const int WindowSide = 64;
 
     /// <summary>The drawing is laid out on a grid of this many units a side.</summary>
     private const int Grid = 64;
@@ -21,9 +21,10 @@ public static class GlassIcon
     /// <summary>A side the drawing can be made at: whole units of the grid once oversampled.</summary>
     public static bool CanDraw(int side) => side >= Grid / Oversample && side <= 1024 && side * Oversample % Grid == 0;
 
-    public static void SetOn()
+    /// <summary>Sets <paramref name="image"/>, the icon drawn at <see cref="WindowSide"/> (see <see cref="WindowStart"/>), on the window, and unloads it.</summary>
+    public static unsafe void SetOn(Image image)
     {
-        var image = Draw(WindowSide);
+        if (image.Data == null) return;
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

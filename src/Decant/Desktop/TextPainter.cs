@@ -15,38 +15,40 @@ public sealed class TextPainter : IDisposable
     private const int MaxCached = 512;
 
     /// <summary>The characters the game writes: printable ASCII and the middle dot between "MOVES 7 · PAR 5".</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Append(0xB7).ToArray();
+    private static readonly int[] Characters = Enumerable.Range(32, 95).Append(0xB7).ToArray();
     private readonly Dictionary<string, CachedText> _cache = new(StringComparer.Ordinal);
     private readonly VertexBatch _batch;
-    private readonly string _fontPath;
     private readonly bool _own;
     private readonly Font _small;
     private Font _large;
     private bool _ownLarge;
 
-    public TextPainter(string fontPath, VertexBatch batch)
+    /// <summary>The characters the atlases hold.</summary>
+    public static ReadOnlySpan<int> Codepoints => Characters;
+
+    /// <summary>Draws with the font of <paramref name="small"/> (see <see cref="WindowStart"/>), or with the library's own where there is none.</summary>
+    public TextPainter(FontPicture? small, VertexBatch batch)
     {
         _batch = batch;
-        if (File.Exists(fontPath))
+        if (small is not null)
         {
-            _small = Raylib.LoadFontEx(fontPath, SmallAtlas, Codepoints, Codepoints.Length);
+            _small = small.Upload();
             _own = _small.Texture.Id != 0;
         }
-        _fontPath = fontPath;
         if (!_own) _small = Raylib.GetFontDefault();
         else Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
         // Until the large atlas is loaded, titles are drawn from the small one, scaled up.
         _large = _small;
     }
 
-    /// <summary>Rasterises the large atlas: after the first frame, since the window can show without it.</summary>
-    public void LoadLargeAtlas()
+    /// <summary>Takes up the large atlas: after the first frame, since the window can show without it.</summary>
+    public void LoadLargeAtlas(FontPicture? large)
     {
-        if (!_own || _ownLarge) return;
-        var large = Raylib.LoadFontEx(_fontPath, LargeAtlas, Codepoints, Codepoints.Length);
-        if (large.Texture.Id == 0) return;
-        Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
-        _large = large;
+        if (!_own || _ownLarge || large is null) return;
+        var font = large.Upload();
+        if (font.Texture.Id == 0) return;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _large = font;
         _ownLarge = true;
         // Sizes measured with the small atlas are measured again.
         foreach (var t in _cache.Values) t.MeasuredAt = float.NaN;

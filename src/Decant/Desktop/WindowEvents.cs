@@ -36,15 +36,18 @@ public static unsafe class WindowEvents
     /// <summary>Whether the events come from the window library's handlers rather than from raylib's state.</summary>
     public static bool Hooked => _window != 0 || WindowProcedure.Hooked;
 
-    private static Task<nint[]?>? _finding;
+    private static nint[]? _found;
+    private static volatile bool _looked;
 
     /// <summary>
-    /// Starts looking for the window library's functions, which needs no window: the look reads the
-    /// library's file, and runs while the window opens instead of after it.
+    /// Looks for the window library's functions, which needs no window: the look reads the library's
+    /// file, so it is done while the window opens (see <see cref="WindowStart"/>) rather than after.
     /// </summary>
     public static void Prepare()
     {
-        if (!OperatingSystem.IsWindows()) _finding ??= Task.Run(Find);
+        if (_looked || OperatingSystem.IsWindows()) return;
+        _found = Find();
+        _looked = true;
     }
 
     /// <summary>Installs the handlers on the window raylib has open on this thread; false, changing nothing, where that cannot be done.</summary>
@@ -53,7 +56,7 @@ public static unsafe class WindowEvents
         if (Hooked) return true;
         if (OperatingSystem.IsWindows()) return WindowProcedure.Hook();
         Prepare();
-        var found = _finding!.GetAwaiter().GetResult();
+        var found = _found;
         if (found is null) return false;
         var window = ((delegate* unmanaged<nint>)found[0])();
         if (window == 0) return false;
