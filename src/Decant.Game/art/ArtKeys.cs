@@ -69,4 +69,6 @@ public static class ArtKeys
     public const string IconUndo = "icon:undo";
     public const string IconRedo = "icon:redo";
     public const string IconHint = "icon:hint";
+    public const string IconPlus = "icon:plus";
+    public const string IconMinus = "icon:minus";
 }

@@ -29,11 +29,12 @@ public static class UiPalette
     /// <summary>The dark pill behind a line of white text over the board, readable whatever stands behind it.</summary>
     public static readonly Colour Shade = new(0f, 0f, 0f, 0.75f);
 
-    // Button faces: rust, sapphire and emerald, each of relative luminance about 0.065, so that a white
-    // caption reads at better than 7:1 all over the face, its lighter top included.
-    public static readonly Colour Accent = Colour.FromHex(0x7C3200FF);
-    public static readonly Colour Calm = Colour.FromHex(0x0E4A7EFF);
-    public static readonly Colour Fresh = Colour.FromHex(0x155232FF);
+    // Button faces: rust, sapphire and emerald, each of relative luminance about 0.044, so that a white
+    // caption reads at better than 7:1 all over the face, its lighter top included, even drawn at the
+    // smallest size, where its strokes are thinner than a pixel and never quite white.
+    public static readonly Colour Accent = Colour.FromHex(0x662900FF);
+    public static readonly Colour Calm = Colour.FromHex(0x0B3D68FF);
+    public static readonly Colour Fresh = Colour.FromHex(0x114429FF);
 
     // The faces of the levels panel's cells, as deep as the buttons': their best and par are small text, read at 7:1.
     public static readonly Colour LevelWon = Colour.FromHex(0x0E497FFF);

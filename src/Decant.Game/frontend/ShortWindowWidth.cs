@@ -16,6 +16,9 @@ public sealed class ShortWindowWidth : Behaviour
     /// <summary>The panel: its first child is the card, whose width the widening is measured by.</summary>
     public SceneObject Panel = null!;
 
+    /// <summary>Parts of the panel that its own code places (the editor's tubes and swatches): neither moved nor widened here.</summary>
+    public IReadOnlyCollection<SceneObject> Keep = Array.Empty<SceneObject>();
+
     /// <summary>The scale from which on a panel is as it was laid out; under it, widened by as much as it is smaller.</summary>
     public const float FullScale = 0.7f;
 
@@ -39,7 +42,7 @@ public sealed class ShortWindowWidth : Behaviour
     {
         var found = new List<UiElement>();
         var grows = new List<bool>();
-        Collect(Panel, found, grows, inFixed: false);
+        Collect(Panel, found, grows, inFixed: false, Keep);
         _elements = found.ToArray();
         _offsets = found.Select(e => e.Offset.X).ToArray();
         _widths = found.Select(e => e.Size.X).ToArray();
@@ -64,8 +67,9 @@ public sealed class ShortWindowWidth : Behaviour
     }
 
     /// <summary>The elements under <paramref name="o"/>; a face or a text inside a frame or a marker that keeps its width (a price on its pill) keeps its own.</summary>
-    private static void Collect(SceneObject o, List<UiElement> found, List<bool> grows, bool inFixed)
+    private static void Collect(SceneObject o, List<UiElement> found, List<bool> grows, bool inFixed, IReadOnlyCollection<SceneObject> keep)
     {
+        if (keep.Contains(o)) return;
         bool fixedHere = inFixed;
         foreach (var a in o.Attachments)
             if (a is UiElement { Stretch: false } e)
@@ -75,7 +79,7 @@ public sealed class ShortWindowWidth : Behaviour
                 grows.Add(grow);
                 if (e is Picture && !grow) fixedHere = true;
             }
-        for (int i = 0; i < o.ChildCount; i++) Collect(o.Child(i), found, grows, fixedHere);
+        for (int i = 0; i < o.ChildCount; i++) Collect(o.Child(i), found, grows, fixedHere, keep);
     }
 
     /// <summary>

@@ -54,11 +54,13 @@ public static class EditorScreen
         Label(scene, screen, "editor-title", "CREATE", Centre, new Vector2(0f, -430f), new Vector2(260f, 56f), 40f, PanelInk);
         Button(scene, screen, "editor-close", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-215f, -430f), new Vector2(64f, 64f), Accent, "editClose", editor.Close);
 
-        Button(scene, screen, "editor-fewer", ArtKeys.RoundButton, null, "-", Centre, new Vector2(-215f, -365f), new Vector2(56f, 56f), Calm, "editFewerTubes", editor.FewerTubes);
+        Button(scene, screen, "editor-fewer", ArtKeys.RoundButton, ArtKeys.IconMinus, null, Centre, new Vector2(-215f, -365f), new Vector2(56f, 56f), Calm, "editFewerTubes", editor.FewerTubes);
         view.TubeCount = Label(scene, screen, "editor-count", "5 TUBES", Centre, new Vector2(-125f, -365f), new Vector2(120f, 44f), 26f, PanelInk);
-        Button(scene, screen, "editor-more", ArtKeys.RoundButton, null, "+", Centre, new Vector2(-35f, -365f), new Vector2(56f, 56f), Calm, "editMoreTubes", editor.MoreTubes);
+        Button(scene, screen, "editor-more", ArtKeys.RoundButton, ArtKeys.IconPlus, null, Centre, new Vector2(-35f, -365f), new Vector2(56f, 56f), Calm, "editMoreTubes", editor.MoreTubes);
         var hidden = Button(scene, screen, "editor-hidden", ArtKeys.ButtonFace, null, "HIDDEN OFF", Centre, new Vector2(140f, -365f), new Vector2(200f, 56f), Calm, "editHidden", editor.ToggleHidden);
         view.HiddenCaption = hidden.Owner.Child(0).Find<Label>()!;
+        // Its thin letters (the I above all) fall between pixels at the smallest size and read grey there.
+        view.HiddenCaption.LeastPixels = 16f;
 
         view.Tubes = new EditorTubeView[LevelRules.MaxTubes];
         for (int i = 0; i < view.Tubes.Length; i++) view.Tubes[i] = BuildTube(scene, screen, editor, i);
@@ -75,9 +77,13 @@ public static class EditorScreen
         view.PlayButton = play.Owner;
         view.PlayCaption = play.Owner.Child(0).Find<Label>()!;
         Button(scene, screen, "editor-myboards", ArtKeys.ButtonFace, null, "MY BOARDS", Centre, new Vector2(0f, 375f), new Vector2(260f, 66f), Calm, "myBoardsPage", 0, editor.ShowPage);
-        Label(scene, screen, "editor-help", "Choose a colour, then click a tube to pour a layer in", Centre, new Vector2(0f, 435f), new Vector2(480f, 34f), 22f, PanelInk);
+        Label(scene, screen, "editor-help", "Pick a colour, then click a tube to fill it", Centre, new Vector2(0f, 435f), new Vector2(480f, 34f), 22f, PanelInk);
 
         editor.BoardsPanel = BuildBoardsPanel(scene, canvas, editor, view);
+        // Spread across a short window, so that no line wraps into the one beside it; the tubes, the
+        // swatches and the ring round the chosen one are placed by the view, and keep their places.
+        SceneObject[] placed = [.. view.Tubes.Select(t => t.Owner), .. view.Swatches.Select(s => s.Owner), view.ChosenRing.Owner];
+        scene.Create("editor-width").Add(new ShortWindowWidth { Panel = screen, Keep = placed });
         screen.SetActive(false);
     }
 
@@ -145,6 +151,7 @@ public static class EditorScreen
         view.PreviousPage = Button(scene, panel, "myboards-previous", ArtKeys.RoundButton, ArtKeys.IconBack, null, Centre, new Vector2(-200f, 320f), new Vector2(60f, 60f), Calm, EditorView.PageOperation, 0, editor.ShowPage);
         view.PageText = Label(scene, panel, "myboards-page", "", Centre, new Vector2(0f, 320f), new Vector2(320f, 44f), 24f, PanelInk);
         view.NextPage = Button(scene, panel, "myboards-next", ArtKeys.RoundButton, ArtKeys.IconNext, null, Centre, new Vector2(200f, 320f), new Vector2(60f, 60f), Calm, EditorView.PageOperation, 1, editor.ShowPage);
+        scene.Create("myboards-width").Add(new ShortWindowWidth { Panel = panel });
         panel.SetActive(false);
         return panel;
     }

@@ -18,7 +18,7 @@ public static class NewBoardScreen
 
     /// <summary>A shade darker than the other blue faces: its longer caption is drawn smaller, and small text needs 7:1.</summary>
     private static readonly Colour DeepCalm = Colour.FromHex(0x0A3A66FF);
-    private static readonly Colour[] BandFaces = [Fresh, Calm, Accent, new Colour(0.55f, 0.2f, 0.45f, 1f)];
+    private static readonly Colour[] BandFaces = [Fresh, Calm, Accent, Colour.FromHex(0x6B2558FF)];
     private static readonly string[] BandLines = ["a gentle warm-up", "a few choices to weigh", "plan ahead", "every pour counts"];
 
     /// <summary>The deal of a band's board for this run: the menu's choice and NEXT after a dealt win both use it.</summary>

@@ -69,6 +69,8 @@ public sealed class ArtRegistry
         Icon(ArtKeys.IconUndo, IconPainter.Undo);
         Icon(ArtKeys.IconRedo, IconPainter.Redo);
         Icon(ArtKeys.IconHint, IconPainter.Hint);
+        Icon(ArtKeys.IconPlus, IconPainter.Plus);
+        Icon(ArtKeys.IconMinus, IconPainter.Minus);
     }
 
     /// <summary>What a key the registry does not know draws: a plain rounded box in the tint.</summary>

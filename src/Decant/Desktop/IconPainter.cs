@@ -109,6 +109,16 @@ public static class IconPainter
         b.Line(P(0.48f, 0.73f), P(0.23f, 0.5f), Stroke, c);
     }
 
+    /// <summary>One tube more: a plus, as broad in its strokes as the cross.</summary>
+    public static void Plus(ShapeBrush b, Color c)
+    {
+        b.Line(P(0.5f, 0.24f), P(0.5f, 0.76f), 0.14f, c);
+        b.Line(P(0.24f, 0.5f), P(0.76f, 0.5f), 0.14f, c);
+    }
+
+    /// <summary>One tube fewer.</summary>
+    public static void Minus(ShapeBrush b, Color c) => b.Line(P(0.24f, 0.5f), P(0.76f, 0.5f), 0.14f, c);
+
     public static void Close(ShapeBrush b, Color c)
     {
         b.Line(P(0.27f, 0.27f), P(0.73f, 0.73f), 0.14f, c);

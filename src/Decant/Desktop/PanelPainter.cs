@@ -65,12 +65,16 @@ public static class PanelPainter
         b.RoundedFrame(fx0, fy0, fx1, fy1, r, r, MathF.Max(1.5f, 2f * scale), Fade(Lighten(baseColour, 0.4f), 0.8f * a), Fade(Darken(baseColour, 0.1f), 0.3f * a));
         x = fx0; y = fy0; w = fx1 - fx0; h = fy1 - fy0 + lip;
         // Gloss across the top, ending a few pixels above where a caption's letters start even on the
-        // smallest faces, since white text reads at less than 7:1 on the gloss itself.
+        // smallest faces, since white text reads at less than 7:1 on the gloss itself; on a face only
+        // some 25 px tall the letters come within a few pixels of it even so, and it is fainter there.
         float g = MathF.Max(2f, 3f * scale);
         if (round)
             b.RoundedRect(x + w * 0.2f, y + g, x + w * 0.8f, y + (h - lip) * 0.42f, w * 0.3f, w * 0.12f, Rgb(0xFFFFFF, 0.30f * a), Rgb(0xFFFFFF, 0.04f * a));
         else
-            b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.22f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.22f * a), Rgb(0xFFFFFF, 0.0f));
+        {
+            float shine = Math.Clamp((h - lip - 20f) / 30f, 0.3f, 1f);
+            b.RoundedRect(x + g * 1.5f, y + g, x + w - g * 1.5f, y + (h - lip) * 0.22f, r * 0.8f, r * 0.3f, Rgb(0xFFFFFF, 0.22f * shine * a), Rgb(0xFFFFFF, 0.0f));
+        }
     }
 
     public static void Tab(ShapeBrush b, float x, float y, float w, float h, Color tint, float scale, bool selected)

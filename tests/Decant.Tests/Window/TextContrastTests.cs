@@ -80,7 +80,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         public bool Passes => Reading is { } r && r.Ratio >= Needs && BigEnough;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{Shot,-22} {Text.Name,-24} \"{Text.Text}\" {Text.Px:0} px{(Reading is { } r ? $", glyphs {r.GlyphHeight} px: {r.Ratio:0.00}:1" : ": not found")} (needs {Needs}:1{(BigEnough ? "" : ", and 14 px")})");
+            $"{Shot,-22} {Text.Name,-24} \"{Text.Text}\" at {Text.Rect.X:0},{Text.Rect.Y:0} {Text.Rect.Width:0}x{Text.Rect.Height:0}, {Text.Px:0} px{(Reading is { } r ? $", glyphs {r.GlyphHeight} px: {r.Ratio:0.00}:1" : ": not found")} (needs {Needs}:1{(BigEnough ? "" : ", and 14 px")})");
 
         private static double Capitals(float px) => Math.Floor(ShippedFont.CapHeightShare * px);
     }
@@ -139,6 +139,58 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         var shots = await Task.WhenAll(sizes.Select(size => Task.Run(() => Shoot(size.Item1, size.Item2, "EndingPanel", levels.Dir, lines))));
         var failures = new List<string>();
         for (int i = 0; i < sizes.Count; i++) failures.AddRange(MeasureShot(sizes[i].Item1, sizes[i].Item2, "EndingPanel", levels.Dir, lines, shots[i]));
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    /// <summary>
+    /// The board editor with a board made and its verdict and code shown, its kept boards, the choice of
+    /// new boards by difficulty, and the pause card of a dealt board with its code and SOLUTION, at
+    /// every size; the windows of all the sizes play at once.
+    /// </summary>
+    [WindowFact]
+    public async Task The_editor_and_the_boards_panels_stand_out_from_what_is_behind_them()
+    {
+        (string Shot, string Root)[] shots =
+            [("editor.png", "editorPanel"), ("myboards.png", "myBoardsPanel"), ("newboard.png", "newBoardPanel"), ("board-pause.png", "PausePanel")];
+        // Two tubes of two colours each, three empty: a board that can be won, so the verdict, the
+        // pours, the level it is like and the code are all shown.
+        var lines = new List<string> { "set firstopen 1", "set guidedone 1", "frames 20", "press Create", "frames 10", "press editColour 1" };
+        foreach (var (colour, tube) in new[] { (1, 0), (1, 0), (2, 0), (2, 0), (2, 1), (2, 1), (1, 1), (1, 1) })
+            lines.AddRange(["press editColour " + colour.ToString(CultureInfo.InvariantCulture), "press editTube " + tube.ToString(CultureInfo.InvariantCulture)]);
+        lines.AddRange(["frames 40", "screenshot {dir}/editor.png", "press editSave", "press myBoardsPage 0", "frames 20", "screenshot {dir}/myboards.png",
+            "press myBoardsClose", "press editClose", "frames 10", "press NewBoard", "frames 20", "screenshot {dir}/newboard.png",
+            "press newBand 0", "frames 40", "press PauseGame", "frames 20", "screenshot {dir}/board-pause.png", "quit"]);
+        var sizes = Sizes.Select(row => ((int)row[0], (int)row[1])).ToList();
+        var dirs = await Task.WhenAll(sizes.Select(size => Task.Run(() =>
+        {
+            var dir = Directory.CreateTempSubdirectory("decant-boards-contrast-").FullName;
+            WindowRun.Script(dir, lines.Select(l => l.Replace("{dir}", dir, StringComparison.Ordinal)).ToList(), size.Item1 + "x" + size.Item2);
+            return dir;
+        })));
+        var failures = new List<string>();
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            var (width, height) = sizes[i];
+            try
+            {
+                var recorder = Record(lines.Select(l => l.Replace("{dir}", dirs[i], StringComparison.Ordinal)).ToList(), width, height, roots: shots.ToDictionary(s => s.Shot, s => s.Root));
+                foreach (var (shot, _) in shots)
+                {
+                    var image = PngImage.Load(Path.Combine(dirs[i], shot));
+                    if (recorder.Shots[shot].Count == 0) failures.Add($"{width}x{height} {shot}: no text shown");
+                    foreach (var text in recorder.Shots[shot])
+                    {
+                        var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
+                        output.WriteLine(width + "x" + height + " " + measured);
+                        if (!measured.Passes) failures.Add(width + "x" + height + " " + measured);
+                    }
+                }
+            }
+            finally
+            {
+                try { Directory.Delete(dirs[i], true); } catch (IOException) { }
+            }
+        }
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
 
