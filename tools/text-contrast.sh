@@ -29,7 +29,7 @@ if (( all )); then grep -E '^ *[0-9]+x[0-9]+ [a-z-]+\.png ' "$out" | sed 's/^ */
 python3 - "$out" <<'PY'
 import re, sys
 rows = {}
-line_re = re.compile(r'^\s*(\d+x\d+) (\S+\.png)\s+(\S+)\s+"(.*)" (\d+) px(?:, glyphs (\d+) px: ([\d.]+):1|: not found) \(needs ([\d.]+):1(, and 14 px)?\)')
+line_re = re.compile(r'^\s*(\d+x\d+) (\S+\.png)\s+(\S+)\s+"(.*)"(?: at \S+ \S+,)? (\d+) px(?:, glyphs (\d+) px: ([\d.]+):1|: not found) \(needs ([\d.]+):1(, and 14 px)?\)')
 for raw in open(sys.argv[1], encoding='utf-8'):
     m = line_re.match(raw)
     if not m: continue

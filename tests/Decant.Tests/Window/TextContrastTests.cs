@@ -161,9 +161,12 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             "press myBoardsClose", "press editClose", "frames 10", "press NewBoard", "frames 20", "screenshot {dir}/newboard.png",
             "press newBand 0", "frames 40", "press PauseGame", "frames 20", "screenshot {dir}/board-pause.png", "quit"]);
         var sizes = Sizes.Select(row => ((int)row[0], (int)row[1])).ToList();
+        // Kept for a look afterwards where tools/text-contrast.sh --keep names a folder.
+        var keep = Environment.GetEnvironmentVariable(ContrastPlayThroughs.KeepVariable) is { Length: > 0 } kept ? Path.GetFullPath(kept) : null;
         var dirs = await Task.WhenAll(sizes.Select(size => Task.Run(() =>
         {
-            var dir = Directory.CreateTempSubdirectory("decant-boards-contrast-").FullName;
+            var dir = keep is null ? Directory.CreateTempSubdirectory("decant-boards-contrast-").FullName
+                : Directory.CreateDirectory(Path.Combine(keep, "boards-" + size.Item1 + "x" + size.Item2)).FullName;
             WindowRun.Script(dir, lines.Select(l => l.Replace("{dir}", dir, StringComparison.Ordinal)).ToList(), size.Item1 + "x" + size.Item2);
             return dir;
         })));
@@ -188,7 +191,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             }
             finally
             {
-                try { Directory.Delete(dirs[i], true); } catch (IOException) { }
+                if (keep is null) try { Directory.Delete(dirs[i], true); } catch (IOException) { }
             }
         }
         Assert.True(failures.Count == 0, string.Join('\n', failures));
