@@ -49,6 +49,18 @@ public sealed unsafe class FontPicture
         return new FontPicture(size, codepoints.Length, glyphs, places, atlas);
     }
 
+    /// <summary>Frees the picture unused, where its font is not wanted after all.</summary>
+    public void Free()
+    {
+        if (_glyphs == null) return;
+        Raylib.UnloadImage(_atlas);
+        Raylib.UnloadFontData(_glyphs, _count);
+        Raylib.MemFree(_places);
+        _glyphs = null;
+        _places = null;
+        _atlas = default;
+    }
+
     /// <summary>
     /// The font, its atlas a texture now; on the window's thread, once. The font owns what the picture
     /// held (the library's unloading of a font frees it); the picture itself is freed here. Where no

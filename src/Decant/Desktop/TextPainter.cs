@@ -44,7 +44,13 @@ public sealed class TextPainter : IDisposable
     /// <summary>Takes up the large atlas: after the first frame, since the window can show without it.</summary>
     public void LoadLargeAtlas(FontPicture? large)
     {
-        if (!_own || _ownLarge || large is null) return;
+        if (large is null) return;
+        if (!_own || _ownLarge)
+        {
+            // Without the small atlas the library's own font draws every size.
+            large.Free();
+            return;
+        }
         var font = large.Upload();
         if (font.Texture.Id == 0) return;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
