@@ -33,14 +33,14 @@ public sealed class FocusWindowTests : IDisposable
             xdotool mousemove 5 5
             dotnet '{{program}}' play --data-dir '{{_dir}}/data' --size {{width}}x{{height}} --script '{{script}}' > '{{_dir}}/out.txt' 2> '{{_dir}}/err.txt' &
             game=$!
-            until [ "$(xdotool search --name '^Decant$' | wc -l)" -ge 1 ]; do sleep 0.1; done
+            until [ "$(xdotool search --name '^Decant$' | wc -l)" -ge 1 ]; do kill -0 $game 2>/dev/null || { echo "the game ended before its window showed" >&2; exit 1; }; sleep 0.1; done
             wid=$(xdotool search --name '^Decant$' | head -1)
             sleep 1.5
             xdotool windowfocus "$wid"
             sleep 0.3
             xdotool keydown Tab; sleep 0.1; xdotool keyup Tab; sleep 0.3
             xdotool keydown Down; sleep 0.1; xdotool keyup Down
-            until [ -f '{{shown}}' ]; do sleep 0.1; done
+            until [ -f '{{shown}}' ]; do kill -0 $game 2>/dev/null || { echo "the game ended before its first screenshot" >&2; exit 1; }; sleep 0.1; done
             sleep 0.5
             eval $(xdotool getwindowgeometry --shell "$wid")
             xdotool mousemove $((X + 20)) $((Y + 20)); sleep 0.2; xdotool mousemove $((X + 40)) $((Y + 30))

@@ -91,7 +91,7 @@ public sealed class PlayerWindowTests : IDisposable
         File.WriteAllLines(Path.Combine(_dir, "owner.txt"), new[] { "set firstopen 1", "frames 2", "wait 30", "quit" });
         // The owner is a scripted window started on the same display first; it holds the folder until the player's window is gone.
         var owner = "dotnet '" + Path.Combine(AppContext.BaseDirectory, "Decant.dll") + "' play --data-dir '" + Data + "' --script '"
-            + Path.Combine(_dir, "owner.txt") + "' > /dev/null 2>&1 &\nowner=$!\nuntil [ -f '" + Path.Combine(Data, SavedState.FileName) + "' ]; do sleep 0.1; done\n"
+            + Path.Combine(_dir, "owner.txt") + "' > /dev/null 2>&1 &\nowner=$!\nuntil [ -f '" + Path.Combine(Data, SavedState.FileName) + "' ]; do kill -0 $owner 2>/dev/null || { echo 'the first window ended before it saved' >&2; exit 1; }; sleep 0.1; done\n"
             // Out of the way of the player's window, which opens in the middle of the screen, so that the keys go to that one.
             + "xdotool windowmove \"$(xdotool search --name '^Decant$' | head -1)\" 1450 0";
         OpenAndQuit("600x800", owner, "kill $owner", windows: 2);

@@ -33,10 +33,12 @@ public static class VirtualDisplay
     /// xvfb-run's arguments for a display of its own: `-a` alone starts every search at the same number, so
     /// windows started side by side (this suite's, another suite's on the same machine) can pick one number
     /// at once; the loser's window then meets the winner's display without its key and cannot open. Each
-    /// search starts at a number of its own instead.
+    /// search starts at a number of its own instead. The display does not start afresh when its last
+    /// client leaves (-noreset): a test's xdotool that looks before the game has connected would else
+    /// leave the game's connection to meet a display that is starting again and turns it away.
     /// </summary>
     public static string[] OwnDisplay(string screen) =>
-        new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 " + screen };
+        new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 " + screen + " -noreset" };
 
     public static string? FindOnPath(string program)
     {
