@@ -121,11 +121,10 @@ public static class GameplayScene
 
         gm.PausePanel = BuildPausePanel(scene, canvas, gm);
         PauseCode.Add(scene, gm.PausePanel, gm);
-        var solution = PauseSolution.Add(scene, gm.PausePanel, gm);
+        var solution = PauseSolution.Add(scene, gm.PausePanel, gm, out var solutionCard);
         // Spread across a short window, so that no line wraps into the one beside it. The SOLUTION card
         // is a frame round its button, which keeps its shape, and stays as it is.
-        var cards = Enumerable.Range(0, gm.PausePanel.ChildCount).Select(gm.PausePanel.Child);
-        scene.Create("pause-width").Add(new ShortWindowWidth { Panel = gm.PausePanel, Keep = cards.Where(c => c.Name == PauseSolution.CardName).ToArray() });
+        scene.Create("pause-width").Add(new ShortWindowWidth { Panel = gm.PausePanel, Keep = [solutionCard] });
         // NEXT after a dealt board deals another of its band.
         panels.DealAnother = NewBoardScreen.Dealer(scene, settings).Deal;
         gm.SettingsPanel = BuildSettingsPanel(scene, canvas, gm);

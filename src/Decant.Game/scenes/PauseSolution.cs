@@ -14,11 +14,9 @@ public static class PauseSolution
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>The SOLUTION card's object, under the pause panel.</summary>
-    public const string CardName = "pause-solution";
-
     /// <summary>Over the pause card (which reaches 220 reference pixels above the middle), shown and hidden with it.</summary>
-    public static SolutionPlayer Add(Scene scene, SceneObject pausePanel, GameManager gm)
+    /// <param name="card">The SOLUTION card, a frame round its button.</param>
+    public static SolutionPlayer Add(Scene scene, SceneObject pausePanel, GameManager gm, out SceneObject card)
     {
         var canvas = CanvasObject(scene, "solution-veil", VeilOrder);
         var veil = scene.Create("solution-veil-taps", canvas);
@@ -28,7 +26,7 @@ public static class PauseSolution
         veil.Add(new Button { Stretch = true }).Bind("StopSolution", player.Stop);
         canvas.SetActive(false);
 
-        var card = scene.Create(CardName, pausePanel);
+        card = scene.Create("pause-solution", pausePanel);
         card.Add(new Picture { Art = ArtKeys.Panel, Anchor = Centre, Offset = new Vector2(0f, -292f), Size = new Vector2(360f, 124f), Colour = Paper });
         Button(scene, card, "pause-solution-button", ArtKeys.ButtonFace, ArtKeys.IconHint, "SOLUTION", Centre, new Vector2(0f, -292f), new Vector2(290f, 80f), Accent, "ShowSolution", player.Show);
         return player;

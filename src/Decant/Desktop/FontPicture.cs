@@ -71,17 +71,13 @@ public sealed unsafe class FontPicture
     {
         if (_glyphs == null) throw new InvalidOperationException("the font picture was uploaded already");
         var texture = Raylib.LoadTextureFromImage(_atlas);
+        if (texture.Id == 0)
+        {
+            Free();
+            return default;
+        }
         Raylib.UnloadImage(_atlas);
-        var font = default(Font);
-        if (texture.Id != 0)
-        {
-            font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _places, Glyphs = _glyphs };
-        }
-        else
-        {
-            Raylib.UnloadFontData(_glyphs, _count);
-            Raylib.MemFree(_places);
-        }
+        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _places, Glyphs = _glyphs };
         _glyphs = null;
         _places = null;
         _atlas = default;

@@ -99,13 +99,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         {
             var image = PngImage.Load(Path.Combine(dir, shot));
             Assert.True(recorder.Shots[shot].Count > 0, shot + ": no text shown");
-            foreach (var text in recorder.Shots[shot])
-            {
-                var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
-                string line = width + "x" + height + " " + measured;
-                output.WriteLine(line);
-                if (!measured.Passes) failures.Add(line);
-            }
+            MeasureTexts(width, height, shot, image, recorder.Shots[shot], failures);
         }
         Assert.True(failures.Count == 0, string.Join('\n', failures));
     }
@@ -160,6 +154,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         lines.AddRange(["frames 40", "screenshot {dir}/editor.png", "press editSave", "press myBoardsPage 0", "frames 20", "screenshot {dir}/myboards.png",
             "press myBoardsClose", "press editClose", "frames 10", "press NewBoard", "frames 20", "screenshot {dir}/newboard.png",
             "press newBand 0", "frames 40", "press PauseGame", "frames 20", "screenshot {dir}/board-pause.png", "quit"]);
+        List<string> In(string dir) => lines.Select(l => l.Replace("{dir}", dir, StringComparison.Ordinal)).ToList();
         var sizes = Sizes.Select(row => ((int)row[0], (int)row[1])).ToList();
         // Kept for a look afterwards where tools/text-contrast.sh --keep names a folder.
         var keep = Environment.GetEnvironmentVariable(ContrastPlayThroughs.KeepVariable) is { Length: > 0 } kept ? Path.GetFullPath(kept) : null;
@@ -167,7 +162,7 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
         {
             var dir = keep is null ? Directory.CreateTempSubdirectory("decant-boards-contrast-").FullName
                 : Directory.CreateDirectory(Path.Combine(keep, "boards-" + size.Item1 + "x" + size.Item2)).FullName;
-            WindowRun.Script(dir, lines.Select(l => l.Replace("{dir}", dir, StringComparison.Ordinal)).ToList(), size.Item1 + "x" + size.Item2);
+            WindowRun.Script(dir, In(dir), size.Item1 + "x" + size.Item2);
             return dir;
         })));
         var failures = new List<string>();
@@ -176,17 +171,12 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             var (width, height) = sizes[i];
             try
             {
-                var recorder = Record(lines.Select(l => l.Replace("{dir}", dirs[i], StringComparison.Ordinal)).ToList(), width, height, roots: shots.ToDictionary(s => s.Shot, s => s.Root));
+                var recorder = Record(In(dirs[i]), width, height, roots: shots.ToDictionary(s => s.Shot, s => s.Root));
                 foreach (var (shot, _) in shots)
                 {
                     var image = PngImage.Load(Path.Combine(dirs[i], shot));
                     if (recorder.Shots[shot].Count == 0) failures.Add($"{width}x{height} {shot}: no text shown");
-                    foreach (var text in recorder.Shots[shot])
-                    {
-                        var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
-                        output.WriteLine(width + "x" + height + " " + measured);
-                        if (!measured.Passes) failures.Add(width + "x" + height + " " + measured);
-                    }
+                    MeasureTexts(width, height, shot, image, recorder.Shots[shot], failures);
                 }
             }
             finally
@@ -217,17 +207,24 @@ public class TextContrastTests(ContrastPlayThroughs windows, ITestOutputHelper o
             var texts = recorder.Shots[name];
             var failures = new List<string>();
             if (texts.Count == 0) failures.Add($"{width}x{height} {root} is not shown");
-            foreach (var text in texts)
-            {
-                var measured = new Measured(name, text, ContrastMeter.Read(image, text));
-                output.WriteLine(width + "x" + height + " " + measured);
-                if (!measured.Passes) failures.Add(width + "x" + height + " " + measured);
-            }
+            MeasureTexts(width, height, name, image, texts, failures);
             return failures;
         }
         finally
         {
             try { Directory.Delete(Path.GetDirectoryName(shot)!, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Each text of one shot measured on its screenshot and written out; the lines that fail are added to <paramref name="failures"/>.</summary>
+    private void MeasureTexts(int width, int height, string shot, PngImage image, IEnumerable<ShownText> texts, List<string> failures)
+    {
+        foreach (var text in texts)
+        {
+            var measured = new Measured(shot, text, ContrastMeter.Read(image, text));
+            string line = width + "x" + height + " " + measured;
+            output.WriteLine(line);
+            if (!measured.Passes) failures.Add(line);
         }
     }
 
